@@ -1,0 +1,230 @@
+using System.Numerics;
+using System.Text;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
+using Zpr.Engine.Input;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+
+namespace Zpr.Engine.Headless;
+
+/// <summary>
+/// Runs an engine without a window on a fake clock. Frames advance the clock by <see cref="FrameStep"/>;
+/// input helpers act on nodes by path, fail with the path when a node is missing, inactive, covered
+/// or not interactable, and settle afterwards. Errors raised on the main loop fail the next step.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private InputSnapshot? _next;
+    private Vector2 _pointer;
+
+    public HeadlessHost(StageOptions? options = null, DateTimeOffset? start = null, ILoggerFactory? loggers = null)
+    {
+        Time = new FakeTimeProvider(start ?? new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
+        Stage = new Stage(Time, options, loggers);
+        Stage.Input.Clipboard = Clipboard;
+        Stage.Screen.SetWindowSize(Stage.Screen.ReferenceSize.X, Stage.Screen.ReferenceSize.Y);
+    }
+
+    public Stage Stage { get; }
+    public FakeTimeProvider Time { get; }
+    public MemoryClipboard Clipboard { get; } = new();
+    public TimeSpan FrameStep { get; set; } = TimeSpan.FromMilliseconds(1000.0 / 60);
+
+    /// <summary>When true (the default), an error raised on the main loop throws from the step that saw it.</summary>
+    public bool ThrowOnErrors { get; set; } = true;
+
+    /// <summary>Runs one frame after advancing the clock by <paramref name="step"/> (the frame step when null).</summary>
+    public DrawList Frame(TimeSpan? step = null)
+    {
+        Time.Advance(step ?? FrameStep);
+        var input = _next ?? InputSnapshot.Idle(_pointer);
+        _next = null;
+        var list = Stage.Frame(input with { WindowSize = Stage.Screen.WindowSize });
+        CheckErrors();
+        return list;
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Lets <paramref name="span"/> of time pass in frames of at most <paramref name="maxStep"/> (0.1 s by default).</summary>
+    public void Advance(TimeSpan span, TimeSpan? maxStep = null)
+    {
+        var step = maxStep ?? TimeSpan.FromMilliseconds(100);
+        while (span > TimeSpan.Zero)
+        {
+            var s = span < step ? span : step;
+            Frame(s);
+            span -= s;
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; throws after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Frame();
+        }
+        if (condition()) return;
+        throw new TimeoutException($"Condition {what ?? ""} not met after {maxFrames} frames.\n{Dump()}");
+    }
+
+    /// <summary>Runs frames until nothing is posted and the drawing stopped changing.</summary>
+    public void Settle(int maxFrames = 120)
+    {
+        Frame();
+        for (var i = 0; i < maxFrames; i++)
+        {
+            Frame();
+            if (Stage.Context.Pending == 0 && !Stage.DrawingChanged) return;
+        }
+    }
+
+    // ---- finding nodes ----
+
+    /// <summary>A node by full path from a root ("Canvas/pnl/btn_Ok") or by a unique active name.</summary>
+    public Node Node(string pathOrName)
+    {
+        var node = pathOrName.Contains('/') ? Stage.FindPath(pathOrName) : Stage.Find(pathOrName);
+        return node ?? throw new InvalidOperationException($"Node '{pathOrName}' does not exist.\n{Dump()}");
+    }
+
+    public T Get<T>(string pathOrName) where T : class => Node(pathOrName).RequireComponent<T>();
+
+    // ---- pointer ----
+
+    public void Click(string pathOrName)
+    {
+        var node = Reachable(pathOrName);
+        ClickAt(node.Rect.WorldRect.Center);
+    }
+
+    /// <summary>Press and release at a canvas point (y up).</summary>
+    public void ClickAt(Vector2 canvasPoint)
+    {
+        MoveTo(canvasPoint);
+        Send(new InputSnapshot { Pointer = _pointer, PrimaryDown = true, PrimaryPressed = true });
+        Send(new InputSnapshot { Pointer = _pointer, PrimaryReleased = true });
+        Settle();
+    }
+
+    /// <summary>Presses on a node, moves by <paramref name="delta"/> (canvas units, y up) in steps, releases.</summary>
+    public void Drag(string pathOrName, Vector2 delta, int steps = 8)
+    {
+        var node = Reachable(pathOrName, requireInteractable: false);
+        DragFrom(node.Rect.WorldRect.Center, delta, steps);
+    }
+
+    public void DragFrom(Vector2 canvasStart, Vector2 delta, int steps = 8, bool release = true)
+    {
+        MoveTo(canvasStart);
+        Send(new InputSnapshot { Pointer = _pointer, PrimaryDown = true, PrimaryPressed = true });
+        for (var i = 1; i <= steps; i++)
+        {
+            _pointer = Stage.Screen.CanvasToWindow(canvasStart + delta * (i / (float)steps));
+            Send(new InputSnapshot { Pointer = _pointer, PrimaryDown = true });
+        }
+        if (!release) return;
+        Send(new InputSnapshot { Pointer = _pointer, PrimaryReleased = true });
+        Settle();
+    }
+
+    /// <summary>Turns the wheel over a node (positive scrolls the content down into view of earlier items).</summary>
+    public void Scroll(string pathOrName, float wheel)
+    {
+        var node = Reachable(pathOrName, requireInteractable: false);
+        MoveTo(node.Rect.WorldRect.Center);
+        Send(new InputSnapshot { Pointer = _pointer, Wheel = wheel });
+        Settle();
+    }
+
+    public void MoveTo(Vector2 canvasPoint)
+    {
+        _pointer = Stage.Screen.CanvasToWindow(canvasPoint);
+        Send(new InputSnapshot { Pointer = _pointer });
+    }
+
+    // ---- keyboard ----
+
+    /// <summary>Types text into the focused control (any Unicode).</summary>
+    public void Type(string text)
+    {
+        Send(new InputSnapshot { Pointer = _pointer, Text = text });
+        Settle();
+    }
+
+    public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Send(new InputSnapshot { Pointer = _pointer, Keys = [new KeyPress(key, modifiers)] });
+        Settle();
+    }
+
+    /// <summary>Clicks a field by path and types into it.</summary>
+    public void TypeInto(string pathOrName, string text)
+    {
+        Click(pathOrName);
+        Type(text);
+    }
+
+    // ---- inspection ----
+
+    /// <summary>The node tree: names, active flags, rects (canvas units) and texts.</summary>
+    public string Dump(Node? from = null)
+    {
+        var sb = new StringBuilder();
+        if (from is not null) Write(from, 0);
+        else foreach (var root in Stage.Roots) Write(root, 0);
+        return sb.ToString();
+
+        void Write(Node n, int depth)
+        {
+            sb.Append(' ', depth * 2).Append(n.Name);
+            if (!n.ActiveSelf) sb.Append(" [inactive]");
+            sb.Append(' ').Append(n.Rect.WorldRect);
+            if (n.GetComponent<Label>() is { } t && t.Value.Length > 0) sb.Append(" \"").Append(t.Value).Append('"');
+            sb.AppendLine();
+            foreach (var c in n.Children) Write(c, depth + 1);
+        }
+    }
+
+    /// <summary>All text visible in the last frame's drawing, in draw order.</summary>
+    public IEnumerable<string> DrawnTexts => Stage.LastDrawList.Commands.OfType<DrawText>().Select(t => t.Text);
+
+    private void Send(InputSnapshot snapshot)
+    {
+        _next = snapshot;
+        Frame();
+    }
+
+    private Node Reachable(string pathOrName, bool requireInteractable = true)
+    {
+        Frame();
+        var node = Node(pathOrName);
+        if (!node.ActiveInHierarchy) throw new InvalidOperationException($"Node '{node.Path}' is inactive.");
+        if (requireInteractable)
+            foreach (var c in node.Components)
+                if (c is IInteractable { IsInteractable: false }) throw new InvalidOperationException($"Node '{node.Path}' is not interactable.");
+        var center = node.Rect.WorldRect.Center;
+        var hit = Stage.Events.Raycast(center);
+        if (hit is null) throw new InvalidOperationException($"Nothing receives the pointer at '{node.Path}' {node.Rect.WorldRect}.");
+        for (var n = hit; n is not null; n = n.Parent)
+            if (n == node) return node;
+        for (var n = node; n is not null; n = n.Parent)
+            if (n == hit) return node;
+        throw new InvalidOperationException($"Node '{node.Path}' is covered by '{hit.Path}'.");
+    }
+
+    private void CheckErrors()
+    {
+        if (!ThrowOnErrors || Stage.Errors.Count == 0) return;
+        var errors = Stage.Errors.ToArray();
+        Stage.Errors.Clear();
+        throw new AggregateException("Errors on the main loop", errors);
+    }
+}

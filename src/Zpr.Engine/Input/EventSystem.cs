@@ -1,0 +1,243 @@
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Scene;
+
+namespace Zpr.Engine.Input;
+
+/// <summary>
+/// Routes the pointer and the keyboard to components: the topmost active raycast target under the
+/// pointer is hit; each event goes to the nearest handler on the hit node or its ancestors;
+/// a non-interactable control takes no input. A press and release on the same handler is a click;
+/// moving past the drag threshold while pressed starts a drag instead.
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly Stage _engine;
+    private readonly PointerEventData _pointer = new();
+    private Node? _hovered;
+    private object? _downHandler;
+    private object? _clickCandidate;
+    private IDragHandler? _dragHandler;
+    private IBeginDragHandler? _beginDragHandler;
+    private IEndDragHandler? _endDragHandler;
+    private bool _pressed;
+
+    internal EventSystem(Stage engine) => _engine = engine;
+
+    /// <summary>The control with keyboard focus, or null.</summary>
+    public ISelectHandler? Selected { get; private set; }
+
+    public PointerEventData Pointer => _pointer;
+
+    /// <summary>What the last input frame did, for the app's own record and tests.</summary>
+    public string? LastClicked { get; private set; }
+
+    public event Action<string>? Clicked;
+
+    public void Select(ISelectHandler? target)
+    {
+        if (ReferenceEquals(target, Selected)) return;
+        var old = Selected;
+        Selected = target;
+        old?.OnDeselect();
+        target?.OnSelect();
+        _engine.MarkVisualChange();
+    }
+
+    /// <summary>The topmost node with an active raycast target at a canvas point.</summary>
+    public Node? Raycast(Vector2 canvasPoint)
+    {
+        var order = DrawOrder.Collect(_engine);
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var (node, clip) = order[i];
+            if (clip is { } c && !c.Contains(canvasPoint)) continue;
+            var hit = false;
+            foreach (var comp in node.Components)
+                if (comp is Graphic { IsActiveAndEnabled: true, RaycastTarget: true }) { hit = true; break; }
+            if (hit && node.ActiveInHierarchy && node.Rect.WorldRect.Contains(canvasPoint)) return node;
+        }
+        return null;
+    }
+
+    internal void Reset()
+    {
+        _hovered = null;
+        _downHandler = null;
+        _clickCandidate = null;
+        _dragHandler = null;
+        _beginDragHandler = null;
+        _endDragHandler = null;
+        _pressed = false;
+        Selected = null;
+    }
+
+    internal void Process()
+    {
+        var input = _engine.Input;
+        var snap = input.Current;
+        var pos = input.PointerPosition;
+        _pointer.Delta = pos - _pointer.Position;
+        _pointer.Position = pos;
+        _pointer.Used = false;
+
+        var hit = Raycast(pos);
+        UpdateHover(hit);
+
+        if (snap.PrimaryPressed) PointerDown(hit, pos);
+        if (_pressed && (_pointer.Delta != Vector2.Zero || snap.PrimaryReleased)) PointerMove(pos);
+        if (snap.PrimaryReleased && _pressed) PointerUp(hit);
+
+        if (snap.Wheel != 0 && hit is not null)
+        {
+            _pointer.ScrollDelta = new Vector2(0, snap.Wheel);
+            Find<IScrollHandler>(hit)?.OnScroll(_pointer);
+            _pointer.ScrollDelta = Vector2.Zero;
+        }
+
+        foreach (var key in snap.Keys) Key(key);
+        if (snap.Text.Length > 0 && Selected is IKeyboardHandler kb && IsLive(kb)) kb.OnText(snap.Text);
+    }
+
+    private void UpdateHover(Node? hit)
+    {
+        if (hit == _hovered) return;
+        var oldChain = Chain(_hovered);
+        var newChain = Chain(hit);
+        foreach (var n in oldChain.Except(newChain))
+            foreach (var h in n.GetComponents<IPointerExitHandler>()) h.OnPointerExit(_pointer);
+        _hovered = hit;
+        _pointer.HoveredNode = hit;
+        foreach (var n in newChain.Except(oldChain))
+            foreach (var h in n.GetComponents<IPointerEnterHandler>()) h.OnPointerEnter(_pointer);
+    }
+
+    private void PointerDown(Node? hit, Vector2 pos)
+    {
+        _pressed = true;
+        _pointer.PressPosition = pos;
+        _pointer.PressedNode = hit;
+        _pointer.Dragging = false;
+        _pointer.UseDragThreshold = true;
+        if (hit is null)
+        {
+            Select(null);
+            return;
+        }
+        var down = Find<IPointerDownHandler>(hit);
+        down?.OnPointerDown(_pointer);
+        _downHandler = down;
+        _clickCandidate = Find<IPointerClickHandler>(hit);
+        _dragHandler = Find<IDragHandler>(hit);
+        _beginDragHandler = _dragHandler as IBeginDragHandler ?? Find<IBeginDragHandler>(hit);
+        _endDragHandler = _dragHandler as IEndDragHandler ?? Find<IEndDragHandler>(hit);
+        (_dragHandler as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(_pointer);
+
+        var focus = Find<ISelectHandler>(hit);
+        Select(focus);
+    }
+
+    private void PointerMove(Vector2 pos)
+    {
+        if (_dragHandler is null) return;
+        if (!_pointer.Dragging)
+        {
+            var threshold = _pointer.UseDragThreshold ? _engine.Options.DragThreshold : 0;
+            if ((pos - _pointer.PressPosition).Length() < threshold) return;
+            _pointer.Dragging = true;
+            _beginDragHandler?.OnBeginDrag(_pointer);
+            _clickCandidate = null;
+        }
+        _dragHandler.OnDrag(_pointer);
+    }
+
+    private void PointerUp(Node? hit)
+    {
+        _pressed = false;
+        (_downHandler as IPointerUpHandler)?.OnPointerUp(_pointer);
+        if (_downHandler is not IPointerUpHandler && _pointer.PressedNode is { } pressed)
+            Find<IPointerUpHandler>(pressed)?.OnPointerUp(_pointer);
+        if (_pointer.Dragging)
+        {
+            _endDragHandler?.OnEndDrag(_pointer);
+        }
+        else if (_clickCandidate is IPointerClickHandler click && hit is not null && ReferenceEquals(Find<IPointerClickHandler>(hit), click))
+        {
+            LastClicked = hit.Path;
+            click.OnPointerClick(_pointer);
+            Clicked?.Invoke(hit.Path);
+        }
+        _pointer.Dragging = false;
+        _downHandler = null;
+        _clickCandidate = null;
+        _dragHandler = null;
+        _beginDragHandler = null;
+        _endDragHandler = null;
+    }
+
+    private void Key(KeyPress key)
+    {
+        if (Selected is IKeyboardHandler kb && IsLive(kb) && kb.OnKey(key)) return;
+        switch (key.Key)
+        {
+            case Input.Key.Tab:
+                MoveFocus(key.Shift ? -1 : 1);
+                break;
+            case Input.Key.Enter:
+                if (Selected is ISubmitHandler submit && IsLive(submit)) submit.OnSubmit();
+                break;
+            case Input.Key.Escape:
+                Cancel();
+                break;
+        }
+    }
+
+    /// <summary>Gives Escape to the topmost active cancel handler.</summary>
+    public bool Cancel()
+    {
+        var order = DrawOrder.Collect(_engine);
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            if (!order[i].Node.ActiveInHierarchy) continue;
+            foreach (var c in order[i].Node.Components)
+                if (c is ICancelHandler handler and Component { IsActiveAndEnabled: true } && handler.OnCancel()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Moves keyboard focus to the next (or previous) focusable control in tree order.</summary>
+    public void MoveFocus(int direction)
+    {
+        var focusables = DrawOrder.Collect(_engine)
+            .SelectMany(e => e.Node.GetComponents<IFocusable>())
+            .Where(f => f is Component { IsActiveAndEnabled: true } && f.CanFocus)
+            .ToList();
+        if (focusables.Count == 0) return;
+        var index = Selected is IFocusable current ? focusables.IndexOf(current) : -1;
+        var next = index < 0 ? (direction > 0 ? 0 : focusables.Count - 1) : (index + direction + focusables.Count) % focusables.Count;
+        Select(focusables[next]);
+    }
+
+    /// <summary>The nearest handler of type T on the node or its ancestors, skipping non-interactable controls.</summary>
+    private static T? Find<T>(Node node) where T : class
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            foreach (var c in n.Components)
+            {
+                if (c is not T t || !c.IsActiveAndEnabled) continue;
+                if (c is IInteractable { IsInteractable: false }) return null;
+                return t;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsLive(object handler) => handler is Component { IsActiveAndEnabled: true };
+
+    private static List<Node> Chain(Node? node)
+    {
+        var list = new List<Node>();
+        for (var n = node; n is not null; n = n.Parent) list.Add(n);
+        return list;
+    }
+}

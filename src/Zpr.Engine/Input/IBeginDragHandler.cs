@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData e);
+}

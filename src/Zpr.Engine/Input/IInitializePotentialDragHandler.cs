@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData e);
+}

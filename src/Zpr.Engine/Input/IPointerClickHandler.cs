@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData e);
+}

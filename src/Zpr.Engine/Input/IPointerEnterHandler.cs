@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData e);
+}

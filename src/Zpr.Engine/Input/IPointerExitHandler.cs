@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Zpr.Engine.Input;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData e);
+}

@@ -1,0 +1,8 @@
+namespace Zpr.Engine.Input;
+
+/// <summary>Receives keyboard focus changes.</summary>
+public interface ISelectHandler
+{
+    void OnSelect();
+    void OnDeselect();
+}

@@ -1,0 +1,7 @@
+namespace Zpr.Engine.Input;
+
+/// <summary>Enter on the focused control.</summary>
+public interface ISubmitHandler
+{
+    void OnSubmit();
+}

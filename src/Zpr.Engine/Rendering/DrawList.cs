@@ -1,0 +1,19 @@
+namespace Zpr.Engine.Rendering;
+
+/// <summary>The drawing of one frame, in order (later commands on top).</summary>
+public sealed class DrawList : IEquatable<DrawList>
+{
+    public List<DrawCommand> Commands { get; } = [];
+
+    /// <summary>Page colour behind the canvas and in the letterbox bands.</summary>
+    public Color Background { get; set; } = new(245, 245, 247);
+
+    public void Add(DrawCommand command) => Commands.Add(command);
+
+    public bool Equals(DrawList? other) =>
+        other is not null && Background == other.Background && Commands.SequenceEqual(other.Commands);
+
+    public override bool Equals(object? obj) => Equals(obj as DrawList);
+
+    public override int GetHashCode() => Commands.Count;
+}

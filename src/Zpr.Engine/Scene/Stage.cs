@@ -1,0 +1,271 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Zpr.Engine.Input;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Resources;
+using Zpr.Engine.Text;
+
+namespace Zpr.Engine.Scene;
+
+/// <summary>
+/// The scene tree and its frame loop. One <see cref="Frame"/> runs, in this order: input,
+/// posted main-loop work, fixed ticks, start and update with coroutines, late update,
+/// layout, draw, end-of-frame work (end-of-frame waits, deferred destroys, scene loads).
+/// </summary>
+public sealed partial class Stage
+{
+    [ThreadStatic] private static Stage? s_current;
+
+    /// <summary>Fixed-rate tick period in seconds.</summary>
+    public const double FixedDeltaTime = 0.02;
+
+    /// <summary>At most this many fixed ticks run in one frame; a longer gap drops the rest.</summary>
+    public const int MaxFixedStepsPerFrame = 10;
+
+    private readonly List<Node> _roots = [];
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _toStart = [];
+    private readonly List<object> _toDestroy = [];
+    private readonly ILogger _log;
+    private long _lastTimestamp;
+    private double _fixedAccumulator;
+    private bool _started;
+
+    public Stage(TimeProvider time, StageOptions? options = null, ILoggerFactory? loggers = null)
+    {
+        TimeProvider = time;
+        Options = options ?? new StageOptions();
+        Loggers = loggers ?? NullLoggerFactory.Instance;
+        _log = Loggers.CreateLogger("Stage");
+        Context = new MainLoopSynchronizationContext();
+        Coroutines = new CoroutineScheduler(this);
+        Input = new InputSystem(this);
+        Events = new EventSystem(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        Sprites = new SpriteRegistry();
+        TextAssets = new TextAssetRegistry();
+        Fonts = Options.Fonts ?? FontSet.LoadDefault();
+        Screen = new CanvasScreen(Options.ReferenceResolution);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine whose frame is running on this thread, or the last one created on it.</summary>
+    public static Stage? Current => s_current;
+
+    public TimeProvider TimeProvider { get; }
+    public StageOptions Options { get; }
+    public ILoggerFactory Loggers { get; }
+    public MainLoopSynchronizationContext Context { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public InputSystem Input { get; }
+    public EventSystem Events { get; }
+    public SceneManager Scenes { get; }
+    public TemplateRegistry Templates { get; }
+    public SpriteRegistry Sprites { get; }
+    public TextAssetRegistry TextAssets { get; }
+    public FontSet Fonts { get; }
+    public CanvasScreen Screen { get; }
+
+    /// <summary>Seconds of frame time since the first frame.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Seconds since the previous frame.</summary>
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>The draw list of the last frame, in window-independent canvas units (y down).</summary>
+    public DrawList LastDrawList { get; private set; } = new();
+
+    /// <summary>True when the last frame's drawing differs from the one before it.</summary>
+    public bool DrawingChanged { get; private set; } = true;
+
+    /// <summary>Bumped by every visible change; hosts may use it to decide whether to redraw.</summary>
+    public long VisualVersion { get; private set; }
+
+    /// <summary>Errors raised by components, posted work or coroutines; logged and kept here.</summary>
+    public List<Exception> Errors { get; } = [];
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<Node> Roots => _roots;
+    internal List<Node> RootList => _roots;
+    internal Rect CanvasRectForRoots => new(0, 0, Screen.ReferenceSize.X, Screen.ReferenceSize.Y);
+
+    /// <summary>The root canvas, made on first use.</summary>
+    public Node Canvas
+    {
+        get
+        {
+            foreach (var r in _roots)
+                if (r.Name == "Canvas" && !r.IsDestroyed) return r;
+            var canvas = new Node("Canvas", this) { RootSize = Screen.ReferenceSize };
+            return canvas;
+        }
+    }
+
+    public void MakeCurrent()
+    {
+        s_current = this;
+        Context.BindToCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(Context);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void MarkVisualChange() => VisualVersion++;
+
+    /// <summary>Finds an active node by name anywhere in the tree.</summary>
+    public Node? Find(string name)
+    {
+        foreach (var root in _roots.ToArray())
+            if (root.FindDescendant(name, includeInactive: false) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Finds a node by a full path from a root ("Canvas/pnl_Login/btn_Login"); inactive nodes count.</summary>
+    public Node? FindPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in _roots)
+        {
+            if (root.Name != rootName || root.IsDestroyed) continue;
+            if (slash < 0) return root;
+            if (root.Find(path[(slash + 1)..]) is { } found) return found;
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var root in _roots.ToArray())
+            if (root.GetComponentInChildren<T>() is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Runs one frame. <paramref name="input"/> is what the host read since the last frame.</summary>
+    public DrawList Frame(InputSnapshot? input = null)
+    {
+        MakeCurrent();
+        var now = TimeProvider.GetTimestamp();
+        if (!_started)
+        {
+            _started = true;
+            _lastTimestamp = now;
+            DeltaTime = 0;
+        }
+        else
+        {
+            DeltaTime = (float)TimeProvider.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
+            _lastTimestamp = now;
+            Time += DeltaTime;
+        }
+        FrameCount++;
+
+        Input.BeginFrame(input ?? InputSnapshot.Idle(Input.LastWindowPointer));
+        Guard(Events.Process);
+        Context.RunPending(Report);
+
+        _fixedAccumulator += DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= FixedDeltaTime;
+            steps++;
+            foreach (var c in _live.ToArray())
+                if (c.IsActiveAndEnabled && c.Started) Call(c, static x => x.FixedUpdate());
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator %= FixedDeltaTime;
+
+        RunStarts();
+        foreach (var c in _live.ToArray())
+            if (c.IsActiveAndEnabled && c.Started) Call(c, static x => x.Update());
+        Guard(Coroutines.RunUpdatePhase);
+        foreach (var c in _live.ToArray())
+            if (c.IsActiveAndEnabled && c.Started) Call(c, static x => x.LateUpdate());
+
+        Guard(() => LayoutSystem.Run(this));
+
+        var list = DrawListBuilder.Build(this);
+        DrawingChanged = !list.Equals(LastDrawList);
+        LastDrawList = list;
+
+        Guard(Coroutines.RunEndOfFramePhase);
+        FlushDestroys();
+        Guard(Scenes.RunPendingLoad);
+        return list;
+    }
+
+    /// <summary>Runs Start on components enabled since the last frame.</summary>
+    private void RunStarts()
+    {
+        while (_toStart.Count > 0)
+        {
+            var batch = _toStart.ToArray();
+            _toStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                Call(c, static x => x.Start());
+            }
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        _live.Add(c);
+        if (!c.Started) _toStart.Add(c);
+    }
+
+    internal void Unregister(Component c) => _live.Remove(c);
+
+    internal void AddRoot(Node node) => _roots.Add(node);
+    internal void RemoveRoot(Node node) => _roots.Remove(node);
+
+    internal void DeferDestroy(object target)
+    {
+        if (!_toDestroy.Contains(target)) _toDestroy.Add(target);
+    }
+
+    /// <summary>Destroys now what was marked for destruction during this frame.</summary>
+    public void FlushDestroys()
+    {
+        while (_toDestroy.Count > 0)
+        {
+            var batch = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var item in batch)
+            {
+                switch (item)
+                {
+                    case Node n: n.DestroyImmediate(); break;
+                    case Component c: c.DestroyNow(); break;
+                }
+            }
+        }
+    }
+
+    private void Call(Component c, Action<Component> step)
+    {
+        try { step(c); }
+        catch (Exception e) { Report(e); }
+    }
+
+    private void Guard(Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Report(e); }
+    }
+
+    /// <summary>Records and logs an error raised on the main loop.</summary>
+    public void Report(Exception e)
+    {
+        Errors.Add(e);
+        _log.LogError(e, "Unhandled error on the main loop");
+    }
+}
