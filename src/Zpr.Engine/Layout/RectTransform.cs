@@ -58,6 +58,7 @@ public sealed class RectTransform
     {
         get
         {
+            if (Node.Parent is null && Node.RootSize is { } rootSize) return rootSize;
             var parentSize = ParentRect.Size;
             return parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
         }
@@ -81,7 +82,8 @@ public sealed class RectTransform
     {
         get
         {
-            if (Node.Parent is not { } parent) return RootRect.Min + RootRect.Size * _pivot + _anchoredPosition;
+            if (Node.Parent is not { } parent)
+                return Node.RootSize is { } rootSize ? rootSize * _pivot : RootRect.Min + RootRect.Size * _pivot + _anchoredPosition;
             return parent.Rect.WorldPivot + parent.Rect.LossyScale * LocalPivot;
         }
     }

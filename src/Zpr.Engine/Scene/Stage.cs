@@ -107,11 +107,11 @@ public sealed partial class Stage
         }
     }
 
+    /// <summary>Makes this the current stage of the calling thread, whose main loop it then is.</summary>
     public void MakeCurrent()
     {
         s_current = this;
         Context.BindToCurrentThread();
-        SynchronizationContext.SetSynchronizationContext(Context);
     }
 
     public void Quit() => QuitRequested = true;
@@ -150,27 +150,37 @@ public sealed partial class Stage
     /// <summary>Runs one frame. <paramref name="input"/> is what the host read since the last frame.</summary>
     public DrawList Frame(InputSnapshot? input = null)
     {
+        // Code running inside the frame captures the main-loop context, so its await
+        // continuations come back to a later frame; the caller's own context is restored after.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            return RunFrame(input);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private DrawList RunFrame(InputSnapshot? input)
+    {
         MakeCurrent();
         var now = TimeProvider.GetTimestamp();
-        if (!_started)
-        {
-            _started = true;
-            _lastTimestamp = now;
-            DeltaTime = 0;
-        }
-        else
-        {
-            DeltaTime = (float)TimeProvider.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
-            _lastTimestamp = now;
-            Time += DeltaTime;
-        }
+        var elapsed = 0.0;
+        if (!_started) _started = true;
+        else elapsed = TimeProvider.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
+        _lastTimestamp = now;
+        DeltaTime = (float)elapsed;
+        Time += elapsed;
         FrameCount++;
 
         Input.BeginFrame(input ?? InputSnapshot.Idle(Input.LastWindowPointer));
         Guard(Events.Process);
         Context.RunPending(Report);
 
-        _fixedAccumulator += DeltaTime;
+        _fixedAccumulator += elapsed;
         var steps = 0;
         while (_fixedAccumulator >= FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {

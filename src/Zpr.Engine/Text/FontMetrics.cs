@@ -33,6 +33,9 @@ public sealed class FontMetrics
     public int Descender { get; }
     public int LineGap { get; }
 
+    // Declared before SupportedCodepoints: static fields initialise in order.
+    private static readonly HashSet<int> Extra = ['…', '“', '”', '‘', '’', '–', '—', '•', '€', '‹', '›', '«', '»', '·', '‚', '„'];
+
     /// <summary>Code points the engine draws: Latin-1 plus common typographic signs.</summary>
     public static readonly IReadOnlyList<int> SupportedCodepoints = BuildSupported();
 
@@ -172,8 +175,6 @@ public sealed class FontMetrics
         }
         return map;
     }
-
-    private static readonly HashSet<int> Extra = ['…', '“', '”', '‘', '’', '–', '—', '•', '€', '‹', '›', '«', '»', '·', '‚', '„'];
 
     private static List<int> BuildSupported()
     {

@@ -1,0 +1,10 @@
+namespace Zpr.Engine.Widgets;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}
