@@ -1,0 +1,16 @@
+using Zpr.Engine.Scene;
+using qev.norvela.zpr.gallery;
+
+namespace qev.norvela.zpr;
+
+/// <summary>Registers the application's scenes, templates and sprites on a stage.</summary>
+public static class ZprApplication
+{
+    /// <summary>The scene the application opens with when none is asked for.</summary>
+    public const string FirstScene = WidgetGallery.SceneName;
+
+    public static void Register(Stage stage)
+    {
+        stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
+    }
+}
