@@ -115,7 +115,8 @@ public static class TextLayout
             while (end < line.Count)
             {
                 var w = fonts.Face(line[end].Bold).Advance(line[end].Ch, size);
-                if (width + w > maxWidth + 0.01f && end > start) break;
+                // A space may hang past the edge: it ends the line without being drawn.
+                if (width + w > maxWidth + 0.01f && end > start && line[end].Ch != ' ') break;
                 width += w;
                 if (line[end].Ch == ' ') lastBreak = end;
                 end++;

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Zpr.Engine.Headless;
+using Zpr.Engine.Input;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+
+namespace Zpr.Engine.Tests.Input;
+
+public class PointerRoutingTests
+{
+    private sealed class Recorder : Component, IPointerClickHandler, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IInteractable
+    {
+        public List<string> Log { get; } = [];
+        public bool IsInteractable { get; set; } = true;
+        public void OnPointerClick(PointerEventData e) => Log.Add("click");
+        public void OnPointerDown(PointerEventData e) => Log.Add("down");
+        public void OnBeginDrag(PointerEventData e) => Log.Add("begin");
+        public void OnDrag(PointerEventData e) => Log.Add("drag");
+        public void OnEndDrag(PointerEventData e) => Log.Add("end");
+    }
+
+    private readonly HeadlessHost _host = new();
+
+    private (Node Node, Recorder Rec) Box(string name, Node parent, float x, float y, float size = 100)
+    {
+        var n = new Node(name, parent).Anchor(0, 0).At(x, y).Size(size, size);
+        n.Add<Image>(_ => { });
+        return (n, n.AddComponent<Recorder>());
+    }
+
+    [Fact]
+    public void The_topmost_sibling_gets_the_click()
+    {
+        var (_, below) = Box("below", _host.Stage.Canvas, 100, 100);
+        var (_, above) = Box("above", _host.Stage.Canvas, 150, 150);
+        _host.ClickAt(new Vector2(175, 175));
+        Assert.Empty(below.Log);
+        Assert.Equal(["down", "click"], above.Log);
+        _host.ClickAt(new Vector2(120, 120));
+        Assert.Equal(["down", "click"], below.Log);
+    }
+
+    [Fact]
+    public void An_overlay_layer_is_hit_before_later_siblings()
+    {
+        var (overlayNode, overlay) = Box("overlay", _host.Stage.Canvas, 100, 100);
+        overlayNode.OverlayLayer = 1;
+        var (_, later) = Box("later", _host.Stage.Canvas, 100, 100);
+        _host.ClickAt(new Vector2(150, 150));
+        Assert.Equal(["down", "click"], overlay.Log);
+        Assert.Empty(later.Log);
+    }
+
+    [Fact]
+    public void Events_bubble_to_the_nearest_handler_above_the_hit_node()
+    {
+        var (parent, rec) = Box("parent", _host.Stage.Canvas, 100, 100, 200);
+        new Node("child", parent).Fill(10, 10, 10, 10).Add<Image>(_ => { });
+        _host.Click("Canvas/parent/child");
+        Assert.Equal(["down", "click"], rec.Log);
+    }
+
+    [Fact]
+    public void A_non_interactable_control_takes_no_input()
+    {
+        var (_, rec) = Box("box", _host.Stage.Canvas, 100, 100);
+        rec.IsInteractable = false;
+        _host.ClickAt(new Vector2(150, 150));
+        Assert.Empty(rec.Log);
+        Assert.Throws<InvalidOperationException>(() => _host.Click("Canvas/box"));
+    }
+
+    [Fact]
+    public void Moving_past_the_threshold_drags_instead_of_clicking()
+    {
+        var (_, rec) = Box("box", _host.Stage.Canvas, 100, 100, 300);
+        _host.DragFrom(new Vector2(200, 200), new Vector2(0, 5), steps: 2);
+        Assert.Equal(["down", "click"], rec.Log);
+        rec.Log.Clear();
+        _host.DragFrom(new Vector2(200, 200), new Vector2(0, 60), steps: 3);
+        Assert.Equal("down", rec.Log[0]);
+        Assert.Equal("begin", rec.Log[1]);
+        Assert.Contains("drag", rec.Log);
+        Assert.Equal("end", rec.Log[^1]);
+        Assert.DoesNotContain("click", rec.Log);
+    }
+
+    [Fact]
+    public void Release_over_another_target_is_not_a_click()
+    {
+        var (_, a) = Box("a", _host.Stage.Canvas, 0, 0);
+        Box("b", _host.Stage.Canvas, 300, 0);
+        var stage = _host.Stage;
+        _host.MoveTo(new Vector2(50, 50));
+        stage.Frame(new InputSnapshot { Pointer = stage.Screen.CanvasToWindow(new Vector2(50, 50)), PrimaryDown = true, PrimaryPressed = true });
+        stage.Frame(new InputSnapshot { Pointer = stage.Screen.CanvasToWindow(new Vector2(350, 50)), PrimaryReleased = true });
+        Assert.Equal(["down", "begin", "drag", "end"], a.Log);
+    }
+
+    [Fact]
+    public void Clipping_hides_hits_outside_the_mask()
+    {
+        var clipNode = new Node("clip", _host.Stage.Canvas).Anchor(0, 0).At(0, 0).Size(100, 100);
+        clipNode.AddComponent<TestClipper>();
+        var (_, rec) = Box("inner", clipNode, 50, 50, 200);
+        _host.ClickAt(new Vector2(150, 150));
+        Assert.Empty(rec.Log);
+        _host.ClickAt(new Vector2(75, 75));
+        Assert.Equal(["down", "click"], rec.Log);
+    }
+
+    [Fact]
+    public void Escape_goes_to_the_topmost_cancel_handler()
+    {
+        var first = new Node("first", _host.Stage.Canvas).AddComponent<Cancel>();
+        var second = new Node("second", _host.Stage.Canvas).AddComponent<Cancel>();
+        _host.Press(Key.Escape);
+        Assert.Equal(0, first.Count);
+        Assert.Equal(1, second.Count);
+    }
+
+    private sealed class Cancel : Component, ICancelHandler
+    {
+        public int Count { get; private set; }
+        public bool OnCancel() { Count++; return true; }
+    }
+
+    private sealed class TestClipper : Component, Zpr.Engine.Rendering.IClipper
+    {
+        public Rect ClipRect => Node.Rect.WorldRect;
+    }
+}
