@@ -1,0 +1,39 @@
+using Zpr.Engine.Resources;
+
+namespace qev.norvela.zpr.ui.sprites;
+
+/// <summary>Line icons for moving around and confirming: chevrons, close, check, plus, exit.</summary>
+internal static class NavigationIcons
+{
+    private const float T = 0.1f;
+
+    public static void ChevronDown(SpritePainter p) => Pen.Polyline(p, T, 0.25f, 0.38f, 0.5f, 0.63f, 0.75f, 0.38f);
+
+    public static void ChevronUp(SpritePainter p) => Pen.Polyline(p, T, 0.25f, 0.62f, 0.5f, 0.37f, 0.75f, 0.62f);
+
+    public static void ChevronRight(SpritePainter p) => Pen.Polyline(p, T, 0.38f, 0.25f, 0.63f, 0.5f, 0.38f, 0.75f);
+
+    public static void ChevronLeft(SpritePainter p) => Pen.Polyline(p, T, 0.62f, 0.25f, 0.37f, 0.5f, 0.62f, 0.75f);
+
+    public static void Close(SpritePainter p)
+    {
+        Pen.Polyline(p, T, 0.27f, 0.27f, 0.73f, 0.73f);
+        Pen.Polyline(p, T, 0.73f, 0.27f, 0.27f, 0.73f);
+    }
+
+    public static void Check(SpritePainter p) => Pen.Polyline(p, T, 0.2f, 0.52f, 0.41f, 0.73f, 0.8f, 0.3f);
+
+    public static void Plus(SpritePainter p)
+    {
+        Pen.Polyline(p, T, 0.5f, 0.2f, 0.5f, 0.8f);
+        Pen.Polyline(p, T, 0.2f, 0.5f, 0.8f, 0.5f);
+    }
+
+    /// <summary>An open door with an arrow leaving it.</summary>
+    public static void Exit(SpritePainter p)
+    {
+        Pen.Polyline(p, 0.08f, 0.55f, 0.18f, 0.2f, 0.18f, 0.2f, 0.82f, 0.55f, 0.82f);
+        Pen.Polyline(p, 0.08f, 0.42f, 0.5f, 0.84f, 0.5f);
+        Pen.Polyline(p, 0.08f, 0.7f, 0.36f, 0.84f, 0.5f, 0.7f, 0.64f);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.Extensions.Logging;
+
+namespace Zpr.Engine.Platform;
+
+/// <summary>
+/// Writes log entries, one line each, to a file that is rolled when it would grow past
+/// <see cref="MaxFileBytes"/>: "zpr.log" becomes "zpr.1.log", which becomes "zpr.2.log", and so on,
+/// keeping <see cref="MaxFiles"/> files in all. Entries are flushed as they are written, so the
+/// log survives a crash. Line breaks inside a message or an exception are written as "\n".
+/// </summary>
+public sealed class RollingFileLoggerProvider : ILoggerProvider
+{
+    /// <summary>Default size at which the file rolls: 1 MB.</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+
+    public const int DefaultMaxFiles = 3;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Lock _lock = new();
+    private readonly TimeProvider _time;
+    private FileStream? _stream;
+    private bool _disposed;
+
+    public RollingFileLoggerProvider(string path, TimeProvider? time = null, long maxFileBytes = DefaultMaxFileBytes, int maxFiles = DefaultMaxFiles)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFiles, 1);
+        FilePath = Path.GetFullPath(path);
+        _time = time ?? TimeProvider.System;
+        MaxFileBytes = maxFileBytes;
+        MaxFiles = maxFiles;
+    }
+
+    public string FilePath { get; }
+    public long MaxFileBytes { get; }
+
+    /// <summary>Files kept, the current one included.</summary>
+    public int MaxFiles { get; }
+
+    /// <summary>Path of the <paramref name="index"/>-th older file ("zpr.1.log"); 0 is the current file.</summary>
+    public string RolledPath(int index)
+    {
+        if (index == 0) return FilePath;
+        var dir = Path.GetDirectoryName(FilePath)!;
+        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(FilePath)}.{index}{Path.GetExtension(FilePath)}");
+    }
+
+    public ILogger CreateLogger(string categoryName) => new FileLogger(this, categoryName);
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _disposed = true;
+            _stream?.Dispose();
+            _stream = null;
+        }
+    }
+
+    internal void Write(string category, LogLevel level, string message, Exception? exception)
+    {
+        var line = new StringBuilder(128)
+            .Append(_time.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture))
+            .Append(" [").Append(level).Append("] ")
+            .Append(category).Append(": ")
+            .Append(OneLine(message));
+        if (exception is not null) line.Append(" | ").Append(OneLine(exception.ToString()));
+        line.Append('\n');
+        var bytes = Utf8.GetBytes(line.ToString());
+
+        lock (_lock)
+        {
+            if (_disposed) return;
+            try
+            {
+                var stream = Open();
+                if (stream.Length > 0 && stream.Length + bytes.Length > MaxFileBytes) stream = Roll();
+                stream.Write(bytes);
+                stream.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A logger must not fail its caller; the console is the only place left to say so.
+                _stream?.Dispose();
+                _stream = null;
+                Console.Error.WriteLine($"Could not write the log file {FilePath}: {e.Message}");
+            }
+        }
+    }
+
+    private FileStream Open()
+    {
+        if (_stream is not null) return _stream;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return _stream = new FileStream(FilePath, options);
+    }
+
+    private FileStream Roll()
+    {
+        _stream!.Dispose();
+        _stream = null;
+        File.Delete(RolledPath(MaxFiles - 1));
+        for (var i = MaxFiles - 2; i >= 0; i--)
+        {
+            var from = RolledPath(i);
+            if (File.Exists(from)) File.Move(from, RolledPath(i + 1), overwrite: true);
+        }
+        return Open();
+    }
+
+    private static string OneLine(string text) =>
+        text.Replace("\r\n", "\\n", StringComparison.Ordinal).Replace('\r', '\n').Replace("\n", "\\n", StringComparison.Ordinal);
+
+    private sealed class FileLogger(RollingFileLoggerProvider owner, string category) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel != LogLevel.None;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (!IsEnabled(logLevel)) return;
+            owner.Write(category, logLevel, formatter(state, exception), exception);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Zpr.Engine.Platform;
+
+namespace Zpr.Engine.Tests.Platform;
+
+public sealed class DataDirectoryTests : IDisposable
+{
+    private readonly TempDirectory _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Theory]
+    [InlineData("setting", "env", "setting")]
+    [InlineData(null, "env", "env")]
+    [InlineData("  ", "env", "env")]
+    [InlineData(null, null, "local/zpr")]
+    [InlineData(null, "", "local/zpr")]
+    public void Resolve_prefers_the_setting_then_the_environment_then_local_app_data(string? setting, string? env, string expected)
+    {
+        string? Environment(string name) => name == DataDirectory.EnvironmentVariable ? Map(env) : null;
+
+        var dir = DataDirectory.Resolve(Map(setting), Environment, () => Rooted("local"));
+
+        Assert.Equal(Rooted(expected), dir.Root);
+    }
+
+    [Fact]
+    public void Resolve_without_any_local_app_data_folder_names_the_variable()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => DataDirectory.Resolve(null, _ => null, () => ""));
+        Assert.Contains(DataDirectory.EnvironmentVariable, e.Message);
+    }
+
+    [Fact]
+    public void Directory_is_created_on_first_use_with_owner_only_permissions()
+    {
+        var dir = new DataDirectory(_temp.Combine("a", "data"));
+        Assert.False(Directory.Exists(dir.Root));
+
+        var path = dir.PathOf("user.gd");
+
+        Assert.True(Directory.Exists(dir.Root));
+        Assert.Equal(Path.Combine(dir.Root, "user.gd"), path);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir.Root));
+    }
+
+    [Theory]
+    [InlineData("/user.gd", "user.gd")]
+    [InlineData("\\user.gd", "user.gd")]
+    [InlineData("logs/zpr.log", "logs/zpr.log")]
+    [InlineData("/logs\\zpr.log", "logs/zpr.log")]
+    [InlineData("./a/./b.txt", "a/b.txt")]
+    public void Names_with_a_leading_separator_mean_the_same_file(string name, string same)
+    {
+        var dir = new DataDirectory(_temp.Path);
+        Assert.Equal(dir.PathOf(same), dir.PathOf(name));
+    }
+
+    [Fact]
+    public void A_file_written_as_slash_user_gd_is_found_and_deleted_as_user_gd()
+    {
+        var dir = new DataDirectory(_temp.Path);
+        File.WriteAllText(dir.PathOf("/user.gd"), "x");
+
+        Assert.True(dir.FileExists("user.gd"));
+        Assert.True(dir.DeleteFile("user.gd"));
+        Assert.False(dir.FileExists("/user.gd"));
+        Assert.False(dir.DeleteFile("/user.gd"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    [InlineData("..")]
+    [InlineData("../outside.txt")]
+    [InlineData("/../outside.txt")]
+    [InlineData("logs/../../outside.txt")]
+    [InlineData("..\\outside.txt")]
+    [InlineData("//server/share/file")]
+    [InlineData("C:\\Windows\\file")]
+    [InlineData("C:file")]
+    [InlineData("a\0b")]
+    public void Names_that_leave_the_directory_are_rejected(string name)
+    {
+        var dir = new DataDirectory(_temp.Path);
+        Assert.Throws<ArgumentException>(() => dir.PathOf(name));
+        Assert.Throws<ArgumentException>(() => dir.DeleteFile(name));
+    }
+
+    [Fact]
+    public void A_sibling_directory_sharing_the_prefix_is_outside()
+    {
+        var dir = new DataDirectory(_temp.Combine("data"));
+        Assert.Throws<ArgumentException>(() => dir.PathOf("../data-other/file"));
+    }
+
+    private string? Map(string? value) => string.IsNullOrWhiteSpace(value) ? value : Rooted(value);
+
+    private string Rooted(string relative) => Path.GetFullPath(Path.Combine(_temp.Path, relative));
+}
