@@ -1,5 +1,6 @@
 using Zpr.Engine.Scene;
 using qev.norvela.zpr.gallery;
+using qev.norvela.zpr.ui.sprites;
 
 namespace qev.norvela.zpr;
 
@@ -11,6 +12,7 @@ public static class ZprApplication
 
     public static void Register(Stage stage)
     {
+        AppSprites.Register(stage.Sprites);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
     }
 }
