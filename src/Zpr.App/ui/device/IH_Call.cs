@@ -1,0 +1,52 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr.ui;
+
+/// <summary>
+/// The call button: opens the dialer with the control centre's number filled in. Nothing is
+/// called without the user; a device that cannot dial only leaves a log line.
+/// </summary>
+public sealed class IH_Call : Component
+{
+    private ILogger? _log;
+
+    /// <summary>The control centre's number, in international form.</summary>
+    public string Phone_Number { get; set; } = "";
+
+    public IUriLauncher Launcher { get; set; } = new DesktopUriLauncher();
+
+    /// <summary>The panel that explains the call.</summary>
+    public Node? pnl_call_info { get; set; }
+
+    /// <summary>The address handed to the dialer.</summary>
+    public string Dial_Address => "tel: " + Phone_Number;
+
+    public void Call()
+    {
+        Task opening;
+        try
+        {
+            opening = Launcher.Open(Dial_Address);
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+            return;
+        }
+        StartCoroutine(Report(opening));
+    }
+
+    private IEnumerator Report(Task opening)
+    {
+        yield return new WaitUntil(() => opening.IsCompleted);
+        if (opening.Exception is { } failure) Failed(failure.GetBaseException());
+    }
+
+    private void Failed(Exception e)
+    {
+        _log ??= Stage.Loggers.CreateLogger(nameof(IH_Call));
+        _log.LogError("{Failure}", "Failed to Dial number: " + e.Message);
+    }
+}
