@@ -57,7 +57,10 @@ public class CertificateTests
         using var directory = new TempDirectory();
         string first;
         await using (var server = await RunningServer.StartAsync(directory.Path))
+        {
             first = server.Host.CertificateFingerprint;
+            await server.Host.StopAsync();
+        }
 
         await using var restarted = await RunningServer.StartAsync(directory.Path);
 
