@@ -1,0 +1,133 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Zpr.LocalServer.Certificates;
+using Zpr.LocalServer.Control;
+using Zpr.LocalServer.Devices;
+using Zpr.LocalServer.Endpoints;
+using Zpr.LocalServer.Faults;
+using Zpr.LocalServer.Hosting;
+using Zpr.LocalServer.Protocol;
+using Zpr.LocalServer.Storage;
+using Zpr.LocalServer.Versions;
+
+namespace Zpr.LocalServer;
+
+/// <summary>
+/// The local back-end, run in-process: HTTPS on 127.0.0.1 with its own pinned certificate, speaking the app's
+/// protocol. Start with <see cref="StartAsync"/>, point the app at <see cref="BaseAddress"/> and trust exactly
+/// <see cref="CertificateFingerprint"/> for it.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    private const long MaxRequestBodyBytes = 1024 * 1024;
+
+    private readonly WebApplication _app;
+
+    private LocalServerHost(WebApplication app, Uri baseAddress, string fingerprint, string dataDirectory,
+        FaultSwitch faults, VersionControl versions, string? controlKey)
+    {
+        _app = app;
+        BaseAddress = baseAddress;
+        CertificateFingerprint = fingerprint;
+        DataDirectory = dataDirectory;
+        Faults = faults;
+        Versions = versions;
+        ControlKey = controlKey;
+    }
+
+    /// <summary>"https://127.0.0.1:port/": the server base address that endpoint paths are appended to.</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>SHA-256 of the server certificate, upper-case hex.</summary>
+    public string CertificateFingerprint { get; }
+
+    public string DataDirectory { get; }
+
+    public FaultSwitch Faults { get; }
+
+    public VersionControl Versions { get; }
+
+    /// <summary>Key of the control routes; null when they are not mapped.</summary>
+    public string? ControlKey { get; }
+
+    public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentOutOfRangeException.ThrowIfNegative(options.Port);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Port, IPEndPoint.MaxPort);
+
+        var dataDirectory = ServerDataDirectory.Resolve(options.DataDirectory);
+        OwnerOnlyFile.EnsureDirectory(dataDirectory);
+        var time = options.TimeProvider;
+        var faults = new FaultSwitch();
+        var versions = new VersionControl(options.InstalledAppVersion, options.VersionMode, time);
+        if (options.Version is not null)
+            versions.Set(options.Version);
+        var controlKey = options.EnableControlEndpoint ? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)) : null;
+
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
+            ContentRootPath = dataDirectory,
+        });
+        options.ConfigureLogging?.Invoke(builder.Logging);
+        var services = builder.Services;
+        services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        services.AddSingleton(time);
+        services.AddSingleton(faults);
+        services.AddSingleton(versions);
+        services.AddSingleton(sp => DeviceRegistry.Load(dataDirectory, time, sp.GetRequiredService<ILogger<DeviceRegistry>>()));
+        services.AddSingleton<ApiRequestCheck>();
+        services.AddSingleton(sp => ServerCertificateStore.LoadOrCreate(dataDirectory, time,
+            sp.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ServerCertificateStore).FullName!)));
+        services.AddRoutingCore();
+        builder.WebHost.UseKestrelCore();
+        services.AddOptions<KestrelServerOptions>().Configure<X509Certificate2>((kestrel, certificate) =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxRequestBodyBytes;
+            kestrel.Listen(IPAddress.Loopback, options.Port, listen => listen.UseHttps(certificate));
+        });
+
+        var app = builder.Build();
+        try
+        {
+            // Read the stored state now, so a broken file stops the start instead of the first request.
+            var fingerprint = CertificatePin.Fingerprint(app.Services.GetRequiredService<X509Certificate2>());
+            app.Services.GetRequiredService<DeviceRegistry>();
+
+            app.UseMiddleware<RequestLog>();
+            app.UseMiddleware<FaultMiddleware>();
+            app.MapReachabilityEndpoints();
+            app.MapCommonEndpoints();
+            if (controlKey is not null)
+                app.MapControlEndpoints(controlKey, faults, versions);
+
+            await app.StartAsync(cancellationToken);
+            var bound = new Uri(app.Urls.Single());
+            var baseAddress = new UriBuilder(Uri.UriSchemeHttps, IPAddress.Loopback.ToString(), bound.Port, "/").Uri;
+            app.Logger.LogInformation("Local server listening on {BaseAddress}", baseAddress);
+            return new LocalServerHost(app, baseAddress, fingerprint, dataDirectory, faults, versions, controlKey);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+    }
+
+    public Task StopAsync(CancellationToken cancellationToken = default) => _app.StopAsync(cancellationToken);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Zpr.LocalServer.Protocol;
+
+/// <summary>Endpoint paths under the server base address, as the app appends them.</summary>
+public static class ServerPaths
+{
+    public const string Check_App_Version = "zpr/api/common/app/versions/get";
+    public const string register_Device = "zpr/api/common/device/register/";
+
+    /// <summary>Reachability test of the production environment.</summary>
+    public const string TestProduction = "v3.1.1/test";
+
+    /// <summary>Reachability test of the development and pre-production environments.</summary>
+    public const string TestDevelopment = "v3.1/test";
+
+    /// <summary>Control routes of the test tooling live under this prefix and never take faults.</summary>
+    public const string ControlPrefix = "_control";
+
+    /// <summary>The form paths are compared in: no leading or trailing "/".</summary>
+    public static string Normalize(string path) => path.Trim('/');
+}

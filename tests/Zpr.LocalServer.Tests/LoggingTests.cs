@@ -1,0 +1,27 @@
+using Microsoft.Extensions.Logging;
+using Zpr.LocalServer.Protocol;
+using Zpr.LocalServer.Tests.Support;
+
+namespace Zpr.LocalServer.Tests;
+
+public class LoggingTests
+{
+    [Fact]
+    public async Task Tokens_never_reach_the_log()
+    {
+        var log = new CapturedLog();
+        const string forged = "f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0f0";
+        string token;
+        await using (var server = await RunningServer.StartAsync(configure: o => o with { ConfigureLogging = l => l.AddProvider(log) }))
+        {
+            token = await server.RegisterAsync();
+            await server.SendAsync(AppRequest.VersionCheck(token));
+            await server.SendAsync(AppRequest.VersionCheck(forged));
+        }
+
+        var lines = log.Lines;
+        Assert.Contains(lines, l => l.Contains(ServerPaths.Check_App_Version) && l.Contains(ErrorCodes.InvalidToken));
+        Assert.Contains(lines, l => l.Contains("register") && l.Contains("200"));
+        Assert.DoesNotContain(lines, l => l.Contains(token) || l.Contains(forged));
+    }
+}
