@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text.Json;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.LocalServer.Endpoints;
 using Zpr.LocalServer.Versions;
 
 namespace Zpr.LocalServer.Tests;
@@ -38,8 +39,8 @@ public class VersionCheckTests
             new DateTimeOffset(2031, 3, 5, 8, 7, 9, TimeSpan.Zero), new DateTimeOffset(2031, 12, 24, 18, 0, 0, TimeSpan.FromHours(1))));
         var fixedAnswer = await CheckAsync(server);
         Assert.Equal("2.0", fixedAnswer.GetProperty("version_code").GetString());
-        Assert.Equal("2031-03-05 08:07:09", fixedAnswer.GetProperty("notification_date").GetString());
-        Assert.Equal("2031-12-24 17:00:00", fixedAnswer.GetProperty("blocking_date").GetString());
+        Assert.Equal("05/03/2031 08:07:09", fixedAnswer.GetProperty("notification_date").GetString());
+        Assert.Equal("24/12/2031 17:00:00", fixedAnswer.GetProperty("blocking_date").GetString());
 
         server.Host.Versions.Set(VersionMode.Same);
         Assert.Equal("through", Judge(await CheckAsync(server), CultureInfo.InvariantCulture));
@@ -62,16 +63,22 @@ public class VersionCheckTests
         return document.RootElement.Clone();
     }
 
-    /// <summary>The app's judgement of a version record: same version, then the blocking date, then the notice date.</summary>
+    /// <summary>
+    /// The app's judgement of a version record: same version, then the blocking date, then the notice date.
+    /// The app reads the dates with the fixed day-first pattern, whatever its culture.
+    /// </summary>
     private static string Judge(JsonElement record, CultureInfo culture)
     {
         if (record.GetProperty("version_code").GetString() == Installed)
             return "through";
         var now = DateTime.UtcNow;
-        if (now >= DateTime.Parse(record.GetProperty("blocking_date").GetString()!, culture))
+        if (now >= ReadDate(record, "blocking_date"))
             return "blocked";
-        if (now >= DateTime.Parse(record.GetProperty("notification_date").GetString()!, culture))
+        if (now >= ReadDate(record, "notification_date"))
             return "offer update";
         return "through";
     }
+
+    private static DateTime ReadDate(JsonElement record, string member) =>
+        DateTime.ParseExact(record.GetProperty(member).GetString()!, CommonEndpoints.DateFormat, CultureInfo.InvariantCulture);
 }

@@ -12,11 +12,8 @@ namespace Zpr.LocalServer.Endpoints;
 /// <summary>The calls of module COMMON: device registration and the app-version check.</summary>
 internal static class CommonEndpoints
 {
-    /// <summary>
-    /// Dates go out year first, which the app's culture-dependent date reading takes the same way under
-    /// "es-ES" and "en-US"; a day-first text would be read month first under "en-US".
-    /// </summary>
-    public const string DateFormat = "yyyy-MM-dd HH:mm:ss";
+    /// <summary>The server's date-time form in every answer (UTC for the version dates).</summary>
+    public const string DateFormat = "dd/MM/yyyy HH:mm:ss";
 
     public static readonly ApiCall Registration = new(ServerPaths.register_Device, ApiModule.COMMON,
         RequiresToken: false, ReadsErrorPackages: true);
