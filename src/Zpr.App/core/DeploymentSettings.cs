@@ -65,7 +65,7 @@ public sealed partial record DeploymentSettings
         var settings = new DeploymentSettings();
         var explicitFile = Var(SettingsFileVariable);
         var path = explicitFile ?? Path.Combine(directory, FileName);
-        if (File.Exists(path)) settings = ReadFile(path).ApplyTo(settings);
+        if (File.Exists(path)) settings = ReadFile(path, settings);
         else if (explicitFile is not null)
             throw new DeploymentSettingsException($"The settings file named by {SettingsFileVariable} does not exist: '{path}'.");
 
@@ -183,20 +183,17 @@ public sealed partial record DeploymentSettings
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    private static SettingsFile ReadFile(string path)
+    private static DeploymentSettings ReadFile(string path, DeploymentSettings settings)
     {
         try
         {
-            return JsonSerializer.Deserialize<SettingsFile>(File.ReadAllText(path), s_fileOptions)
-                ?? throw new DeploymentSettingsException($"The settings file '{path}' holds no settings object.");
+            var file = JsonSerializer.Deserialize<SettingsFile>(File.ReadAllText(path), s_fileOptions)
+                ?? throw new DeploymentSettingsException("it holds no settings object.");
+            return file.ApplyTo(settings);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or IOException or DeploymentSettingsException)
         {
-            throw new DeploymentSettingsException($"The settings file '{path}' cannot be read: {e.Message}", e);
-        }
-        catch (IOException e)
-        {
-            throw new DeploymentSettingsException($"The settings file '{path}' cannot be read: {e.Message}", e);
+            throw new DeploymentSettingsException($"The settings file '{path}' cannot be used: {e.Message}", e);
         }
     }
 
