@@ -8,7 +8,13 @@ namespace qev.norvela.zpr.core;
 /// What differs between installations: the server environment and base addresses, the package identifier,
 /// the settings-file key, the control centre's number and the identity provider registrations.
 /// Read from an optional JSON file next to the executable (<see cref="FileName"/>), then overridden by
-/// environment variables (ZPR_ENVIRONMENT, ZPR_DESARROLLO_URL, ...); an empty variable counts as unset.
+/// environment variables; an empty variable counts as unset. File members and their variables:
+/// "Environment" (ZPR_ENVIRONMENT: DEV, PRE or PRO), "Desarrollo" (ZPR_DESARROLLO_URL),
+/// "Pre_Produccion" (ZPR_PRE_PRODUCCION_URL), "Produccion" (ZPR_PRODUCCION_URL), "Bundle" (ZPR_BUNDLE),
+/// "AEScryptoKey" (ZPR_AES_KEY), "CENVOR_PHONE_NUMBER" (ZPR_CENVOR_PHONE_NUMBER),
+/// "AzureAuthority" (ZPR_AZURE_AUTHORITY) and "Azure": { "DEV" | "PRE" | "PRO": { "ClientId",
+/// "TenantId", "RedirectUri", "Hash" } } (ZPR_AZURE_DEV_CLIENT_ID, ..._TENANT_ID, ..._REDIRECT_URI,
+/// ..._HASH, likewise for PRE and PRO). ZPR_SETTINGS_FILE names another settings file.
 /// </summary>
 public sealed partial record DeploymentSettings
 {
