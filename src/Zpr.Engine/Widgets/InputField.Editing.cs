@@ -98,7 +98,7 @@ public sealed partial class InputField
 
     /// <summary>
     /// Replaces the selection with <paramref name="s"/>, keeping the characters that fit the content type
-    /// and the character limit. When none fits, text and selection stay as they were.
+    /// and the character limit, as if they had been typed one by one. When none fits, text and selection stay.
     /// </summary>
     private void Insert(string s)
     {
@@ -112,7 +112,7 @@ public sealed partial class InputField
             var next = TextLineMap.Next(s, i);
             var unit = s.AsSpan(i, next - i);
             i = next;
-            if (_characterLimit > 0 && result.Length + unit.Length > _characterLimit) break;
+            if (_characterLimit > 0 && result.Length + unit.Length > _characterLimit) continue;
             if (!ContentRules.Accepts(ContentType, result, at, unit[0])) continue;
             result.Insert(at, unit);
             at += unit.Length;

@@ -135,6 +135,7 @@ public sealed partial class InputField : Selectable, IFocusable, IKeyboardHandle
         _editing = true;
         _caret = _anchor = _text.Length;
         _preferredX = null;
+        ConfigureLabels();
         SetFocused(true);
         RestartBlink();
     }
@@ -205,6 +206,7 @@ public sealed partial class InputField : Selectable, IFocusable, IKeyboardHandle
         _anchor = _caret;
         _caretShown = false;
         _preferredX = null;
+        ConfigureLabels();
         SetFocused(false);
         UpdateScroll();
         OnEndEdit.Invoke(_text);
@@ -228,14 +230,17 @@ public sealed partial class InputField : Selectable, IFocusable, IKeyboardHandle
         Repaint();
     }
 
-    /// <summary>The field's geometry depends on these settings of its labels.</summary>
+    /// <summary>
+    /// The field's geometry depends on these settings of its labels. While editing, the whole text is laid
+    /// out and scrolled under the clip; at rest, a text that does not fit ends with an ellipsis.
+    /// </summary>
     private void ConfigureLabels()
     {
         if (TextComponent is { } text)
         {
             text.RichText = false;
             text.WordWrap = _multiLine;
-            text.Overflow = TextOverflow.Overflow;
+            text.Overflow = _editing ? TextOverflow.Overflow : TextOverflow.Ellipsis;
             text.Alignment = _multiLine ? TextAlignment.TopLeft : TextAlignment.Left;
         }
         if (Placeholder is { } hint)
