@@ -49,7 +49,7 @@ public sealed partial class InputField
                 MoveCaret(_multiLine && !key.Control ? Map().Lines[Map().LineOf(_caret)].Start : 0, key.Shift);
                 return true;
             case Key.End:
-                MoveCaret(_multiLine && !key.Control ? Map().LastIndexOn(Map().LineOf(_caret)) : _text.Length, key.Shift);
+                MoveCaret(_multiLine && !key.Control ? LineEnd() : _text.Length, key.Shift);
                 return true;
             case Key.Up or Key.Down when _multiLine:
                 MoveVertically(key.Key == Key.Up ? -1 : 1, key.Shift);
@@ -120,6 +120,12 @@ public sealed partial class InputField
         }
         if (accepted == 0) return;
         Replace(result.ToString(), at);
+    }
+
+    private int LineEnd()
+    {
+        var map = Map();
+        return map.LastIndexOn(map.LineOf(_caret));
     }
 
     private void DeleteSelection() => Delete(SelectionStart, SelectionEnd);

@@ -1,11 +1,12 @@
 using Zpr.Engine.Layout;
+using Zpr.Engine.Text;
 
 namespace Zpr.Engine.Widgets;
 
 public sealed partial class InputField
 {
     private TextLineMap? _map;
-    private (string Text, Text.TextSettings Settings, float Width) _mapKey;
+    private (string Text, TextSettings Settings, float Width) _mapKey;
     private Vector2 _scroll;
     private Vector2? _textHome;
     private double _blinkStart;
@@ -81,10 +82,11 @@ public sealed partial class InputField
     private TextLineMap Map()
     {
         var label = TextComponent!;
-        var key = (_text, label.Settings, _multiLine ? label.Node.Rect.Size.X : float.PositiveInfinity);
+        var width = _multiLine ? label.Node.Rect.Size.X : float.PositiveInfinity;
+        var key = (_text, label.Settings, width);
         if (_map is null || key != _mapKey)
         {
-            _map = new TextLineMap(_text, label.Settings, Stage.Fonts, key.Item3);
+            _map = new TextLineMap(_text, label.Settings, Stage.Fonts, width);
             _mapKey = key;
         }
         return _map;

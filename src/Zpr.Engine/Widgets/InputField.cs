@@ -119,8 +119,11 @@ public sealed partial class InputField : Selectable, IFocusable, IKeyboardHandle
 
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
-    /// <summary>Gives the field keyboard focus, which starts an edit.</summary>
-    public void Activate() => Stage.Events.Select(this);
+    /// <summary>Gives the field keyboard focus, which starts an edit; a field that cannot take focus is left alone.</summary>
+    public void Activate()
+    {
+        if (CanFocus) Stage.Events.Select(this);
+    }
 
     /// <summary>Takes keyboard focus away, which ends the edit.</summary>
     public void Deactivate()
