@@ -32,4 +32,7 @@ public static class ControlPalette
         Selected = Color.White,
         Disabled = Color.White,
     };
+
+    /// <summary>Tints for controls that show no look of their own when disabled: they fade to about half.</summary>
+    public static readonly ColorBlock FadingTints = PlainTints with { Disabled = new Color(255, 255, 255, 120) };
 }

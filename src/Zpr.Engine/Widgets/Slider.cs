@@ -24,6 +24,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IBegin
         set { ArgumentNullException.ThrowIfNull(value); _onValueChanged = value; }
     }
 
+    /// <summary>Changing the range clamps the value into it, with notification when the value moves.</summary>
     public float MinValue
     {
         get => _min;
@@ -102,7 +103,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IBegin
         return node.Add<Slider>(s =>
         {
             s.TargetGraphic = background;
-            s.Colors = Toggle.SwitchTints;
+            s.Colors = ControlPalette.FadingTints;
             s.FillRect = fill;
             s.HandleRect = knob;
             s._min = min;

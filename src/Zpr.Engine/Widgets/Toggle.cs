@@ -76,7 +76,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         var knob = new Node("Knob", track.Node).Anchor(0, 0.5f).At(3, 0).Size(26, 26);
         knob.Add<Image>(i => i.CornerRadius = 13);
         if (label.Length > 0) AddLabel(node, label, left: 0, right: 52 + 12);
-        var toggle = node.Add<Toggle>(t => { t.TargetGraphic = track; t.Colors = SwitchTints; });
+        var toggle = node.Add<Toggle>(t => { t.TargetGraphic = track; t.Colors = ControlPalette.FadingTints; });
         node.Add<ToggleSwitch>(s => { s.Track = track; s.Knob = knob; });
         return toggle;
     }
@@ -95,11 +95,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         });
         var check = new Node("Checkmark", box.Node).Fill(4, 4, 4, 4).Add<Checkmark>(c => c.Color = ControlPalette.Rojo);
         if (label.Length > 0) AddLabel(node, label, left: 24 + 12, right: 0);
-        return node.Add<Toggle>(t => { t.TargetGraphic = box; t.Colors = SwitchTints; t._graphic = check; });
+        return node.Add<Toggle>(t => { t.TargetGraphic = box; t.Colors = ControlPalette.FadingTints; t._graphic = check; });
     }
-
-    /// <summary>Tints of the standard toggles: a disabled one fades to half.</summary>
-    public static readonly ColorBlock SwitchTints = ControlPalette.PlainTints with { Disabled = new Color(255, 255, 255, 120) };
 
     protected override void Awake()
     {
