@@ -16,10 +16,19 @@ public static class TextLayout
         var lineHeight = fonts.Regular.LineHeight(settings.Size) * settings.LineSpacing;
         var glyphs = Parse(text, settings, fonts);
         var lines = new List<List<Glyph>>();
+        // Where each paragraph starts in the source, so an empty line still knows its position.
+        var paragraphStarts = new Dictionary<List<Glyph>, int>(ReferenceEqualityComparer.Instance);
         var current = new List<Glyph>();
+        paragraphStarts[current] = 0;
         foreach (var g in glyphs)
         {
-            if (g.Ch == '\n') { lines.Add(current); current = []; continue; }
+            if (g.Ch == '\n')
+            {
+                lines.Add(current);
+                current = [];
+                paragraphStarts[current] = g.Source + 1;
+                continue;
+            }
             current.Add(g);
         }
         lines.Add(current);
@@ -60,6 +69,7 @@ public static class TextLayout
         var sourceCursor = 0;
         foreach (var l in lines)
         {
+            if (paragraphStarts.TryGetValue(l, out var paragraphStart)) sourceCursor = paragraphStart;
             var line = ToLine(l, settings.Size, fonts, sourceCursor);
             sourceCursor = line.End;
             maxLine = MathF.Max(maxLine, line.Width);
@@ -94,8 +104,8 @@ public static class TextLayout
             if (ch == '\t') ch = ' ';
             if (char.IsSurrogate(ch))
             {
-                if (char.IsHighSurrogate(ch) && i + 1 < text.Length) i++;
                 list.Add(new Glyph('?', bold, i));
+                if (char.IsHighSurrogate(ch) && i + 1 < text.Length) i++;
                 continue;
             }
             if (ch != '\n') ch = (char)fonts.Face(bold).Displayed(ch);
@@ -106,6 +116,11 @@ public static class TextLayout
 
     private static IEnumerable<List<Glyph>> Wrap(List<Glyph> line, float size, FontSet fonts, float maxWidth)
     {
+        if (line.Count == 0)
+        {
+            yield return line;
+            yield break;
+        }
         var start = 0;
         while (start < line.Count)
         {

@@ -72,4 +72,20 @@ public class TextLayoutTests
         Assert.Equal(Fonts.Regular.Measure("una línea más larga", 15), w, 3);
         Assert.Equal(Fonts.Regular.LineHeight(15) * 2, h, 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Empty_lines_keep_their_place_and_source_positions(bool wrap)
+    {
+        var r = TextLayout.Layout("abc\n\nd", new TextSettings { WordWrap = wrap }, Fonts, 200, float.PositiveInfinity);
+        Assert.Equal([(0, 3), (4, 4), (5, 6)], r.Lines.Select(l => (l.Start, l.End)));
+    }
+
+    [Fact]
+    public void A_line_starting_with_a_surrogate_pair_starts_at_its_first_half()
+    {
+        var r = TextLayout.Layout("😀x", new TextSettings(), Fonts, float.PositiveInfinity, float.PositiveInfinity);
+        Assert.Equal((0, 3), (r.Lines[0].Start, r.Lines[0].End));
+    }
 }
