@@ -26,11 +26,16 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
 
     public void Run()
     {
+        // Raylib crashes the process when it finds no display instead of reporting it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         var reference = stage.Screen.ReferenceSize;
         var scale = _options.UiScale > 0 ? _options.UiScale : 1f;
         Raylib.InitWindow((int)MathF.Round(reference.X * scale), (int)MathF.Round(reference.Y * scale), _options.Title);
+        // Closing a window that never opened crashes raylib, so fail before the try.
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         try
         {
