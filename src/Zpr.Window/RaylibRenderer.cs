@@ -111,7 +111,8 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         if (pixels <= 0 || c.Color.A == 0) return;
         var font = fontCache.Get(face, pixels);
         var origin = ToPixels(c.Position);
-        // Whole-pixel baseline and pen positions keep the glyphs as sharp as they were rasterised.
+        // A whole-pixel baseline keeps horizontal strokes sharp; the pen keeps its fractional position
+        // (filtered), as rounding it makes the gaps between letters visibly uneven at small sizes.
         var baseline = MathF.Round(origin.Y + face.AscentOf(c.Size) * _scale);
         var y = baseline - font.BaselineOffset;
         var color = ToRaylib(c.Color);
@@ -119,7 +120,7 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         foreach (var rune in c.Text.EnumerateRunes())
         {
             var cp = rune.Value;
-            if (!Rune.IsWhiteSpace(rune)) Raylib.DrawTextCodepoint(font.Font, cp, new Vector2(MathF.Round(x), y), pixels, color);
+            if (!Rune.IsWhiteSpace(rune)) Raylib.DrawTextCodepoint(font.Font, cp, new Vector2(x, y), pixels, color);
             x += face.Advance(cp, c.Size) * _scale;
         }
     }
