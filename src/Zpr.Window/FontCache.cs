@@ -10,14 +10,11 @@ namespace Zpr.Window;
 public sealed class FontCache : IDisposable
 {
     private readonly int _capacity;
-    private readonly Dictionary<(string Path, int Pixels), LinkedListNode<Entry>> _entries = [];
-    private readonly LinkedList<Entry> _recent = new();
+    private readonly Dictionary<(string Path, int Pixels), LinkedListNode<LoadedFont>> _entries = [];
+    private readonly LinkedList<LoadedFont> _recent = new();
     private readonly int[] _codepoints = FontMetrics.SupportedCodepoints.ToArray();
 
     public FontCache(int capacity = 24) => _capacity = capacity;
-
-    /// <summary>A loaded font and where its baseline sits below the drawing position, in whole pixels.</summary>
-    public sealed record Entry(string Path, int Pixels, Font Font, int BaselineOffset);
 
     public int Count => _entries.Count;
 
@@ -25,7 +22,7 @@ public sealed class FontCache : IDisposable
     /// The font of <paramref name="face"/> whose glyph box (ascender minus descender) is
     /// <paramref name="pixels"/> high, which is how raylib sizes a TrueType font.
     /// </summary>
-    public Entry Get(FontMetrics face, int pixels)
+    public LoadedFont Get(FontMetrics face, int pixels)
     {
         var key = (face.Path, pixels);
         if (_entries.TryGetValue(key, out var node))
@@ -39,7 +36,7 @@ public sealed class FontCache : IDisposable
         // Raylib places a glyph's top at the drawing position plus its offset, which includes the
         // ascender scaled to the pixel size and truncated; that truncated value is the baseline.
         var baseline = (int)(face.Ascender * (pixels / (float)(face.Ascender - face.Descender)));
-        var entry = new Entry(face.Path, pixels, font, baseline);
+        var entry = new LoadedFont(face.Path, pixels, font, baseline);
         _entries[key] = _recent.AddFirst(entry);
         while (_entries.Count > _capacity && _recent.Last is { } oldest)
         {

@@ -7,8 +7,9 @@ namespace Zpr.Window;
 
 /// <summary>
 /// Runs a stage in a resizable desktop window. Every pass reads the input and runs a frame, but draws
-/// only when the drawing changed, the window was resized or a screenshot is due; otherwise it sleeps a
-/// frame's worth of time, which keeps an idle screen cheap. Ends when the window closes or the stage quits.
+/// only when the drawing changed, the window was resized or gained or lost focus (raylib reports no
+/// exposure, and a window brought to the front gains focus), or a screenshot is due; otherwise it sleeps
+/// a frame's worth of time, which keeps an idle screen cheap. Ends when the window closes or the stage quits.
 /// </summary>
 public sealed class RaylibHost(Stage stage, HostOptions? options = null)
 {
@@ -59,19 +60,22 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
         var reader = new RaylibInputReader();
         var screenshots = new Screenshotter(_options, stage.TimeProvider, _log);
         Vector2? drawnSize = null;
+        var drawnFocused = false;
         while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
         {
             var input = reader.Read();
             InputRead?.Invoke(input);
             var list = stage.Frame(input);
             var shot = screenshots.PathDue(stage.FrameCount, input);
-            if (stage.DrawingChanged || input.WindowSize != drawnSize || shot is not null)
+            bool focused = Raylib.IsWindowFocused();
+            if (stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null)
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(list, stage.Screen);
                 if (shot is not null) screenshots.Capture(shot);
                 Raylib.EndDrawing();
                 drawnSize = input.WindowSize;
+                drawnFocused = focused;
             }
             else
             {
