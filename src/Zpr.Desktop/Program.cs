@@ -1,10 +1,67 @@
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr;
+using Zpr.Engine.Scene;
+using Zpr.Window;
+
 namespace Zpr.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("zpr");
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineOptions.Parse(args, Environment.GetEnvironmentVariable);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+
+        using var loggers = LoggerFactory.Create(b => b.AddSimpleConsole(o =>
+        {
+            o.SingleLine = true;
+            o.TimestampFormat = "HH:mm:ss.fff ";
+        }));
+        var log = loggers.CreateLogger("zpr");
+        var stage = new Stage(TimeProvider.System, loggers: loggers);
+        ZprApplication.Register(stage);
+        var scene = options.Scene ?? ZprApplication.FirstScene;
+        if (!stage.Scenes.Has(scene))
+        {
+            log.LogError("There is no scene called '{Scene}'", scene);
+            return 2;
+        }
+        stage.Scenes.LoadSceneImmediate(scene);
+
+        var dataDirectory = LocalDataDirectory.Resolve(Environment.GetEnvironmentVariable);
+        var host = new RaylibHost(stage, new HostOptions
+        {
+            UiScale = options.UiScale,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrame = options.ScreenshotFrame,
+            ExitAfterScreenshot = options.ExitAfterScreenshot,
+            ScreenshotDirectory = Path.Combine(dataDirectory, "screenshots"),
+        });
+        using var recorder = options.RecordPath is { } record ? new InputRecorder(stage, host, record) : null;
+        using var layout = options.LayoutPath is { } layoutPath ? new LayoutWriter(stage, host, layoutPath) : null;
+        try
+        {
+            host.Run();
+        }
+        catch (Exception e)
+        {
+            log.LogCritical(e, "The app stopped on an error");
+            return 1;
+        }
         return 0;
     }
 }

@@ -1,0 +1,24 @@
+namespace Zpr.Window;
+
+/// <summary>Settings of the desktop window and its screenshots.</summary>
+public sealed record HostOptions
+{
+    public string Title { get; init; } = "zpr";
+
+    /// <summary>Window pixels per canvas unit at start; the window opens at the reference size times this.</summary>
+    public float UiScale { get; init; } = 1f;
+
+    public int MinWidth { get; init; } = 360;
+    public int MinHeight { get; init; } = 640;
+
+    /// <summary>A PNG written after <see cref="ScreenshotFrame"/> frames, or none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public long ScreenshotFrame { get; init; } = 5;
+
+    /// <summary>Ends the loop once the screenshot at <see cref="ScreenshotFrame"/> is written.</summary>
+    public bool ExitAfterScreenshot { get; init; }
+
+    /// <summary>Where F12 writes screenshots; F12 does nothing when null.</summary>
+    public string? ScreenshotDirectory { get; init; }
+}

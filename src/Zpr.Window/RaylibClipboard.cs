@@ -1,0 +1,12 @@
+using Raylib_cs;
+using Zpr.Engine.Input;
+
+namespace Zpr.Window;
+
+/// <summary>The system clipboard through the window.</summary>
+public sealed class RaylibClipboard : IClipboard
+{
+    public string GetText() => Raylib.GetClipboardText_() ?? "";
+
+    public void SetText(string text) => Raylib.SetClipboardText(text);
+}

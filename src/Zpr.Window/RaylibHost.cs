@@ -1,0 +1,102 @@
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using Zpr.Engine.Input;
+using Zpr.Engine.Scene;
+
+namespace Zpr.Window;
+
+/// <summary>
+/// Runs a stage in a resizable desktop window. Every pass reads the input and runs a frame, but draws
+/// only when the drawing changed, the window was resized or gained or lost focus (raylib reports no
+/// exposure, and a window brought to the front gains focus), or a screenshot is due; otherwise it sleeps
+/// a frame's worth of time, which keeps an idle screen cheap. Ends when the window closes or the stage quits.
+/// </summary>
+public sealed class RaylibHost(Stage stage, HostOptions? options = null)
+{
+    private const double IdleWait = 0.033;
+    private const int TargetFps = 60;
+
+    private readonly HostOptions _options = options ?? new HostOptions();
+    private readonly ILogger _log = stage.Loggers.CreateLogger("Window");
+
+    /// <summary>Raised with each input snapshot before the frame that consumes it.</summary>
+    public event Action<InputSnapshot>? InputRead;
+
+    /// <summary>Raised after each frame has run (and been drawn, when it was).</summary>
+    public event Action? FrameCompleted;
+
+    public void Run()
+    {
+        // Raylib crashes the process when it finds no display instead of reporting it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var reference = stage.Screen.ReferenceSize;
+        var scale = _options.UiScale > 0 ? _options.UiScale : 1f;
+        Raylib.InitWindow((int)MathF.Round(reference.X * scale), (int)MathF.Round(reference.Y * scale), _options.Title);
+        // Closing a window that never opened crashes raylib, so fail before the try.
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        try
+        {
+            Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(TargetFps);
+            FitToMonitor();
+            stage.Input.Clipboard = new RaylibClipboard();
+            using var fonts = new FontCache();
+            using var textures = new TextureCache(_log);
+            Loop(new RaylibRenderer(stage.Fonts, fonts, textures));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(RaylibRenderer renderer)
+    {
+        var reader = new RaylibInputReader();
+        var screenshots = new Screenshotter(_options, stage.TimeProvider, _log);
+        Vector2? drawnSize = null;
+        var drawnFocused = false;
+        while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
+        {
+            var input = reader.Read();
+            InputRead?.Invoke(input);
+            var list = stage.Frame(input);
+            var shot = screenshots.PathDue(stage.FrameCount, input);
+            bool focused = Raylib.IsWindowFocused();
+            if (stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(list, stage.Screen);
+                if (shot is not null) screenshots.Capture(shot);
+                Raylib.EndDrawing();
+                drawnSize = input.WindowSize;
+                drawnFocused = focused;
+            }
+            else
+            {
+                Raylib.WaitTime(IdleWait);
+                Raylib.PollInputEvents();
+            }
+            FrameCompleted?.Invoke();
+        }
+    }
+
+    /// <summary>Shrinks a window taller than its monitor, keeping the portrait shape.</summary>
+    private void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var available = Raylib.GetMonitorHeight(monitor) * 0.95f;
+        var height = Raylib.GetScreenHeight();
+        if (available <= 0 || height <= available) return;
+        var factor = available / height;
+        var w = Math.Max(_options.MinWidth, (int)(Raylib.GetScreenWidth() * factor));
+        var h = Math.Max(_options.MinHeight, (int)(height * factor));
+        Raylib.SetWindowSize(w, h);
+        _log.LogInformation("Window reduced to {Width} x {Height} to fit the screen", w, h);
+    }
+}

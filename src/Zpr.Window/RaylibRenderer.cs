@@ -1,0 +1,147 @@
+using System.Text;
+using Raylib_cs;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Text;
+using EngineColor = Zpr.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Zpr.Window;
+
+/// <summary>
+/// Draws an engine draw list with raylib: canvas units scaled to window pixels, everything clipped to
+/// the canvas so the letterbox bands stay the page colour. Text advances by the engine's metrics, never
+/// by raylib's, so what is drawn is exactly what the layout measured.
+/// </summary>
+public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCache textures)
+{
+    private const int CornerSegments = 8;
+
+    private float _scale = 1f;
+    private Vector2 _offset;
+    private Rect _canvasPixels;
+
+    /// <summary>Draws the list between BeginDrawing and EndDrawing.</summary>
+    public void Draw(DrawList list, CanvasScreen screen)
+    {
+        _scale = screen.Scale;
+        _offset = screen.Offset;
+        _canvasPixels = ToPixels(new Rect(0, 0, screen.ReferenceSize.X, screen.ReferenceSize.Y));
+        Raylib.ClearBackground(ToRaylib(list.Background));
+        Scissor(_canvasPixels);
+        foreach (var command in list.Commands) Execute(command);
+        Raylib.EndScissorMode();
+    }
+
+    private void Execute(DrawCommand command)
+    {
+        switch (command)
+        {
+            case FillRect c: FillRect(ToPixels(c.Rect), c.Radius * _scale, c.Color); break;
+            case StrokeRect c: StrokeRect(ToPixels(c.Rect), c.Radius * _scale, LineWidth(c.Thickness), c.Color); break;
+            case FillCircle c: Raylib.DrawCircleV(ToPixels(c.Center), c.Radius * _scale, ToRaylib(c.Color)); break;
+            case FillRing c:
+                // Zero segments lets raylib pick enough for a smooth arc at this radius.
+                Raylib.DrawRing(ToPixels(c.Center), c.InnerRadius * _scale, c.OuterRadius * _scale, c.StartAngle, c.EndAngle, 0, ToRaylib(c.Color));
+                break;
+            case DrawLine c: Raylib.DrawLineEx(ToPixels(c.From), ToPixels(c.To), LineWidth(c.Thickness), ToRaylib(c.Color)); break;
+            case FillTriangle c: Triangle(ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToRaylib(c.Color)); break;
+            case FillQuad c:
+                Triangle(ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToRaylib(c.Color));
+                Triangle(ToPixels(c.A), ToPixels(c.C), ToPixels(c.D), ToRaylib(c.Color));
+                break;
+            case DrawTexture c: Texture(c); break;
+            case DrawText c: Text(c); break;
+            case SetClip c: Scissor(c.Rect is { } r ? ToPixels(r).Intersect(_canvasPixels) : _canvasPixels); break;
+            default: throw new NotSupportedException($"No drawing for {command.GetType().Name}.");
+        }
+    }
+
+    private static void FillRect(Rect r, float radius, EngineColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var roundness = Roundness(radius, r);
+        if (roundness <= 0) Raylib.DrawRectangleRec(ToRaylib(r), ToRaylib(color));
+        else Raylib.DrawRectangleRounded(ToRaylib(r), roundness, CornerSegments, ToRaylib(color));
+    }
+
+    /// <summary>An outline inside the rectangle: raylib strokes outside the one it is given, so give it the inner one.</summary>
+    private static void StrokeRect(Rect r, float radius, float thickness, EngineColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var inner = new Rect(r.X + thickness, r.Y + thickness, r.Width - 2 * thickness, r.Height - 2 * thickness);
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            FillRect(r, radius, color);
+            return;
+        }
+        if (radius <= 0)
+        {
+            Raylib.DrawRectangleLinesEx(ToRaylib(r), thickness, ToRaylib(color));
+            return;
+        }
+        var roundness = Roundness(MathF.Max(0, radius - thickness), inner);
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, CornerSegments, thickness, ToRaylib(color));
+    }
+
+    /// <summary>Raylib's corner size is a fraction of half the shorter side.</summary>
+    private static float Roundness(float radius, Rect r) => radius <= 0 ? 0 : MathF.Min(1f, 2f * radius / MathF.Min(r.Width, r.Height));
+
+    /// <summary>Raylib fills only triangles wound counter-clockwise on screen; either winding is accepted here.</summary>
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    private void Texture(DrawTexture c)
+    {
+        if (textures.Get(c.Path) is not { } texture) return;
+        var r = ToPixels(c.Rect);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var dest = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
+        Raylib.DrawTexturePro(texture, source, dest, new Vector2(r.Width / 2f, r.Height / 2f), c.Rotation, ToRaylib(c.Tint));
+    }
+
+    private void Text(DrawText c)
+    {
+        var face = fonts.Face(c.Bold);
+        var pixels = (int)MathF.Round(face.BoxHeight(c.Size) * _scale);
+        if (pixels <= 0 || c.Color.A == 0) return;
+        var font = fontCache.Get(face, pixels);
+        var origin = ToPixels(c.Position);
+        // A whole-pixel baseline keeps horizontal strokes sharp; the pen keeps its fractional position
+        // (filtered), as rounding it makes the gaps between letters visibly uneven at small sizes.
+        var baseline = MathF.Round(origin.Y + face.AscentOf(c.Size) * _scale);
+        var y = baseline - font.BaselineOffset;
+        var color = ToRaylib(c.Color);
+        var x = origin.X;
+        foreach (var rune in c.Text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (!Rune.IsWhiteSpace(rune)) Raylib.DrawTextCodepoint(font.Font, cp, new Vector2(x, y), pixels, color);
+            x += face.Advance(cp, c.Size) * _scale;
+        }
+    }
+
+    private static void Scissor(Rect r)
+    {
+        var x0 = (int)MathF.Round(r.X);
+        var y0 = (int)MathF.Round(r.Y);
+        var x1 = (int)MathF.Round(r.XMax);
+        var y1 = (int)MathF.Round(r.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Thin lines stay at least one pixel wide when the window is small.</summary>
+    private float LineWidth(float thickness) => MathF.Max(1f, thickness * _scale);
+
+    private Vector2 ToPixels(Vector2 p) => _offset + p * _scale;
+
+    private Rect ToPixels(Rect r) => new(_offset.X + r.X * _scale, _offset.Y + r.Y * _scale, r.Width * _scale, r.Height * _scale);
+
+    private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static RlColor ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
+}

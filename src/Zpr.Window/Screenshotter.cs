@@ -1,0 +1,55 @@
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using Zpr.Engine.Input;
+
+namespace Zpr.Window;
+
+/// <summary>
+/// Decides when a frame is captured (the frame asked for on the command line, or F12) and writes the
+/// window's pixels as PNG.
+/// </summary>
+public sealed class Screenshotter(HostOptions options, TimeProvider time, ILogger log)
+{
+    private bool _scheduledDone;
+
+    /// <summary>True once the scheduled screenshot is written and the host is to stop after it.</summary>
+    public bool Finished => _scheduledDone && options.ExitAfterScreenshot;
+
+    /// <summary>The file the frame just run is to be written to, or null when none is due.</summary>
+    public string? PathDue(long frame, InputSnapshot input)
+    {
+        if (options.ScreenshotPath is { } path && !_scheduledDone && frame >= options.ScreenshotFrame)
+        {
+            _scheduledDone = true;
+            return path;
+        }
+        if (options.ScreenshotDirectory is { } dir && input.Keys.Any(k => k.Key == Key.F12)) return NewFileIn(dir);
+        return null;
+    }
+
+    /// <summary>Writes what has been drawn so far this frame; call before EndDrawing.</summary>
+    public void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, path)) log.LogInformation("Screenshot written to {Path}", path);
+            else log.LogError("Screenshot could not be written to {Path}", path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private string NewFileIn(string dir)
+    {
+        var stamp = time.GetLocalNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var path = Path.Combine(dir, $"zpr-{stamp}.png");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(dir, $"zpr-{stamp}-{n}.png");
+        return path;
+    }
+}

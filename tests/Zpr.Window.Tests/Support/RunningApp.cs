@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+
+namespace Zpr.Window.Tests.Support;
+
+/// <summary>
+/// The desktop app started as a separate process on the test display, with its own data directory,
+/// an input record and a layout map; drives it by node path and reads back what it saw and drew.
+/// </summary>
+public sealed class RunningApp : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+
+    private readonly Process _process;
+    private readonly XDoTool _xdo;
+    private readonly string _root;
+    private readonly StringBuilder _output = new();
+    private string? _window;
+
+    private RunningApp(Process process, XDoTool xdo, string root)
+    {
+        _process = process;
+        _xdo = xdo;
+        _root = root;
+    }
+
+    public string DataDirectory => Path.Combine(_root, "data");
+    public string RecordPath => Path.Combine(_root, "record.jsonl");
+    public string LayoutPath => Path.Combine(_root, "layout.json");
+
+    /// <summary>The node rectangles as of the last wait for the layout.</summary>
+    public IReadOnlyDictionary<string, WindowRect> Layout { get; private set; } = new Dictionary<string, WindowRect>();
+
+    public string Window => _window ??= _xdo.WindowOf(_process.Id, Patience);
+
+    public static RunningApp Start(XvfbDisplay display, string scene, params string[] extraArgs)
+    {
+        var root = Directory.CreateTempSubdirectory("zpr-window-test-").FullName;
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = root,
+        };
+        info.ArgumentList.Add(DesktopAssembly());
+        foreach (var a in (string[])["--scene", scene, "--record", Path.Combine(root, "record.jsonl"), "--layout", Path.Combine(root, "layout.json"), .. extraArgs])
+            info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["ZPR_DATA_DIR"] = Path.Combine(root, "data");
+        info.Environment.Remove("ZPR_UI_SCALE");
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The app could not be started.");
+        var app = new RunningApp(process, display.XDoTool, root);
+        process.OutputDataReceived += (_, e) => app.Log(e.Data);
+        process.ErrorDataReceived += (_, e) => app.Log(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return app;
+    }
+
+    /// <summary>Waits until the layout map exists and satisfies <paramref name="condition"/> (by default: has <paramref name="path"/>).</summary>
+    public IReadOnlyDictionary<string, WindowRect> WaitForLayout(string path, Func<IReadOnlyDictionary<string, WindowRect>, bool>? condition = null)
+    {
+        condition ??= l => l.ContainsKey(path);
+        WaitFor(() =>
+        {
+            if (!File.Exists(LayoutPath)) return false;
+            var layout = JsonSerializer.Deserialize<Dictionary<string, WindowRect>>(File.ReadAllText(LayoutPath), Json);
+            if (layout is null || !layout.ContainsKey(path) || !condition(layout)) return false;
+            Layout = layout;
+            return true;
+        }, $"the layout map to show '{path}'");
+        return Layout;
+    }
+
+    public WindowRect RectOf(string path) =>
+        Layout.TryGetValue(path, out var r) ? r
+            : throw new KeyNotFoundException($"No active node '{path}' in the layout; it has: {string.Join(", ", Layout.Keys)}");
+
+    public void Click(string path)
+    {
+        var r = RectOf(path);
+        _xdo.Click(Window, r.CenterX, r.CenterY);
+    }
+
+    public void Type(string text) => _xdo.TypeAscii(Window, text);
+
+    public void Key(string keysym) => _xdo.Key(Window, keysym);
+
+    public void Resize(int width, int height) => _xdo.Resize(Window, width, height);
+
+    /// <summary>Presses F12 and returns the screenshot the app writes into its data directory.</summary>
+    public PngImage Screenshot()
+    {
+        var folder = Path.Combine(DataDirectory, "screenshots");
+        var before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").ToHashSet() : [];
+        Key("F12");
+        PngImage? image = null;
+        WaitFor(() =>
+        {
+            if (!Directory.Exists(folder)) return false;
+            var file = Directory.GetFiles(folder, "*.png").FirstOrDefault(f => !before.Contains(f));
+            if (file is null) return false;
+            try
+            {
+                image = PngImage.Load(file);
+                return true;
+            }
+            catch (InvalidDataException)
+            {
+                return false; // still being written
+            }
+        }, "a new screenshot after F12");
+        return image!;
+    }
+
+    public IReadOnlyList<RecordedEvent> Records()
+    {
+        if (!File.Exists(RecordPath)) return [];
+        using var stream = new FileStream(RecordPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var list = new List<RecordedEvent>();
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Length == 0) continue;
+            var e = JsonSerializer.Deserialize<RecordedEvent>(line, Json);
+            if (e is not null) list.Add(e);
+        }
+        return list;
+    }
+
+    /// <summary>Waits until the record holds an event matching <paramref name="match"/>.</summary>
+    public RecordedEvent WaitForRecord(Func<RecordedEvent, bool> match, string what)
+    {
+        RecordedEvent? found = null;
+        WaitFor(() => (found = Records().FirstOrDefault(match)) is not null, what);
+        return found!;
+    }
+
+    public void WaitFor(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (_process.HasExited) throw new InvalidOperationException($"The app exited ({_process.ExitCode}) while waiting for {what}.\n{Output}");
+            if (condition()) return;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"Gave up waiting for {what} after {Patience.TotalSeconds} s.\n{Output}");
+    }
+
+    public string Output
+    {
+        get { lock (_output) return _output.ToString(); }
+    }
+
+    private void Log(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.AppendLine(line);
+    }
+
+    /// <summary>The launcher built next to these tests (a project reference builds it first).</summary>
+    private static string DesktopAssembly()
+    {
+        var path = typeof(RunningApp).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "ZprDesktopAssembly")?.Value
+            ?? throw new InvalidOperationException("The test assembly does not say where the desktop app is built.");
+        return File.Exists(path) ? path : throw new FileNotFoundException($"The desktop app is not built at {path}.");
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+        _process.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+}

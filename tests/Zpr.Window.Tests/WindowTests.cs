@@ -1,0 +1,74 @@
+using Zpr.Window.Tests.Support;
+
+namespace Zpr.Window.Tests;
+
+/// <summary>The real app in a real window: input through X, pixels through its screenshots.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests(XvfbDisplay display)
+{
+    private const string Gallery = "99_Widget_Gallery";
+    private const string Card = "Canvas/Gallery/img_Gallery_Swatch";
+    private const string CardText = "Canvas/Gallery/img_Gallery_Swatch/Text";
+
+    private static readonly (byte, byte, byte) PageColour = (245, 245, 247);
+    private static readonly (byte, byte, byte) CardColour = (255, 255, 255);
+
+    [Fact]
+    public void Clicks_and_typing_reach_the_app_and_its_screenshot_shows_the_gallery()
+    {
+        using var app = RunningApp.Start(display, Gallery);
+        app.WaitForLayout(Card);
+
+        app.Click(Card);
+        app.Type("zpr7");
+        var image = app.Screenshot();
+
+        app.WaitForRecord(e => e.Event == "release", "the release of the click");
+        var records = app.Records();
+        Assert.Contains(records, e => e.Event == "press" && e.Node == Card);
+        Assert.Contains(records, e => e.Event == "release" && e.Node == Card);
+        Assert.Equal("zpr7", string.Concat(records.Where(e => e.Event == "text").Select(e => e.Text)));
+        Assert.Contains(records, e => e.Event == "key" && e.Key == "F12");
+
+        var window = app.RectOf("Canvas");
+        Assert.Equal(((int)window.W, (int)window.H), (image.Width, image.Height));
+        Assert.Equal(PageColour, Rgb(image, image.Width / 2, image.Height - 20));
+        var card = app.RectOf(Card);
+        Assert.Equal(CardColour, Rgb(image, (int)(card.X + 5), (int)card.CenterY));
+        Assert.True(HasInk(image, app.RectOf(CardText)), "The card's text left no dark pixels in its box.");
+    }
+
+    [Fact]
+    public void A_wider_window_letterboxes_the_scaled_canvas_in_the_page_colour()
+    {
+        using var app = RunningApp.Start(display, Gallery, "--ui-scale", "0.75");
+        var start = app.WaitForLayout("Canvas");
+        Assert.Equal(new WindowRect(0, 0, 405, 720), start["Canvas"]);
+
+        app.Resize(720, 720);
+        app.WaitForLayout("Canvas", l => l["Canvas"].X > 100);
+        var image = app.Screenshot();
+
+        Assert.Equal(new WindowRect(157.5f, 0, 405, 720), app.RectOf("Canvas"));
+        Assert.Equal((720, 720), (image.Width, image.Height));
+        var card = app.RectOf(Card);
+        Assert.Equal(157.5f + 16 * 0.75f, card.X, 0.01f);
+        Assert.Equal(CardColour, Rgb(image, (int)(card.X + 4), (int)card.CenterY));
+        Assert.Equal(PageColour, Rgb(image, 60, (int)card.CenterY));
+        Assert.Equal(PageColour, Rgb(image, 700, (int)card.CenterY));
+    }
+
+    private static (byte, byte, byte) Rgb(PngImage image, int x, int y)
+    {
+        var (r, g, b, _) = image[x, y];
+        return (r, g, b);
+    }
+
+    private static bool HasInk(PngImage image, WindowRect box)
+    {
+        for (var y = (int)box.Y; y < (int)(box.Y + box.H); y++)
+            for (var x = (int)box.X; x < (int)(box.X + box.W); x++)
+                if (image[x, y].R < 100) return true;
+        return false;
+    }
+}
