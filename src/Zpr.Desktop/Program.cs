@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr;
+using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
 using Zpr.Window;
 
@@ -26,11 +27,8 @@ public static class Program
             return 0;
         }
 
-        using var loggers = LoggerFactory.Create(b => b.AddSimpleConsole(o =>
-        {
-            o.SingleLine = true;
-            o.TimestampFormat = "HH:mm:ss.fff ";
-        }));
+        var dataDirectory = DataDirectory.Resolve();
+        using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information);
         var log = loggers.CreateLogger("zpr");
         var stage = new Stage(TimeProvider.System, loggers: loggers);
         ZprApplication.Register(stage);
@@ -42,14 +40,13 @@ public static class Program
         }
         stage.Scenes.LoadSceneImmediate(scene);
 
-        var dataDirectory = LocalDataDirectory.Resolve(Environment.GetEnvironmentVariable);
         var host = new RaylibHost(stage, new HostOptions
         {
             UiScale = options.UiScale,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             ExitAfterScreenshot = options.ExitAfterScreenshot,
-            ScreenshotDirectory = Path.Combine(dataDirectory, "screenshots"),
+            ScreenshotDirectory = dataDirectory.EnsureSubdirectory("screenshots"),
         });
         using var recorder = options.RecordPath is { } record ? new InputRecorder(stage, host, record) : null;
         using var layout = options.LayoutPath is { } layoutPath ? new LayoutWriter(stage, host, layoutPath) : null;
