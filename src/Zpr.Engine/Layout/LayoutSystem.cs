@@ -20,7 +20,11 @@ public static class LayoutSystem
     {
         if (!node.ActiveInHierarchy) return;
         foreach (var child in node.Children.ToArray()) Visit(child);
-        foreach (var c in node.Components)
-            if (c is ILayoutController { IsActiveAndEnabled: true } lc) lc.ApplyLayout();
+        var components = node.Components.ToArray();
+        // A node sizes itself before it arranges its children in that size.
+        foreach (var c in components)
+            if (c is ILayoutSelfController { IsActiveAndEnabled: true } self) self.ApplyLayout();
+        foreach (var c in components)
+            if (c is ILayoutController { IsActiveAndEnabled: true } lc and not ILayoutSelfController) lc.ApplyLayout();
     }
 }
