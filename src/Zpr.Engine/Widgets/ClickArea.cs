@@ -23,6 +23,9 @@ internal sealed class ClickArea : Component, IPointerClickHandler, IPointerDownH
 
     public bool RepeatWhileHeld { get; set; }
 
+    /// <summary>Tint of the target while not interactable.</summary>
+    public Color LockedTint { get; set; } = new(255, 255, 255, 110);
+
     /// <summary>The graphic shaded while pressed and when locked; the node's own graphic when not set.</summary>
     public Graphic? Target { get; set; }
 
@@ -85,6 +88,6 @@ internal sealed class ClickArea : Component, IPointerClickHandler, IPointerDownH
     private void Shade()
     {
         if (Target is null) return;
-        Target.Tint = !_interactable ? new Color(255, 255, 255, 110) : _pressed ? Palette.Pressed : Color.White;
+        Target.Tint = !_interactable ? LockedTint : _pressed ? Palette.Pressed : Color.White;
     }
 }
