@@ -15,6 +15,7 @@ internal sealed class DropdownList
     private const float Gap = 4;
     private const float Margin = 8;
     private const float Inset = 4;
+    private const float Border = 1;
 
     private readonly List<(Image Background, VectorIcon Check)> _rows = [];
 
@@ -35,7 +36,7 @@ internal sealed class DropdownList
         });
         var itemHeight = owner.ItemHeight;
         var contentHeight = owner.Options.Count * itemHeight + 2 * Inset;
-        var (below, height) = Fit(field, MathF.Min(owner.MaxListHeight, contentHeight), itemHeight);
+        var (below, height) = Fit(field, MathF.Min(owner.MaxListHeight, contentHeight + 2 * Border), itemHeight);
         var scale = field.Rect.LossyScale.Y == 0 ? 1 : field.Rect.LossyScale.Y;
         Root.Rect.AnchorMin = new Vector2(0, below ? 0 : 1);
         Root.Rect.AnchorMax = new Vector2(1, below ? 0 : 1);
@@ -43,7 +44,7 @@ internal sealed class DropdownList
         Root.Rect.SizeDelta = new Vector2(0, height / scale);
         Root.Rect.AnchoredPosition = new Vector2(0, (below ? -Gap : Gap) / scale);
 
-        var viewport = new Node("Viewport", Root).Fill(1, 1, 1, 1);
+        var viewport = new Node("Viewport", Root).Fill(Border, Border, Border, Border);
         viewport.AddComponent<RectMask>();
         viewport.Add<Image>(i => i.Color = Color.Clear);
         var content = new Node("Content", viewport).TopBand(0, contentHeight);
@@ -55,7 +56,7 @@ internal sealed class DropdownList
             s.Content = content;
         });
 
-        var view = height / scale - 2;
+        var view = height / scale - 2 * Border;
         var offset = Inset + owner.Value * itemHeight - (view - itemHeight) / 2;
         content.Rect.AnchoredPosition = new Vector2(0, Math.Clamp(offset, 0, MathF.Max(0, contentHeight - view)));
         Mark(owner.Value);

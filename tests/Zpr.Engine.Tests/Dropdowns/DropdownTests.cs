@@ -172,7 +172,8 @@ public class DropdownTests
         var field = low.Node.Rect.WorldRect;
         var list = low.ListNode!.Rect.WorldRect;
         Assert.True(list.Y >= field.YMax, $"list {list} field {field}");
-        Assert.Equal(3 * 48 + 8, list.Height, 3);
+        Assert.Equal(3 * 48 + 8 + 2, list.Height, 3);
+        Assert.Equal(3 * 48 + 8, _host.Node("Canvas/dd_Low/Dropdown List/Viewport").Rect.WorldRect.Height, 3);
     }
 
     [Fact]
