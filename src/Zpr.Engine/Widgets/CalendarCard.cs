@@ -35,7 +35,7 @@ internal sealed class CalendarCard
         _picker = picker;
         var field = picker.Node;
         _blocker = OverlayBlocker.Create(field, picker.OverlayLayer);
-        _blocker.OnTapped.AddListener(picker.Close);
+        _blocker.OnTapped.AddListener(picker.TapOutside);
         _blocker.OnCancelled.AddListener(picker.Cancel);
 
         Root = new Node("Calendar", field) { OverlayLayer = picker.OverlayLayer };

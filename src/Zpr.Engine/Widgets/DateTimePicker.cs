@@ -28,6 +28,7 @@ public sealed class DateTimePicker : Component
     private ClickArea? _button;
     private bool _interactable = true;
     private bool _labelStale;
+    private long _tapFrame = -1;
 
     public DateTime Value
     {
@@ -126,10 +127,28 @@ public sealed class DateTimePicker : Component
         HideCard();
     }
 
+    /// <summary>
+    /// Opens or closes the card. It does nothing in a frame in which a tap has already opened or closed it,
+    /// so that a screen that also toggles the picker on taps outside it does not undo that tap.
+    /// </summary>
     public void Toggle()
     {
+        if (_tapFrame == Stage.FrameCount) return;
         if (IsOpen) Close();
         else Open();
+    }
+
+    /// <summary>A tap outside the open card closes it and commits its choice.</summary>
+    internal void TapOutside()
+    {
+        _tapFrame = Stage.FrameCount;
+        Close();
+    }
+
+    private void TapButton()
+    {
+        Toggle();
+        _tapFrame = Stage.FrameCount;
     }
 
     /// <summary>OK in the card: commits the shown choice, pending or not, and closes.</summary>
@@ -180,7 +199,7 @@ public sealed class DateTimePicker : Component
         _button = button.GetComponent<ClickArea>() ?? button.AddComponent<ClickArea>();
         _button.LockedTint = Palette.Locked;
         _button.Interactable = _interactable;
-        _button.OnClick.AddListener(Toggle);
+        _button.OnClick.AddListener(TapButton);
         if (_labelStale) Render();
     }
 

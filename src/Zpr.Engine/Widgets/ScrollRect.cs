@@ -146,7 +146,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     protected internal override void LateUpdate()
     {
-        if (Content is null) return;
+        if (Content is null || Content.IsDestroyed) return;
         var dt = Stage.DeltaTime;
         var current = Content.Rect.AnchoredPosition;
         var offset = Offset(Vector2.Zero);

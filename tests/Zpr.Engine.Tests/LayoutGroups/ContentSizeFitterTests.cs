@@ -88,4 +88,15 @@ public class ContentSizeFitterTests
         Assert.True(node.Rect.WorldRect.Width > narrow * 3);
         Assert.Equal(label.PreferredWidth, node.Rect.WorldRect.Width, 3);
     }
+
+    [Fact]
+    public void Layout_now_sizes_a_subtree_before_the_frame_does()
+    {
+        var column = Column(FitMode.PreferredSize);
+        AddRow(column, 30, 50);
+        AddRow(column, 30, 50);
+        Assert.False(LayoutSystem.IsRunning);
+        LayoutSystem.LayoutNow(column);
+        Assert.Equal(8 + 50 + 10 + 50 + 8, column.Rect.WorldRect.Height, 3);
+    }
 }

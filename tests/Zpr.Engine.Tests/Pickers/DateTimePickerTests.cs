@@ -3,12 +3,28 @@ using System.Numerics;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Input;
 using Zpr.Engine.Layout;
+using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
 namespace Zpr.Engine.Tests.Pickers;
 
 public class DateTimePickerTests
 {
+    /// <summary>What a screen does each frame: a release outside the blocker's rectangle toggles the picker.</summary>
+    private sealed class OutsideTapToggle : Component
+    {
+        public Node? Blocker { get; set; }
+        public DateTimePicker? Picker { get; set; }
+
+        protected internal override void Update()
+        {
+            var blocker = Picker!.IsOpen && Blocker is null ? Picker.Node.Find("Calendar") : Blocker;
+            if (Stage.Input.PrimaryReleasedThisFrame && blocker is { ActiveInHierarchy: true }
+                && !blocker.Rect.WorldRect.Contains(Stage.Input.PointerPosition))
+                Picker.Toggle();
+        }
+    }
+
     private const string Picker = "Canvas/cal_Start_Date";
     private const string Card = Picker + "/Calendar/";
 
@@ -101,6 +117,30 @@ public class DateTimePickerTests
         Assert.False(_picker.IsOpen);
         Assert.Equal(new DateTime(2026, 12, 10, 9, 30, 0), _picker.Value);
         Assert.Single(_changes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_that_also_toggles_on_taps_outside_its_blocker_leaves_the_picker_closed(bool panelBlocker)
+    {
+        Node? panel = null;
+        if (panelBlocker)
+        {
+            // A panel over the field and the card, always active, that takes no pointer hits.
+            panel = new Node("blocker_Start_Date", _host.Stage.Canvas).Anchor(0, 0).At(100, 300).Size(340, 470);
+        }
+        _host.Stage.Canvas.Add<OutsideTapToggle>(t =>
+        {
+            t.Blocker = panel;
+            t.Picker = _picker;
+        });
+        _host.Click(Picker + "/Button");
+        _host.Click(Card + "Days/Day 9");
+        Assert.True(_picker.IsOpen);
+        _host.ClickAt(new Vector2(20, 20));
+        Assert.False(_picker.IsOpen);
+        Assert.Equal(new DateTime(2026, 12, 9, 9, 30, 0), _picker.Value);
     }
 
     [Theory]
