@@ -60,6 +60,9 @@ public sealed class DateTimePicker : Component
 
     public bool IsOpen => _card is not null;
 
+    /// <summary>The open card ("Calendar"), or null while closed: the area inside which taps keep the picker open.</summary>
+    public Node? CardNode => _card?.Root;
+
     /// <summary>What the user has picked in the open card and not yet committed; null when nothing is pending.</summary>
     public DateTime? PendingSelection => _pending;
 

@@ -57,7 +57,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public Rect ContentRect => Content?.Rect.WorldRect ?? default;
 
-    /// <summary>0..1 per axis: horizontal 0 shows the left end, vertical 1 the top.</summary>
+    /// <summary>0..1 per axis: horizontal 0 shows the left end, vertical 1 the top; an axis that does not scroll keeps its place.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);

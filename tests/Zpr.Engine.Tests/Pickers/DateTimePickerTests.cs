@@ -18,10 +18,10 @@ public class DateTimePickerTests
 
         protected internal override void Update()
         {
-            var blocker = Picker!.IsOpen && Blocker is null ? Picker.Node.Find("Calendar") : Blocker;
+            var blocker = Blocker ?? Picker!.CardNode;
             if (Stage.Input.PrimaryReleasedThisFrame && blocker is { ActiveInHierarchy: true }
                 && !blocker.Rect.WorldRect.Contains(Stage.Input.PointerPosition))
-                Picker.Toggle();
+                Picker!.Toggle();
         }
     }
 
