@@ -14,5 +14,6 @@ public static class ZprApplication
     {
         AppSprites.Register(stage.Sprites);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
+        stage.Scenes.Add(WidgetGallery.OpenDropdownSceneName, WidgetGallery.BuildWithOpenDropdown);
     }
 }

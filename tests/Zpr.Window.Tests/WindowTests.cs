@@ -7,8 +7,12 @@ namespace Zpr.Window.Tests;
 public sealed class WindowTests(XvfbDisplay display)
 {
     private const string Gallery = "99_Widget_Gallery";
-    private const string Card = "Canvas/Gallery/img_Gallery_Swatch";
-    private const string CardText = "Canvas/Gallery/img_Gallery_Swatch/Text";
+    private const string Content = "Canvas/Gallery/Scroll/Viewport/Content";
+    private const string Card = Content + "/img_Gallery_Swatch";
+    private const string CardText = Card + "/Text";
+    private const string Switch = Content + "/pnl_Switches/tgl_Gallery_Switch";
+    private const string SwitchTrack = Switch + "/Background";
+    private const string NameField = Content + "/pnl_Fields/if_Gallery_Name";
 
     private static readonly (byte, byte, byte) PageColour = (245, 245, 247);
     private static readonly (byte, byte, byte) CardColour = (255, 255, 255);
@@ -32,8 +36,8 @@ public sealed class WindowTests(XvfbDisplay display)
 
         var window = app.RectOf("Canvas");
         Assert.Equal(((int)window.W, (int)window.H), (image.Width, image.Height));
-        Assert.Equal(PageColour, Rgb(image, image.Width / 2, image.Height - 20));
         var card = app.RectOf(Card);
+        Assert.Equal(PageColour, Rgb(image, (int)(card.X / 2), (int)card.CenterY));
         Assert.Equal(CardColour, Rgb(image, (int)(card.X + 5), (int)card.CenterY));
         Assert.True(HasInk(image, app.RectOf(CardText)), "The card's text left no dark pixels in its box.");
     }
@@ -57,6 +61,29 @@ public sealed class WindowTests(XvfbDisplay display)
         Assert.Equal(PageColour, Rgb(image, 60, (int)card.CenterY));
         Assert.Equal(PageColour, Rgb(image, 700, (int)card.CenterY));
     }
+
+    [Fact]
+    public void A_tapped_switch_turns_red_and_typed_text_reaches_the_field()
+    {
+        using var app = RunningApp.Start(display, Gallery);
+        app.WaitForLayout(Switch);
+        var before = app.Screenshot();
+        var track = app.RectOf(SwitchTrack);
+        var probe = ((int)(track.X + track.W * 0.25f), (int)track.CenterY);
+        Assert.NotEqual(SwitchOn, Rgb(before, probe.Item1, probe.Item2));
+
+        app.Click(Switch);
+        app.WaitForRecord(e => e.Event == "click" && e.Node is not null && e.Node.StartsWith(Switch, StringComparison.Ordinal), "the click on the switch");
+        app.Click(NameField);
+        app.Type("operario 7");
+        var after = app.Screenshot();
+
+        Assert.Equal(SwitchOn, Rgb(after, probe.Item1, probe.Item2));
+        Assert.Equal("operario 7", string.Concat(app.Records().Where(e => e.Event == "text").Select(e => e.Text)));
+        Assert.True(HasInk(after, app.RectOf(NameField + "/Text")), "The typed text left no dark pixels in the field.");
+    }
+
+    private static readonly (byte, byte, byte) SwitchOn = (255, 0, 0);
 
     private static (byte, byte, byte) Rgb(PngImage image, int x, int y)
     {

@@ -16,4 +16,7 @@ public sealed class Coroutine
     internal Stack<IEnumerator> Stack { get; } = new();
     internal object? Waiting { get; set; }
     internal double ResumeAt { get; set; }
+
+    /// <summary>The frame in which it last yielded; the update phase of that frame does not resume it.</summary>
+    internal long YieldedFrame { get; set; } = -1;
 }

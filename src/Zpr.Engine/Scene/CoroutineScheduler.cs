@@ -5,10 +5,10 @@ namespace Zpr.Engine.Scene;
 /// <summary>Runs coroutines in the update phase (next frame, timed waits, conditions) and at the end of the frame.</summary>
 public sealed class CoroutineScheduler
 {
-    private readonly Stage _engine;
+    private readonly Stage _stage;
     private readonly List<Coroutine> _running = [];
 
-    internal CoroutineScheduler(Stage engine) => _engine = engine;
+    internal CoroutineScheduler(Stage stage) => _stage = stage;
 
     public int Count => _running.Count;
 
@@ -41,7 +41,7 @@ public sealed class CoroutineScheduler
     {
         foreach (var co in _running.ToArray())
         {
-            if (co.IsDone || co.Waiting is WaitForEndOfFrame) continue;
+            if (co.IsDone || co.Waiting is WaitForEndOfFrame || co.YieldedFrame == _stage.FrameCount) continue;
             if (IsReady(co)) Step(co);
         }
     }
@@ -55,7 +55,7 @@ public sealed class CoroutineScheduler
     private bool IsReady(Coroutine co) => co.Waiting switch
     {
         null => true,
-        WaitForSeconds => _engine.Time >= co.ResumeAt,
+        WaitForSeconds => _stage.Time >= co.ResumeAt,
         WaitUntil w => w.Condition(),
         Coroutine inner => inner.IsDone,
         Task t => t.IsCompleted,
@@ -65,6 +65,7 @@ public sealed class CoroutineScheduler
     private void Step(Coroutine co)
     {
         co.Waiting = null;
+        co.YieldedFrame = _stage.FrameCount;
         while (co.Stack.Count > 0)
         {
             var top = co.Stack.Peek();
@@ -91,10 +92,8 @@ public sealed class CoroutineScheduler
                     continue;
                 case WaitForSeconds w:
                     co.Waiting = w;
-                    co.ResumeAt = _engine.Time + w.Seconds;
+                    co.ResumeAt = _stage.Time + w.Seconds;
                     return;
-                case WaitUntil u when u.Condition():
-                    continue;
                 case var other:
                     co.Waiting = other;
                     return;

@@ -98,6 +98,29 @@ public class LifecycleTests
         Assert.Equal(["begin", "next frame", "after 1 s", "flag", "end of frame"], w.Log);
     }
 
+    private sealed class StartsInStart : Component
+    {
+        public List<long> Frames { get; } = [];
+        protected internal override void Start() => StartCoroutine(Run());
+        private IEnumerator Run()
+        {
+            Frames.Add(Stage.FrameCount);
+            yield return null;
+            Frames.Add(Stage.FrameCount);
+            yield return new WaitUntil(() => true);
+            Frames.Add(Stage.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_coroutine_started_during_a_frame_resumes_in_a_later_frame()
+    {
+        var c = new Node("n", _host.Stage.Canvas).AddComponent<StartsInStart>();
+        _host.RunFrames(4);
+        var first = c.Frames[0];
+        Assert.Equal([first, first + 1, first + 2], c.Frames);
+    }
+
     [Fact]
     public void Coroutines_stop_when_the_node_is_deactivated()
     {

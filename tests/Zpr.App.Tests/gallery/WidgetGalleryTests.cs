@@ -1,0 +1,62 @@
+using qev.norvela.zpr;
+using qev.norvela.zpr.gallery;
+using Zpr.Engine.Headless;
+using Zpr.Engine.Widgets;
+
+namespace Zpr.App.Tests.gallery;
+
+public class WidgetGalleryTests
+{
+    private const string Content = "Canvas/Gallery/Scroll/Viewport/Content";
+    private readonly HeadlessHost _host = new();
+
+    public WidgetGalleryTests()
+    {
+        ZprApplication.Register(_host.Stage);
+    }
+
+    [Fact]
+    public void The_gallery_controls_answer_taps_and_typing()
+    {
+        _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.SceneName);
+        _host.Settle();
+
+        _host.Click($"{Content}/pnl_Buttons/btn_Gallery_Primary");
+        _host.Click($"{Content}/pnl_Buttons/btn_Gallery_Secondary");
+        Assert.Equal("Pulsaciones: 2", _host.Get<Label>($"{Content}/pnl_Buttons/txt_Gallery_Clicks").Value);
+        Assert.Throws<InvalidOperationException>(() => _host.Click($"{Content}/pnl_Buttons/btn_Gallery_Disabled"));
+
+        _host.Click($"{Content}/pnl_Switches/tgl_Gallery_Switch");
+        Assert.Equal("Presencia de personal: sí", _host.Get<Label>($"{Content}/pnl_Switches/txt_Gallery_Switch_State").Value);
+
+        _host.TypeInto($"{Content}/pnl_Fields/if_Gallery_Name", "Íñigo Peña");
+        Assert.Equal("Operario: Íñigo Peña", _host.Get<Label>($"{Content}/pnl_Fields/txt_Gallery_Echo").Value);
+    }
+
+    [Fact]
+    public void The_screenshot_scene_scrolls_to_the_drop_down_and_opens_it_above_everything()
+    {
+        _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.OpenDropdownSceneName);
+        _host.Settle();
+
+        var dropdown = _host.Get<Dropdown>($"{Content}/pnl_Choices/dd_Gallery");
+        var viewport = _host.Node("Canvas/Gallery/Scroll/Viewport").Rect.WorldRect;
+        Assert.True(dropdown.IsExpanded);
+        Assert.True(viewport.Overlaps(dropdown.Node.Rect.WorldRect));
+        Assert.Contains("Tarifa", _host.DrawnTexts);
+        Assert.Contains("Sierra de Guadalupe", _host.DrawnTexts);
+    }
+
+    [Fact]
+    public void The_long_list_draws_only_the_rows_inside_its_viewport()
+    {
+        _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.SceneName);
+        _host.Settle();
+        _host.Get<ScrollRect>("Canvas/Gallery/Scroll").VerticalNormalizedPosition = 0;
+        _host.Settle();
+        var rows = _host.Node($"{Content}/pnl_Rows/scr_Gallery_Rows/Viewport/Content");
+        Assert.Equal(200, rows.Children.Count);
+        Assert.Contains("OT 100001 · Aerogenerador 001", _host.DrawnTexts);
+        Assert.DoesNotContain(_host.DrawnTexts, t => t.Contains("OT 100200", StringComparison.Ordinal));
+    }
+}
