@@ -31,4 +31,12 @@ public static class UIEventSyncExtensions
         try { instance.Text = value; }
         finally { instance.OnValueChanged = kept; }
     }
+
+    public static void SetValue(this Dropdown instance, int value)
+    {
+        var kept = instance.OnValueChanged;
+        instance.OnValueChanged = new UiEvent<int>();
+        try { instance.Value = value; }
+        finally { instance.OnValueChanged = kept; }
+    }
 }

@@ -42,4 +42,19 @@ public class UIEventSyncExtensionsTests
         slider.Value = 3;
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void SetValue_on_a_drop_down_shows_the_option_without_notifying()
+    {
+        var dropdown = Dropdown.Create(_host.Stage.Canvas, "dd_DT2");
+        dropdown.AddOptions(["CORRDFR", "PRVSIS", "INSPRD"]);
+        var calls = 0;
+        dropdown.OnValueChanged.AddListener(_ => calls++);
+
+        dropdown.SetValue(2);
+
+        Assert.Equal(2, dropdown.Value);
+        Assert.Equal("INSPRD", dropdown.CaptionText!.Value);
+        Assert.Equal(0, calls);
+    }
 }
