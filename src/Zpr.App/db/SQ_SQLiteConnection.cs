@@ -25,4 +25,8 @@ public sealed class SQ_SQLiteConnection : SQLiteConnection
 
     public new List<object> Query(TableMapping map, string query, params object?[] args) =>
         Row_Reader.Query(this, map, query, args);
+
+    /// <summary>The first record of <see cref="Query{T}"/>, or null when there is no row.</summary>
+    public new T? FindWithQuery<T>(string query, params object?[] args) where T : new() =>
+        Query<T>(query, args).FirstOrDefault();
 }

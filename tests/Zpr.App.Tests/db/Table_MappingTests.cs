@@ -131,6 +131,8 @@ public sealed class Table_MappingTests : IDisposable
             "SUB1", "SP", "SUB1#%", "PO");
 
         Assert.Equal(["SUB1", "SUB1#P1"], rows.Select(r => r.MaquinaCod));
+        Assert.Equal("SP", _db.Connection.FindWithQuery<DO_Machine>("SELECT * FROM DO_Machine WHERE MaquinaCod = ?", "SUB10")?.TipoMaquinaCod);
+        Assert.Null(_db.Connection.FindWithQuery<DO_Machine>("SELECT * FROM DO_Machine WHERE MaquinaCod = ?", "SUB2"));
     }
 
     [Fact]
