@@ -3,4 +3,6 @@ namespace qev.norvela.zpr.model;
 /// <summary>A group of alarms.</summary>
 public class DO_Alarm_Group : DO
 {
+    public string? GrupoCod { get; set; }
+    public string? GrupoNom { get; set; }
 }

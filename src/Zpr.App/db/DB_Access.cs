@@ -1,0 +1,164 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using qev.norvela.zpr.model;
+using SQLite;
+using Zpr.Engine.Platform;
+
+namespace qev.norvela.zpr.db;
+
+/// <summary>
+/// The local database files: where each one lives, one connection per database name for the whole
+/// process, and the table operations that every data access object shares. Each record type has one
+/// table named as the type, with one column per public read-write property. Used from the main loop only.
+/// </summary>
+public sealed class DB_Access
+{
+    private static readonly Dictionary<string, DB_Access> _Dic_Instances = new(StringComparer.Ordinal);
+    private static DB_Settings? s_settings;
+
+    private DB_Access(SQ_SQLiteConnection connection) => this.connection = connection;
+
+    /// <summary>The full path of the database file last resolved; empty until then.</summary>
+    public static string DB_Path { get; private set; } = "";
+
+    /// <summary>Where a database file may live, in order of preference: the card directories, then the data directory.</summary>
+    public static IReadOnlyList<string> SDPath_Candidates
+    {
+        get
+        {
+            var settings = Settings;
+            var candidates = settings.Card_Directories.Select(WithSeparator).ToList();
+            candidates.Add(WithSeparator(settings.Data.Root));
+            return candidates;
+        }
+    }
+
+    public static ILogger Log => s_settings?.Log ?? NullLogger.Instance;
+
+    /// <summary>The open connection of this database.</summary>
+    public SQ_SQLiteConnection connection { get; }
+
+    private static DB_Settings Settings =>
+        s_settings ?? throw new InvalidOperationException("The database has no place yet: call DB_Access.Configure at start-up.");
+
+    /// <summary>Sets where the databases live; the connections opened so far stay as they are.</summary>
+    public static void Configure(DB_Settings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        s_settings = settings;
+    }
+
+    /// <summary>The instance of the database named <paramref name="db"/>, opened and registered on first use.</summary>
+    public static DB_Access Instance(string db)
+    {
+        if (_Dic_Instances.TryGetValue(db, out var open)) return open;
+        var connection = new SQ_SQLiteConnection(Get_DB_Path(db));
+        try
+        {
+            // A rollback journal and a sync at every commit: a replaced table is either all old or all new after a crash.
+            connection.ExecuteScalar<string>("PRAGMA journal_mode=DELETE");
+            connection.Execute("PRAGMA synchronous=FULL");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        var instance = new DB_Access(connection);
+        _Dic_Instances[db] = instance;
+        return instance;
+    }
+
+    /// <summary>
+    /// The full path of the database file <paramref name="DatabaseName"/>, in the first candidate directory
+    /// that exists. A missing file is first copied from the packaged database.
+    /// </summary>
+    public static string Get_DB_Path(string DatabaseName)
+    {
+        if (string.IsNullOrEmpty(DatabaseName) || Path.GetFileName(DatabaseName) != DatabaseName || DatabaseName == "..")
+            throw new ArgumentException($"'{DatabaseName}' is not a database file name.", nameof(DatabaseName));
+        var settings = Settings;
+        settings.Data.EnsureCreated();
+        var log = settings.Log;
+
+        var directory = SDPath_Candidates.First(Directory.Exists);
+        DB_Path = directory + DatabaseName;
+        log.LogInformation("Path de android escogido: {Path}", DB_Path);
+
+        if (!File.Exists(DB_Path))
+        {
+            log.LogInformation("La BD no exite la copiamos desde assets");
+            AtomicFile.WriteAllBytes(DB_Path, Packaged_Bytes(settings, DatabaseName));
+            log.LogInformation("Copiada");
+        }
+        return DB_Path;
+    }
+
+    /// <summary>Creates the table of <typeparamref name="T"/> when missing, and adds the columns that an existing one lacks.</summary>
+    public static void Create_Table_If_Not_Exists<T>(string db) where T : DO =>
+        Instance(db).connection.CreateTable<T>(CreateFlags.None);
+
+    /// <summary>
+    /// Replaces the table of <typeparamref name="T"/> by exactly <paramref name="new_Content"/>, in list order.
+    /// Drop, create and insert form one transaction: if any of them fails, the old table stays whole.
+    /// </summary>
+    public static void Override_Table<T>(IReadOnlyList<T> new_Content, string db) where T : DO
+    {
+        ArgumentNullException.ThrowIfNull(new_Content);
+        var connection = Instance(db).connection;
+        connection.RunInTransaction(() =>
+        {
+            connection.DropTable<T>();
+            connection.CreateTable<T>(CreateFlags.None);
+            connection.InsertAll(new_Content, typeof(T), runInTransaction: false);
+        });
+    }
+
+    /// <summary>Writes one record with SQLite's insert-or-replace; the tables have no key, so it always adds a row.</summary>
+    public static void Insert_Or_Replace(DO _do, string database)
+    {
+        ArgumentNullException.ThrowIfNull(_do);
+        Instance(database).connection.InsertOrReplace(_do, _do.GetType());
+    }
+
+    /// <summary>Insert-or-replace of every record of the list, in one transaction.</summary>
+    public static void Insert_Or_Replace_All<T>(IReadOnlyList<T> do_list, string database) where T : DO
+    {
+        ArgumentNullException.ThrowIfNull(do_list);
+        Instance(database).connection.InsertAll(do_list, "OR REPLACE", runInTransaction: true);
+    }
+
+    public static string Get_Table_Name<T>() where T : DO => typeof(T).Name;
+
+    /// <summary>Closes every connection and forgets the place of the databases, as at the start of the process.</summary>
+    internal static void Reset()
+    {
+        foreach (var instance in _Dic_Instances.Values) instance.connection.Dispose();
+        _Dic_Instances.Clear();
+        DB_Path = "";
+        s_settings = null;
+    }
+
+    private static byte[] Packaged_Bytes(DB_Settings settings, string DatabaseName)
+    {
+        var packaged = Path.Combine(settings.Packaged_Directory, DatabaseName);
+        try
+        {
+            return File.ReadAllBytes(packaged);
+        }
+        catch (IOException e)
+        {
+            // An empty file is an empty database to SQLite; the start-up then creates every table in it.
+            settings.Log.LogWarning(e, "The packaged database {Packaged} cannot be read; an empty one is made", packaged);
+            return [];
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            settings.Log.LogWarning(e, "The packaged database {Packaged} cannot be read; an empty one is made", packaged);
+            return [];
+        }
+    }
+
+    private static string WithSeparator(string directory) =>
+        Path.EndsInDirectorySeparator(directory) ? directory : directory + Path.DirectorySeparatorChar;
+}

@@ -1,0 +1,25 @@
+namespace qev.norvela.zpr.model;
+
+/// <summary>One machine's group of work orders in the grouped list; lives in memory only.</summary>
+public class VDO_WO_Grouped : DO, IListable2
+{
+    public string? AlarmaCod { get; set; }
+    public string? AlarmaNom { get; set; }
+    public string? MaquinaCod { get; set; }
+    public string? MaquinaNom { get; set; }
+    public string? ParqueCod { get; set; }
+    public string? ParqueNom { get; set; }
+
+    /// <summary>The group's work orders, in the order of the list that was grouped.</summary>
+    public List<DO_Work_Order> Lst_WO_Parque_Maq { get; set; } = [];
+
+    /// <summary>True while the group's work orders are expanded under it.</summary>
+    public bool Children_Visible { get; set; }
+
+    /// <summary>Park code and machine code joined with no separator.</summary>
+    public string? Get_UID() => ParqueCod + MaquinaCod;
+
+    public string? Get_Text() => ParqueNom + MaquinaNom;
+
+    public string? Get_Type() => nameof(VDO_WO_Grouped);
+}
