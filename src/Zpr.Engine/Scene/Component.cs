@@ -65,6 +65,9 @@ public abstract class Component
     /// <summary>Removes this component at the end of the frame.</summary>
     public void Destroy() => Stage.DeferDestroy(this);
 
+    /// <summary>Removes this component now.</summary>
+    public void DestroyImmediate() => DestroyNow();
+
     internal void Attach(Node node)
     {
         if (_node is not null) throw new InvalidOperationException("A component belongs to one node.");
