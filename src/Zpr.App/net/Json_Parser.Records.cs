@@ -29,15 +29,16 @@ public static class Json_Parser
         {
             case JsonValueKind.Array:
                 var rows = new List<T>(j_data.GetArrayLength());
+                var order = new MemberOrder<T>();
                 foreach (var element in j_data.EnumerateArray())
                 {
                     if (element.ValueKind != JsonValueKind.Object)
                         throw new JsonRowException($"Element {rows.Count} of the list of {typeof(T).Name} is a {element.ValueKind}, not an object.");
-                    rows.Add(Row<T>(element, otherFormat));
+                    rows.Add(order.Row(element, otherFormat));
                 }
                 return rows;
             case JsonValueKind.Object:
-                return [Row<T>(j_data, otherFormat)];
+                return [new MemberOrder<T>().Row(j_data, otherFormat)];
             default:
                 throw new JsonRowException($"A {j_data.ValueKind} holds no {typeof(T).Name} records.");
         }
@@ -51,16 +52,6 @@ public static class Json_Parser
         foreach (var name in condicion)
             if (setters.TryGetValue(name, out var set) && item.TryGetProperty(name, out var value))
                 set(row, value, otherFormat);
-        return row;
-    }
-
-    private static T Row<T>(JsonElement item, bool otherFormat) where T : class, new()
-    {
-        var row = new T();
-        var setters = RowSetters<T>.Table;
-        foreach (var member in item.EnumerateObject())
-            if (setters.TryGetValue(member.Name, out var set))
-                set(row, member.Value, otherFormat);
         return row;
     }
 }

@@ -10,6 +10,7 @@ public sealed class PendingCall
 {
     private readonly CancellationTokenSource _cancel = new();
     private readonly Task<WebResult> _task;
+    private readonly double _limit;
     private readonly long _startFrame;
     private double _timer;
 
@@ -18,24 +19,16 @@ public sealed class PendingCall
     /// <param name="startFrame">The frame in which it starts; that frame's duration is not counted.</param>
     public PendingCall(Func<CancellationToken, Task<WebResult>> send, double limit, long startFrame)
     {
-        Limit = limit;
+        _limit = limit;
         _startFrame = startFrame;
         _task = send(_cancel.Token);
     }
 
-    public double Limit { get; }
-
-    /// <summary>Seconds of frame time counted so far.</summary>
-    public double Timer => _timer;
-
-    public bool IsAbandoned => _cancel.IsCancellationRequested;
-
     public CallState Poll(long frame, double frameSeconds)
     {
-        if (IsAbandoned) return CallState.TimedOut;
         if (_task.IsCompleted) return CallState.Finished;
         if (frame == _startFrame) return CallState.Running;
-        if (_timer > Limit)
+        if (_timer > _limit)
         {
             Abandon();
             return CallState.TimedOut;
@@ -44,9 +37,14 @@ public sealed class PendingCall
         return CallState.Running;
     }
 
-    /// <summary>The answer of a finished request.</summary>
-    public WebResult Result =>
-        _task.IsCompleted ? _task.GetAwaiter().GetResult() : throw new InvalidOperationException("The request has not finished.");
+    /// <summary>The answer of a finished request; a request that ended in an unexpected error is a failure with its message.</summary>
+    public WebResult Result => _task.Status switch
+    {
+        TaskStatus.RanToCompletion => _task.Result,
+        TaskStatus.Faulted => WebResult.Failure(_task.Exception!.InnerException?.Message ?? _task.Exception.Message),
+        TaskStatus.Canceled => WebResult.Failure("The request was abandoned."),
+        _ => throw new InvalidOperationException("The request has not finished."),
+    };
 
     /// <summary>Stops the request; it gives no answer.</summary>
     public void Abandon()

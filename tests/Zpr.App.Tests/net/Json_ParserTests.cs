@@ -112,6 +112,14 @@ public sealed class Json_ParserTests
         Assert.Empty(Json_Parser.parse<Row>("[]", false));
     }
 
+    [Fact]
+    public void Records_whose_members_come_in_different_orders_each_get_their_own_values()
+    {
+        var rows = Json_Parser.parse<Row>("""[{"Text":"a","Number":1},{"Number":2,"Text":"b"},{"Unknown":0,"Text":"c"},{"Te\u0078t":"d","Number":4}]""", false);
+
+        Assert.Equal([("a", 1), ("b", 2), ("c", 0), ("d", 4)], rows.Select(r => (r.Text, r.Number)));
+    }
+
     [Theory]
     [InlineData("""[{"Text":"a"},3]""")]
     [InlineData("\"text\"")]
