@@ -1,0 +1,8 @@
+namespace qev.norvela.zpr.net;
+
+public enum CallState
+{
+    Running,
+    Finished,
+    TimedOut,
+}

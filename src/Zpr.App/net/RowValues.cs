@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace qev.norvela.zpr.net;
+
+/// <summary>The conversions of one JSON member's value by the type of the property it fills.</summary>
+internal static class RowValues
+{
+    public const string Date_Pattern = "dd/MM/yyyy HH:mm:ss";
+    public const string Date_Pattern_Other = "dd/MM/yyyy H:mm:ss";
+
+    /// <summary>A string's characters; a number as written; true and false as "True" and "False"; null as the empty text.</summary>
+    public static string Text(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString()!,
+        JsonValueKind.True => "True",
+        JsonValueKind.False => "False",
+        JsonValueKind.Null or JsonValueKind.Undefined => "",
+        _ => value.GetRawText(),
+    };
+
+    /// <summary>A whole number, or -1 when the text is not one.</summary>
+    public static int Integer(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => value.TryGetInt32(out var number) ? number : -1,
+        JsonValueKind.String => int.TryParse(value.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : -1,
+        _ => -1,
+    };
+
+    /// <summary>The smallest date-time for an empty text or one that does not match the pattern exactly.</summary>
+    public static DateTime DateTime(JsonElement value, bool otherFormat)
+    {
+        if (value.ValueKind != JsonValueKind.String) return System.DateTime.MinValue;
+        var text = value.GetString()!;
+        return text.Length > 0
+            && System.DateTime.TryParseExact(text, otherFormat ? Date_Pattern_Other : Date_Pattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment)
+            ? moment
+            : System.DateTime.MinValue;
+    }
+
+    /// <summary>"True" or "False" in any letter case; null for any other text.</summary>
+    public static bool? Boolean(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        JsonValueKind.String when string.Equals(value.GetString(), "True", StringComparison.OrdinalIgnoreCase) => true,
+        JsonValueKind.String when string.Equals(value.GetString(), "False", StringComparison.OrdinalIgnoreCase) => false,
+        _ => null,
+    };
+
+    /// <summary>
+    /// A JSON number as it is; a string read in the current culture, without group separators so that
+    /// "1.5" under a comma-decimal culture is refused rather than read as 15. Null when unreadable.
+    /// </summary>
+    public static double? Double(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => value.TryGetDouble(out var number) ? number : null,
+        JsonValueKind.String => double.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.CurrentCulture, out var number) ? number : null,
+        _ => null,
+    };
+
+    public static float? Single(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => value.TryGetSingle(out var number) ? number : null,
+        JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.CurrentCulture, out var number) ? number : null,
+        _ => null,
+    };
+}

@@ -1,0 +1,30 @@
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
+
+namespace qev.norvela.zpr.net;
+
+/// <summary>
+/// Makes the client of the server requests. Redirects are not followed (a 3xx answer is an error of the
+/// request) and the client sets no time limit of its own: the request components time their requests by
+/// frame time. Certificates are validated for every host; the pinned loopback host accepts only its pin.
+/// </summary>
+public static class ServerHttpClientFactory
+{
+    public static HttpClient Create(ServerHttpClientOptions options)
+    {
+        var pin = options.PinnedCertificate;
+        var handler = new HttpClientHandler
+        {
+            AllowAutoRedirect = false,
+            UseCookies = false,
+            ServerCertificateCustomValidationCallback = (request, certificate, _, errors) => IsTrusted(pin, request.RequestUri, certificate, errors),
+        };
+        return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    internal static bool IsTrusted(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors)
+    {
+        if (pin is not null && address is not null && pin.AppliesTo(address)) return pin.Matches(certificate);
+        return errors == SslPolicyErrors.None;
+    }
+}

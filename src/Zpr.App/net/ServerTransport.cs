@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace qev.norvela.zpr.net;
+
+/// <summary>
+/// The one place where a request goes on the wire and its answer is classified: a transport failure gives
+/// the client's error text; a redirect or a status of 400 or more gives "{code} {reason phrase}"; anything
+/// else is a success whose body, read as UTF-8, is the answer. Only https addresses are sent.
+/// Cancelling <c>token</c> abandons the request: the task then ends cancelled and has no result.
+/// </summary>
+public static class ServerTransport
+{
+    /// <summary>The content type of every request body, a plain form post's, although the body is JSON.</summary>
+    public const string Form_Content_Type = "application/x-www-form-urlencoded";
+
+    public const string Json_Content_Type = "application/json";
+
+    /// <summary>POST of the UTF-8 bytes of <paramref name="json"/> with <see cref="Form_Content_Type"/> and the caller's headers in their order.</summary>
+    public static Task<WebResult> Post(HttpClient client, string url, string json, IEnumerable<KeyValuePair<string, string>> headers, CancellationToken token) =>
+        Send(client, HttpMethod.Post, url, Encoding.UTF8.GetBytes(json), Form_Content_Type, headers, token);
+
+    public static async Task<WebResult> Send(
+        HttpClient client,
+        HttpMethod method,
+        string url,
+        byte[]? body,
+        string? contentType,
+        IEnumerable<KeyValuePair<string, string>> headers,
+        CancellationToken token)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps)
+            return WebResult.Failure($"Only https addresses are requested, not '{url}'.");
+        using var request = new HttpRequestMessage(method, address);
+        if (body is not null)
+        {
+            request.Content = new ByteArrayContent(body);
+            // Set as a bare media type: the server expects no charset parameter.
+            if (contentType is not null) request.Content.Headers.ContentType = new MediaTypeHeaderValue(contentType);
+        }
+        foreach (var (name, value) in headers)
+            if (!request.Headers.TryAddWithoutValidation(name, value))
+                return WebResult.Failure($"The header '{name}' cannot be sent with a request.");
+        try
+        {
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status >= 300)
+                return WebResult.Failure(string.Format(CultureInfo.InvariantCulture, "{0} {1}", status, ReasonPhrases.Of(status, response.ReasonPhrase)));
+            var bytes = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            return WebResult.Success(Encoding.UTF8.GetString(bytes));
+        }
+        catch (HttpRequestException e)
+        {
+            return WebResult.Failure(e.Message);
+        }
+        catch (IOException e)
+        {
+            return WebResult.Failure(e.Message);
+        }
+        catch (OperationCanceledException e) when (!token.IsCancellationRequested)
+        {
+            return WebResult.Failure(e.Message);
+        }
+    }
+}

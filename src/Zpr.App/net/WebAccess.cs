@@ -1,0 +1,79 @@
+using Microsoft.Extensions.Logging;
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr.net;
+
+/// <summary>
+/// The request component of the data access objects, on the per-scene object "DAOs" (<see cref="DAO.getwa"/>).
+/// Every request is sent at once and hands its answer text, or a fixed error text, with its request number
+/// to its requester's <see cref="WebRequester.webResponse"/> on the main loop. Each request has its own
+/// frame-time clock of <see cref="timeOut"/> seconds. A scene change destroys the component and ends its
+/// pending requests without an answer.
+/// </summary>
+public sealed class WebAccess : Component
+{
+    public const float timeOut = 300;
+    public const string Error_Conexion = "<Error>Error de conexion</Error>";
+    public const string Error_Conexion_Timeout = "<Error>Error de conexion Timeout</Error>";
+
+    private readonly List<Request> _pending = [];
+    private ILogger? _log;
+
+    /// <summary>Requests sent and not yet answered.</summary>
+    public int Pending => _pending.Count;
+
+    private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(WebAccess));
+
+    /// <summary>Sends one request and returns at once; nothing is sent when the sign-in has expired.</summary>
+    public void childrenRequest(string url, string json, WebRequester requester, int requestID, IEnumerable<KeyValuePair<string, string>> headers)
+    {
+        if (SignInCheck.Is_Token_Expired()) return;
+        var sent = headers.ToList();
+        var call = new PendingCall(token => ServerTransport.Post(ServerHttp.Client, url, json, sent, token), timeOut, Stage.FrameCount);
+        _pending.Add(new Request(call, requester, requestID));
+    }
+
+    protected override void Update()
+    {
+        foreach (var request in _pending.ToArray())
+        {
+            var state = request.Call.Poll(Stage.FrameCount, Stage.DeltaTime);
+            if (state == CallState.Running) continue;
+            _pending.Remove(request);
+            Deliver(request, state == CallState.TimedOut ? Error_Conexion_Timeout : Answer(request));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var request in _pending) request.Call.Abandon();
+        _pending.Clear();
+    }
+
+    private string Answer(Request request)
+    {
+        var result = request.Call.Result;
+        if (result.IsError)
+        {
+            Log.LogWarning("Request {RequestID} failed: {Error}", request.RequestID, result.Error);
+            return Error_Conexion;
+        }
+        Log.LogDebug("Request {RequestID} answered with {Length} characters", request.RequestID, result.Text.Length);
+        return result.Text;
+    }
+
+    private void Deliver(Request request, string text)
+    {
+        if (text == Error_Conexion_Timeout) Log.LogWarning("Request {RequestID} timed out", request.RequestID);
+        try
+        {
+            request.Requester.webResponse(text, request.RequestID);
+        }
+        catch (Exception e)
+        {
+            Stage.Report(e);
+        }
+    }
+
+    private sealed record Request(PendingCall Call, WebRequester Requester, int RequestID);
+}
