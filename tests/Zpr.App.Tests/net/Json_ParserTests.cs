@@ -146,11 +146,11 @@ public sealed class Json_ParserTests
     }
 
     [Fact]
-    public void The_record_base_fields_and_inherited_properties_take_part_as_declared()
+    public void Inherited_properties_and_the_record_serial_are_read_like_the_others()
     {
         var row = Assert.Single(Json_Parser.parse<DerivedRow>("""{"Text":"base","Extra":"derived","serial":"s"}""", false));
 
-        Assert.Equal(("base", "derived", null), (row.Text, row.Extra, row.serial));
+        Assert.Equal(("base", "derived", "s"), (row.Text, row.Extra, row.serial));
     }
 
     private static Row One(string member, string value, bool otherFormat = false) =>
