@@ -23,4 +23,7 @@ public static class Tools
     /// array and dictionary is copied (texts and other immutable values may be shared).
     /// </summary>
     public static T DeepCopy<T>(T item) => DeepCopier.Copy(item);
+
+    /// <summary>The JSON tree of a text; text that is not JSON raises an error.</summary>
+    public static System.Text.Json.JsonElement collectPackage(string text) => net.JsonPackage.collectPackage(text);
 }
