@@ -4,7 +4,8 @@ namespace Zpr.LocalServer.Demo;
 
 /// <summary>
 /// Operators: every person has a maintenance-system code ("OP…", listed for version 6 and/or 7 machines), some
-/// also a second-list code ("PR…", listed for the machines flagged Prisma); companies are operators too.
+/// also a second-list code ("PR…" with the same number, listed for the machines flagged Prisma); companies are
+/// operators too.
 /// </summary>
 internal static class OperatorGenerator
 {
@@ -24,9 +25,12 @@ internal static class OperatorGenerator
             if (account.CodOperarioPrisma.Length > 0)
                 operators.Add(new Operator("N", "N", account.CodOperarioPrisma, account.NombreUsuario, "S"));
         }
+        var names = operators.Select(o => o.OperarioNom).ToHashSet(StringComparer.Ordinal);
         for (var n = 1; n <= profile.People; n++)
         {
             var name = SpanishNames.Person(random);
+            while (!names.Add(name))
+                name = SpanishNames.Person(random);
             var six = random.NextDouble() < 0.7;
             var seven = !six || random.NextDouble() < 0.6;
             operators.Add(new Operator(six ? "S" : "N", seven ? "S" : "N", $"OP{1100 + n}", name, "N"));

@@ -77,10 +77,10 @@ internal sealed class WorkOrderGenerator
             Demo(DemoAccounts.ControlCentre), Demo(DemoAccounts.Supervisor),
         ];
         var demoCodes = DemoAccounts.All.Select(a => a.CodOperarioMaximo).ToHashSet(StringComparer.Ordinal);
-        var prisma = operators.Where(o => o.Prisma == "S").ToDictionary(o => o.OperarioNom, o => o.OperarioCod, StringComparer.Ordinal);
+        var prisma = operators.Where(o => o.Prisma == "S").Select(o => o.OperarioCod).ToHashSet(StringComparer.Ordinal);
         _otherOwners = operators
             .Where(o => o.OperarioCod.StartsWith("OP", StringComparison.Ordinal) && !demoCodes.Contains(o.OperarioCod))
-            .Select(o => new Owner(o.OperarioCod, prisma.GetValueOrDefault(o.OperarioNom, ""), o.OperarioNom, ""))
+            .Select(o => new Owner(o.OperarioCod, prisma.Contains("PR" + o.OperarioCod[2..]) ? "PR" + o.OperarioCod[2..] : "", o.OperarioNom, ""))
             .Concat(OperatorGenerator.Companies.Skip(1).Select(c => new Owner(c.Code, "", c.Name, "")))
             .ToArray();
     }
