@@ -115,6 +115,21 @@ public class MasterDataEndpointTests
     }
 
     [Fact]
+    public async Task Main_calls_need_the_main_api_version_and_the_devices_token()
+    {
+        await using var client = await DemoClient.StartAsync();
+
+        var (wrongVersion, versionBody) = await client.PostAsync(ServerPaths.Get_WindFarms, DemoClient.UserBody("lmartin"), ApiModule.COMMON);
+        var (noToken, tokenBody) = await client.Server.SendAsync(
+            AppRequest.Post(ServerPaths.Get_WindFarms, DemoClient.UserBody("lmartin"), ApiModule.MAIN, token: null));
+
+        Assert.Equal(HttpStatusCode.BadRequest, wrongVersion.StatusCode);
+        ErrorPackageAssert.HasCode(versionBody, ErrorCodes.InvalidVersion);
+        Assert.Equal(HttpStatusCode.Unauthorized, noToken.StatusCode);
+        ErrorPackageAssert.HasCode(tokenBody, ErrorCodes.InvalidToken);
+    }
+
+    [Fact]
     public async Task The_same_seed_and_clock_give_the_same_answer_bytes_and_another_seed_other_data()
     {
         await using var first = await DemoClient.StartAsync();

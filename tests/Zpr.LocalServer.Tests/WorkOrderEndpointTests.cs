@@ -37,9 +37,11 @@ public class WorkOrderEndpointTests
     public async Task Substation_work_is_kept_on_the_pseudo_park_whatever_park_code_came()
     {
         await using var client = await DemoClient.StartAsync();
+        var alarm = (await client.AnswerAsync(ServerPaths.Get_Alarms, DemoClient.UserBody("acastillo"))).EnumerateArray()
+            .First(a => a.GetProperty("TipoMaquina").GetString() == "PO").GetProperty("AlarmaCod").GetString()!;
 
         var answer = await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client),
-            ("Parque", "SEMUE"), ("Maquina", "SEMUE#P01"), ("TipoMaquina", "PO"), ("Alarma", "PO034"), ("Operario", "op1003"),
+            ("Parque", "SEMUE"), ("Maquina", "SEMUE#P01"), ("TipoMaquina", "PO"), ("Alarma", alarm), ("Operario", "op1003"),
             ("Usuario", "acastillo")));
 
         var created = await client.WorkOrderAsync(answer.GetProperty("Identificador").GetString()!);

@@ -58,21 +58,6 @@ internal sealed class RecordTable<T> : IRecordTable where T : class
     public T? ReadFirst(DbSession session, string where, params SqlArg[] args) =>
         Select(session, where, " LIMIT 1", args).FirstOrDefault();
 
-    private List<T> Select(DbSession session, string? where, string limit, SqlArg[] args)
-    {
-        using var command = session.Command($"SELECT {_columnList} FROM {Quote(Name)}{Where(where)} ORDER BY rowid{limit}", args);
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        var values = new object?[Columns.Count];
-        while (reader.Read())
-        {
-            for (var i = 0; i < Columns.Count; i++)
-                values[i] = Value(reader, i, Columns[i].Kind);
-            rows.Add((T)_constructor.Invoke(values));
-        }
-        return rows;
-    }
-
     public int Count(DbSession session, string? where = null, params SqlArg[] args) =>
         Convert.ToInt32(session.Scalar($"SELECT COUNT(*) FROM {Quote(Name)}{Where(where)}", args));
 
@@ -124,6 +109,21 @@ internal sealed class RecordTable<T> : IRecordTable where T : class
     {
         for (var i = 0; i < WireColumns.Count; i++)
             WriteMember(writer, i, WireColumns[i].Property.GetValue(row), zone);
+    }
+
+    private List<T> Select(DbSession session, string? where, string limit, SqlArg[] args)
+    {
+        using var command = session.Command($"SELECT {_columnList} FROM {Quote(Name)}{Where(where)} ORDER BY rowid{limit}", args);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        var values = new object?[Columns.Count];
+        while (reader.Read())
+        {
+            for (var i = 0; i < Columns.Count; i++)
+                values[i] = Value(reader, i, Columns[i].Kind);
+            rows.Add((T)_constructor.Invoke(values));
+        }
+        return rows;
     }
 
     private void WriteMember(Utf8JsonWriter writer, int index, object? value, TimeZoneInfo zone)
