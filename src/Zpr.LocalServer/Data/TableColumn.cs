@@ -7,13 +7,5 @@ internal sealed record TableColumn(string Name, ColumnKind Kind, bool OnWire, bo
 {
     public string SqlType => Kind == ColumnKind.Text ? "TEXT" : "INTEGER";
 
-    public object ToDatabase(object? value) => value switch
-    {
-        null => DBNull.Value,
-        string text => text,
-        int number => (long)number,
-        bool flag => flag ? 1L : 0L,
-        DateTimeOffset instant => instant.ToUnixTimeSeconds(),
-        _ => throw new InvalidOperationException($"Column {Name} cannot store a {value.GetType().Name}"),
-    };
+    public object ToDatabase(object? value) => new SqlArg(Name, value).DatabaseValue;
 }
