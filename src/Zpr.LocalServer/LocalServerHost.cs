@@ -9,6 +9,8 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Zpr.LocalServer.Certificates;
 using Zpr.LocalServer.Control;
+using Zpr.LocalServer.Data;
+using Zpr.LocalServer.Demo;
 using Zpr.LocalServer.Devices;
 using Zpr.LocalServer.Endpoints;
 using Zpr.LocalServer.Faults;
@@ -31,7 +33,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     private readonly WebApplication _app;
 
     private LocalServerHost(WebApplication app, Uri baseAddress, string fingerprint, string dataDirectory,
-        FaultSwitch faults, VersionControl versions, string? controlKey)
+        FaultSwitch faults, VersionControl versions, string? controlKey, DemoData demo)
     {
         _app = app;
         BaseAddress = baseAddress;
@@ -40,6 +42,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Faults = faults;
         Versions = versions;
         ControlKey = controlKey;
+        Demo = demo;
     }
 
     /// <summary>"https://127.0.0.1:port/": the server base address that endpoint paths are appended to.</summary>
@@ -57,11 +60,15 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>Key of the control routes; null when they are not mapped.</summary>
     public string? ControlKey { get; }
 
+    /// <summary>The demo data the server answers: its accounts and table sizes.</summary>
+    public DemoData Demo { get; }
+
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentOutOfRangeException.ThrowIfNegative(options.Port);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Port, IPEndPoint.MaxPort);
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.StopRequestDelay, TimeSpan.Zero);
 
         var dataDirectory = ServerDataDirectory.Resolve(options.DataDirectory);
         OwnerOnlyFile.EnsureDirectory(dataDirectory);
@@ -85,6 +92,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         services.AddSingleton(versions);
         services.AddSingleton(sp => DeviceRegistry.Load(dataDirectory, time, sp.GetRequiredService<ILogger<DeviceRegistry>>()));
         services.AddSingleton<ApiRequestCheck>();
+        services.AddSingleton(sp => DemoDatabase.Open(dataDirectory, options.DemoSize, options.DemoSeed, time,
+            sp.GetRequiredService<ILogger<DemoDatabase>>()));
+        services.AddSingleton(sp => new WorkOrderBook(sp.GetRequiredService<DemoDatabase>(), time, options.StopRequestDelay));
         services.AddSingleton(sp => ServerCertificateStore.LoadOrCreate(dataDirectory, time,
             sp.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ServerCertificateStore).FullName!)));
         services.AddRoutingCore();
@@ -102,11 +112,16 @@ public sealed class LocalServerHost : IAsyncDisposable
             // Read the stored state now, so a broken file stops the start instead of the first request.
             var fingerprint = CertificatePin.Fingerprint(app.Services.GetRequiredService<X509Certificate2>());
             app.Services.GetRequiredService<DeviceRegistry>();
+            var demo = new DemoData(app.Services.GetRequiredService<DemoDatabase>());
 
             app.UseMiddleware<RequestLog>();
             app.UseMiddleware<FaultMiddleware>();
             app.MapReachabilityEndpoints();
             app.MapCommonEndpoints();
+            app.MapLoginEndpoints();
+            app.MapMasterDataEndpoints();
+            app.MapWorkOrderEndpoints();
+            app.MapNoticeEndpoints();
             if (controlKey is not null)
                 app.MapControlEndpoints(controlKey, faults, versions);
 
@@ -114,7 +129,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             var bound = new Uri(app.Urls.Single());
             var baseAddress = new UriBuilder(Uri.UriSchemeHttps, IPAddress.Loopback.ToString(), bound.Port, "/").Uri;
             app.Logger.LogInformation("Local server listening on {BaseAddress}", baseAddress);
-            return new LocalServerHost(app, baseAddress, fingerprint, dataDirectory, faults, versions, controlKey);
+            return new LocalServerHost(app, baseAddress, fingerprint, dataDirectory, faults, versions, controlKey, demo);
         }
         catch
         {

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Zpr.LocalServer.Demo;
 using Zpr.LocalServer.Versions;
 
 namespace Zpr.LocalServer;
@@ -29,4 +30,13 @@ public sealed record LocalServerOptions
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
 
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    /// <summary>How much demo data to make; changing it remakes the stored data.</summary>
+    public DemoSize DemoSize { get; init; } = DemoSize.Small;
+
+    /// <summary>The seed of the demo data; changing it remakes the stored data.</summary>
+    public int DemoSeed { get; init; } = DemoDataGenerator.DefaultSeed;
+
+    /// <summary>How long after a stop or start request the server approves or rejects it (server clock).</summary>
+    public TimeSpan StopRequestDelay { get; init; } = TimeSpan.FromSeconds(90);
 }

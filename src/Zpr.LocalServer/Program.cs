@@ -40,6 +40,9 @@ public static class Program
         Console.WriteLine($"Base address: {host.BaseAddress}");
         Console.WriteLine($"Certificate SHA-256: {host.CertificateFingerprint}");
         Console.WriteLine($"Data directory: {host.DataDirectory}");
+        Console.WriteLine($"Demo data: {host.Demo.Size}, seed {host.Demo.Seed}; accounts:");
+        foreach (var account in host.Demo.Accounts)
+            Console.WriteLine($"  {account.Upn,-28} {account.Profile}");
         if (host.ControlKey is not null)
         {
             var keyFile = Path.Combine(host.DataDirectory, ControlKeyFile);

@@ -1,3 +1,4 @@
+using Zpr.LocalServer.Demo;
 using Zpr.LocalServer.Versions;
 
 namespace Zpr.LocalServer.Tests;
@@ -25,7 +26,24 @@ public class ServerCommandLineTests
         Assert.True(options.EnableControlEndpoint);
     }
 
+    [Fact]
+    public void Arguments_set_the_demo_size_seed_and_request_delay()
+    {
+        var defaults = ServerCommandLine.Parse([]);
+        var options = ServerCommandLine.Parse(["--demo-size", "large", "--demo-seed", "-7", "--stop-delay", "30"]);
+
+        Assert.Equal(DemoSize.Small, defaults.DemoSize);
+        Assert.Equal(TimeSpan.FromSeconds(90), defaults.StopRequestDelay);
+        Assert.Equal(DemoSize.Large, options.DemoSize);
+        Assert.Equal(-7, options.DemoSeed);
+        Assert.Equal(TimeSpan.FromSeconds(30), options.StopRequestDelay);
+    }
+
     [Theory]
+    [InlineData("--demo-size", "huge")]
+    [InlineData("--demo-size", "1")]
+    [InlineData("--demo-seed", "x")]
+    [InlineData("--stop-delay", "-5")]
     [InlineData("--port")]
     [InlineData("--port", "70000")]
     [InlineData("--port", "-1")]

@@ -9,4 +9,7 @@ public static class ErrorCodes
     public const string InvalidContentType = "INVALID_CONTENT_TYPE";
     public const string InvalidBody = "INVALID_BODY";
     public const string Fault = "FAULT";
+    public const string UnknownUser = "UNKNOWN_USER";
+    public const string UnknownRole = "UNKNOWN_ROLE";
+    public const string NoConsent = "NO_CONSENT";
 }

@@ -1,0 +1,3 @@
+namespace Zpr.LocalServer.Data;
+
+internal sealed record AlarmGroup(string GrupoCod, string GrupoNom);

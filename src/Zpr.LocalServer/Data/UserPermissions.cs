@@ -1,0 +1,33 @@
+namespace Zpr.LocalServer.Data;
+
+/// <summary>The permission set of a role in a module; every flag is "S" or "N".</summary>
+internal sealed record UserPermissions(
+    string ModuloCod,
+    string ModuloNom,
+    string Rolcod,
+    string RolNom,
+    string OTsMantUser,
+    string OTsMantOtroUser,
+    string ListOtrasOTs,
+    string VerResumen,
+    string TomarControl,
+    string EditOTUser,
+    string EditOTOtroUser,
+    string EditFIniOTCSS,
+    string EditCamposOtrOTs,
+    string CargarOTAsigUser,
+    string CargarOTAsigOtrUser,
+    string CrearOTUser,
+    string Notificaciones,
+    string CrearOTOtroUser,
+    string SolicParada,
+    string SolicArranque,
+    string MostrarNumOT,
+    string PresenciaPersonal,
+    string FUltimoInforme,
+    string AvisoParada,
+    string Borrado,
+    string CentroControl,
+    string RevisarEmpresa,
+    string Subestacion,
+    string ZPRMinutosLim);
