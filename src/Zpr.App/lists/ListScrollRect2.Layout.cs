@@ -11,8 +11,11 @@ public sealed partial class ListScrollRect2
     /// <summary>Used for estimates when no row has a usable measured size, the height of a small list row.</summary>
     private const float DefaultRowSize = 64f;
 
-    /// <summary>Counts layouts, so that code resumed after a nested layout (a jump) knows its state is gone.</summary>
-    private int _layoutGeneration;
+    /// <summary>
+    /// Above 0 while a layout runs. Its fill loop never jumps: the layout has just put the viewport on its
+    /// row, and a jump from there (rows of no size, an offset far past the row) would only start it again.
+    /// </summary>
+    private int _layoutDepth;
 
     private enum FillStep
     {
@@ -66,7 +69,7 @@ public sealed partial class ListScrollRect2
     private void LayoutFrom(int itemIndex, float contentOffset)
     {
         if (Content is null || ContentFillerInterface is not { } filler) return;
-        var generation = ++_layoutGeneration;
+        _layoutDepth++;
         SuspendDrag();
         try
         {
@@ -84,7 +87,6 @@ public sealed partial class ListScrollRect2
             if (itemIndex < 0) itemIndex = 0;
 
             if (GenerateListItem(itemIndex, StartPadding, false)) UpdateListItems();
-            if (generation != _layoutGeneration) return;
             if (itemIndex != 0) ContentSize += spacing;
 
             var shortfall = ScrollOffset + ViewportSize - ContentSize;
@@ -92,7 +94,6 @@ public sealed partial class ListScrollRect2
             {
                 ScrollOffset -= shortfall;
                 UpdateListItems();
-                if (generation != _layoutGeneration) return;
                 if (ScrollOffset < 0) ScrollOffset = 0;
             }
 
@@ -104,6 +105,7 @@ public sealed partial class ListScrollRect2
         finally
         {
             ResumeDrag();
+            _layoutDepth--;
         }
     }
 
@@ -168,7 +170,8 @@ public sealed partial class ListScrollRect2
         }
 
         var lastItem = itemCount - 1;
-        if (firstStart >= viewEnd)
+        var mayJump = _layoutDepth == 0;
+        if (mayJump && firstStart >= viewEnd)
         {
             var back = Math.Ceiling((firstStart - viewStart) / AverageRowSize());
             Jump((int)Math.Max(0, firstIndex - back));
@@ -176,7 +179,7 @@ public sealed partial class ListScrollRect2
         }
         if (firstIndex > 0 && viewStart < firstStart - spacing)
             return GenerateListItem(firstIndex - 1, firstStart, true) ? FillStep.Generated : FillStep.Failed;
-        if (viewStart >= lastEnd)
+        if (mayJump && viewStart >= lastEnd)
         {
             var ahead = Math.Ceiling((viewStart - lastEnd) / AverageRowSize());
             Jump((int)Math.Min(lastItem, lastIndex + ahead));

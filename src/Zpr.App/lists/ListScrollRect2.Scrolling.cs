@@ -120,7 +120,11 @@ public sealed partial class ListScrollRect2
         UpdateListItems();
     }
 
-    /// <summary>The target row's start and size; a row not in use is estimated from the nearest row in use, size 0.</summary>
+    /// <summary>
+    /// The target row's start and size. A row not in use is estimated from the nearest row in use, at the
+    /// average size: with no size at all, an end-anchored target would come to rest with its row just past
+    /// the viewport's end, where the row is never made.
+    /// </summary>
     private (float Start, float Size) TargetRow(int index)
     {
         ListItemInfo? lowest = null;
@@ -132,9 +136,9 @@ public sealed partial class ListScrollRect2
             if (highest is null || info.index > highest.index) highest = info;
         }
         var average = AverageRowSize();
-        if (index < lowest!.index) return (RowStart(lowest.obj!) - average * (lowest.index - index), 0);
+        if (index < lowest!.index) return (RowStart(lowest.obj!) - average * (lowest.index - index), average);
         var from = index > highest!.index ? highest : lowest;
-        return (RowStart(from.obj!) + average * (index - from.index), 0);
+        return (RowStart(from.obj!) + average * (index - from.index), average);
     }
 
     /// <summary>
