@@ -45,6 +45,13 @@ public class ListScrollRect2RecyclingTests
     public void No_row_is_made_after_the_first_screen_until_the_viewport_grows()
     {
         var f = new ListFixture(300, TenAround, spacing: 4);
+        var mostInUse = new int[2];
+        f.List.OnValueChanged.AddListener(_ =>
+        {
+            for (var kind = 0; kind < 2; kind++)
+                mostInUse[kind] = Math.Max(mostInUse[kind], f.List.visibleObjs.Count(i => i.itemType == kind));
+        });
+        // Two units a notch: every arrangement of rows over the first screen shows once.
         f.List.ScrollSensitivity = 2;
         while (f.Offset < 400) f.Host.Scroll(ListFixture.ViewportPath, -1);
         var firstScreen = f.Filler.Created.Sum();
@@ -55,6 +62,7 @@ public class ListScrollRect2RecyclingTests
 
         Assert.Equal(firstScreen, f.Filler.Created.Sum());
         Assert.Equal(f.List.visibleObjs.Count + f.List.pooledObjs.Count, firstScreen);
+        Assert.Equal(mostInUse, f.Filler.Created);
 
         f.ListNode.Size(300, 700);
         f.Host.RunFrames(2);
