@@ -80,5 +80,6 @@ public sealed class ListFixture
         var pointer = Host.Stage.Screen.CanvasToWindow(canvasPoint);
         Host.Time.Advance(Host.FrameStep);
         Host.Stage.Frame(new InputSnapshot { Pointer = pointer, PrimaryReleased = true, WindowSize = Host.Stage.Screen.WindowSize });
+        if (Host.Stage.Errors.Count > 0) throw new AggregateException("Errors on the main loop", Host.Stage.Errors);
     }
 }

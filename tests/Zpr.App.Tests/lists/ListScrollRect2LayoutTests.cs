@@ -67,6 +67,19 @@ public class ListScrollRect2LayoutTests
     }
 
     [Fact]
+    public void Refreshing_a_list_that_had_no_rows_shows_its_first_row_below_the_top_padding()
+    {
+        var f = new ListFixture(0, TenAround, spacing: 4);
+
+        f.Filler.Count = 50;
+        f.List.RefreshContent();
+        f.Host.Frame();
+
+        Assert.Equal(0, f.Offset);
+        Assert.Equal(f.ViewRect.YMax - 10, f.Row(0).Rect.WorldRect.YMax);
+    }
+
+    [Fact]
     public void The_first_screen_holds_measured_rows_one_spacing_apart_and_estimates_the_rest()
     {
         var f = new ListFixture(100, TenAround, spacing: 4);
