@@ -20,8 +20,8 @@ public sealed class FitHeight : Component, ILayoutController
     /// <summary>Height of everything on the card but the text's window.</summary>
     public float Chrome { get; set; }
 
-    public float Min_Height { get; set; } = 250;
-    public float Max_Height { get; set; } = 800;
+    public float Min_Height { get; set; }
+    public float Max_Height { get; set; } = float.PositiveInfinity;
 
     public void ApplyLayout()
     {

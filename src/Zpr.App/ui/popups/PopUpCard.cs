@@ -56,7 +56,17 @@ internal static class PopUpCard
             t.Alignment = TextAlignment.TopLeft;
             t.Color = PopUpLook.Text;
         });
-        return window.Add<ScrollingText>(s => s.Content = label);
+        var bar = new Node("img_Scrollbar", window).Add<Image>(i =>
+        {
+            i.Color = Hint;
+            i.CornerRadius = 2;
+            i.RaycastTarget = false;
+        });
+        return window.Add<ScrollingText>(s =>
+        {
+            s.Content = label;
+            s.Bar = bar;
+        });
     }
 
     /// <summary>The main button, in the card's bottom-right corner; its caption is the word of "txt_Accept" until a maker sets it.</summary>

@@ -1,6 +1,7 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Rendering;
+using Zpr.Engine.Widgets;
 
 namespace qev.norvela.zpr.ui;
 
@@ -27,7 +28,8 @@ internal static class PopUpLook
     /// <summary>Everything under the text's window: the buttons, their margin and the gap above them.</summary>
     public const float Bottom_Chrome = Inset + Button_Height + Gap;
 
-    /// <summary>A pop-up whose text grows with it never gets taller than this.</summary>
+    /// <summary>A card that grows with its text is never shorter or taller than these.</summary>
+    public const float Min_Card_Height = 200;
     public const float Max_Card_Height = 800;
 
     public static readonly Color Scrim = new(0, 0, 0, 115);
@@ -35,6 +37,7 @@ internal static class PopUpLook
     public static readonly Color Border = new(225, 225, 230);
     public static readonly Color Well = new(245, 245, 247);
     public static readonly Color Text = App_Config.Color_Negro;
+    public static readonly Color Hint = ControlPalette.Hint;
     public static readonly Color Alert = App_Config.Color_Rojo;
 
     public const string Arrow_Down = AppSprites.ChevronDown;

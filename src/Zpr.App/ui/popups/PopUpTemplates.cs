@@ -82,7 +82,7 @@ public static class PopUpTemplates
     {
         f.Text = text;
         f.Chrome = Text_Top + Bottom_Chrome;
-        f.Min_Height = Pop_Up_Handler.Folded_Height;
+        f.Min_Height = Min_Card_Height;
         f.Max_Height = Max_Card_Height;
     });
 

@@ -16,6 +16,9 @@ public sealed class ScrollingText : Component, IClipper, ILayoutController, IScr
     /// <summary>Canvas units moved by one wheel notch.</summary>
     public const float Wheel_Step = 40;
 
+    private const float Bar_Width = 4;
+    private const float Bar_Min_Length = 24;
+
     private Label? _content;
     private float _offset;
 
@@ -25,6 +28,9 @@ public sealed class ScrollingText : Component, IClipper, ILayoutController, IScr
         get => _content ?? throw new InvalidOperationException($"The scrolling text of '{Node.Path}' has no content label.");
         set => _content = value;
     }
+
+    /// <summary>A thin bar along the right edge that shows where the window is, while the text is taller than it.</summary>
+    public Image? Bar { get; set; }
 
     /// <summary>How far the text is moved up, 0 at its start.</summary>
     public float Offset => _offset;
@@ -45,8 +51,16 @@ public sealed class ScrollingText : Component, IClipper, ILayoutController, IScr
 
     public void ApplyLayout()
     {
-        _offset = Math.Clamp(_offset, 0, MaxOffset);
-        Content.Node.TopBand(-_offset, ContentHeight);
+        var content = ContentHeight;
+        var shown = Node.Rect.Size.Y;
+        var maxOffset = MathF.Max(0, content - shown);
+        _offset = Math.Clamp(_offset, 0, maxOffset);
+        Content.Node.TopBand(-_offset, content);
+        if (Bar is not { } bar) return;
+        bar.Enabled = maxOffset > 0;
+        if (maxOffset <= 0) return;
+        var length = MathF.Max(Bar_Min_Length, shown * shown / content);
+        bar.Node.Anchor(1, 1).At(0, -(shown - length) * _offset / maxOffset).Size(Bar_Width, length);
     }
 
     public void OnScroll(PointerEventData e) => MoveBy(-e.ScrollDelta.Y * Wheel_Step);

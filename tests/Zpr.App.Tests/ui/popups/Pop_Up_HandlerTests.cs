@@ -380,22 +380,27 @@ public sealed class Pop_Up_HandlerTests : IDisposable
         Assert.Equal(800, panel.Rect.Size.Y);
         Assert.True(window.MaxOffset > 0);
         Assert.Equal(shown.YMax, window.Content.Node.Rect.WorldRect.YMax, 0.01f);
+        var bar = window.Bar!;
+        Assert.True(bar.IsActiveAndEnabled);
+        Assert.Equal(shown.YMax, bar.Node.Rect.WorldRect.YMax, 0.01f);
 
         _ui.Host.Drag("Canvas/Pop_Up_Extended_Info(Clone)/main_Panel/pnl_Message", new Vector2(0, 5000));
         Assert.Equal(window.MaxOffset, window.Offset);
         Assert.Equal(shown.Y, window.Content.Node.Rect.WorldRect.Y, 0.01f);
+        Assert.Equal(shown.Y, bar.Node.Rect.WorldRect.Y, 0.01f);
 
         _ui.Host.Scroll("Canvas/Pop_Up_Extended_Info(Clone)/main_Panel/pnl_Message", 1);
         Assert.Equal(window.MaxOffset - ScrollingText.Wheel_Step, window.Offset, 0.01f);
     }
 
     [Fact]
-    public void A_short_long_text_keeps_the_least_card_height()
+    public void A_short_long_text_keeps_the_least_card_height_and_shows_no_scroll_bar()
     {
         Pop_Up_Handler.Create_MostrarDescripcionLarga("Descripción", "Revisión.", null);
         _ui.Host.Settle();
 
-        Assert.Equal(250, _ui.Host.Node("Canvas/Pop_Up_Descripcion_Larga(Clone)/main_Panel").Rect.Size.Y);
+        Assert.Equal(200, _ui.Host.Node("Canvas/Pop_Up_Descripcion_Larga(Clone)/main_Panel").Rect.Size.Y);
+        Assert.False(_ui.Host.Get<ScrollingText>("Canvas/Pop_Up_Descripcion_Larga(Clone)/main_Panel/pnl_Message").Bar!.IsActiveAndEnabled);
     }
 
     [Fact]
