@@ -21,9 +21,9 @@ public sealed class DAO_Stop_Warnings : DAO
 
     /// <summary>
     /// Shows the blocking error pop-up with a text: with a scene, its button opens that scene; without one,
-    /// it only closes. Until the pop-ups are wired in, the text is logged.
+    /// it closes the pop-up and hides the sending overlays of the work-order forms.
     /// </summary>
-    public static Action<string, Shared.Escena?> Show_Error { get; set; } = Log_Error;
+    public static Action<string, Shared.Escena?> Show_Error { get; set; } = Error_PopUp;
 
     /// <summary>The signed-in user's directory code, which names the user in the body; null when nobody is signed in.</summary>
     public static Func<string?> CodDirectorioActivo { get; set; } = () => null;
@@ -93,6 +93,9 @@ public sealed class DAO_Stop_Warnings : DAO
 
     private static string Word(string key) => LocalizationManager.instance.GetWord(key);
 
-    private static void Log_Error(string text, Shared.Escena? scene) =>
-        Log.LogError("Error pop-up (scene {Scene}): {Text}", scene?.ToString() ?? "none", text);
+    private static void Error_PopUp(string text, Shared.Escena? scene)
+    {
+        if (scene is { } escena) IH_PopUp_Error_Generico.generate_Error_Change_Scene(text, escena);
+        else IH_PopUp_Error_Generico.generate_Error(text);
+    }
 }

@@ -7,10 +7,12 @@ using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.sprites;
 using Zpr.App.Tests.db;
 using Zpr.App.Tests.net;
 using Zpr.App.Tests.ui;
 using Zpr.Engine.Headless;
+using Zpr.Engine.Scene;
 
 namespace Zpr.App.Tests.dao.workorders;
 
@@ -46,7 +48,7 @@ public abstract class Dao_State : IDisposable
         DAO.Reset();
         SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
         Database = new Temp_Database();
-        Words = new LocalizationManager(new MemoryPreferences(), File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "localization", "words.xml")),
+        Words = new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath),
             LocalizationManager.Default_Tags, NullLogger.Instance);
         API_Security.Use(_headers with { Api_Token = () => Token });
         DAO_Work_Order.Show_Error = Record_PopUp;
@@ -99,6 +101,22 @@ public abstract class Dao_State : IDisposable
     /// <summary>Runs frames until every request has been answered.</summary>
     protected void Pump_Answers() => Pump(() => DAO.requests.Count == 0, "the answers");
 
+    /// <summary>
+    /// Shows the data access objects' errors in the real blocking pop-up from now on, on a stage with the
+    /// pop-up templates and the two scenes its button can open.
+    /// </summary>
+    protected void Show_Real_PopUps()
+    {
+        DAO_Work_Order.Show_Error = _workOrderErrors;
+        DAO_Notification.Show_Error = _notificationErrors;
+        DAO_Stop_Warnings.Show_Error = _stopWarningErrors;
+        PopUpWords.Configure(Words);
+        AppSprites.Register(Host.Stage.Sprites);
+        PopUpTemplates.Register(Host.Stage);
+        foreach (var scene in new[] { App_Config.Login, App_Config.Escena_Gestion_OT })
+            Host.Stage.Scenes.Add(scene, stage => _ = new Node("scene_" + scene, stage.Canvas));
+    }
+
     private void Record_PopUp(string text, Shared.Escena? scene) => PopUps.Add((text, scene));
 
     public virtual void Dispose()
@@ -113,6 +131,7 @@ public abstract class Dao_State : IDisposable
         DAO_Notification.CodDirectorioActivo = _notificationUser;
         DAO_Stop_Warnings.CodDirectorioActivo = _stopWarningUser;
         API_Security.Use(_headers);
+        PopUpWords.Reset();
         Database.Dispose();
         DAO.Reset();
         SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;

@@ -4,6 +4,8 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
 using Zpr.LocalServer;
 using Zpr.LocalServer.Faults;
 
@@ -14,6 +16,8 @@ public sealed class Local_Server_Tests : Dao_State
 {
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "zpr-dao-server-" + Guid.NewGuid().ToString("N"));
     private readonly LocalServerHost _server;
+    private const string Error_PopUp = "pnl_Error_Descarga_Maestros(Clone)";
+
     private readonly Recording_Requester _screen = new();
 
     public Local_Server_Tests()
@@ -244,6 +248,42 @@ public sealed class Local_Server_Tests : Dao_State
 
         Assert.Equal([(string.Join(" ", keys.Split(' ').Select(Word)), scene)], PopUps);
         Assert.Empty(_screen.Calls);
+    }
+
+    [Fact]
+    public void A_failed_confirm_control_shows_the_blocking_pop_up_whose_button_reloads_the_work_order_scene()
+    {
+        Show_Real_PopUps();
+        var wo = Open_Work_Order();
+        _server.Faults.Set(Server_Config.OT_Control, Fault.Status(503));
+
+        DAO_Work_Order.update_Control_OT(_screen, DAO_Work_Order.update_Control_OT_Json_Send(wo.Identificador), wo.Identificador!);
+        Pump_Answers();
+        Host.Settle();
+
+        Assert.Equal(Word("txt_Error_Conexion"), Host.Node("Canvas/" + Error_PopUp).FindDescendant("txt_Error_Servidor")!.RequireComponent<Label>().Value);
+        Host.Click("Canvas/" + Error_PopUp + "/pnl_Error/btn_Aceptar");
+        Assert.Equal(App_Config.Escena_Gestion_OT, Host.Stage.Scenes.ActiveSceneName);
+        Assert.Empty(_screen.Calls);
+    }
+
+    [Fact]
+    public void A_refused_update_shows_the_servers_text_in_a_blocking_pop_up_that_closes_where_the_user_is()
+    {
+        Show_Real_PopUps();
+        var overlay = new Node("pnl_Send_OT", new Node("pnl_Detalle_OT", new Node("pnl_PopUp_Detalle_OT(Clone)", Host.Stage.Canvas)));
+
+        DAO_Work_Order.update_Work_Order(_screen, DAO_Work_Order.update_Work_Order_Json_Send(Samples.Stored_Work_Order("unknown")));
+        Pump_Answers();
+        Host.Settle();
+
+        var text = Host.Node("Canvas/" + Error_PopUp).FindDescendant("txt_Error_Servidor")!.RequireComponent<Label>().Value;
+        Assert.False(string.IsNullOrWhiteSpace(text));
+        Assert.NotEqual(Word("txt_Error_Actualizar_OT"), text);
+        Host.Click("Canvas/" + Error_PopUp + "/pnl_Error/btn_Aceptar");
+        Assert.Equal("", Host.Stage.Scenes.ActiveSceneName);
+        Assert.False(overlay.ActiveSelf);
+        Assert.Null(Host.Stage.FindPath("Canvas/" + Error_PopUp));
     }
 
     [Fact]
