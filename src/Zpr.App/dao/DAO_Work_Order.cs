@@ -20,6 +20,7 @@ public sealed partial class DAO_Work_Order : DAO
 {
     private const string Detail = "Detail";
 
+    // The work order each built body came from, kept only as long as the body text itself.
     private static readonly ConditionalWeakTable<string, DO_Work_Order> s_bodies = [];
     private static DAO_Work_Order? dao;
 
