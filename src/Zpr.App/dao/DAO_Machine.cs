@@ -35,10 +35,11 @@ public sealed class DAO_Machine : Master_DAO<DAO_Machine, DO_Machine>
 
     /// <summary>
     /// The substation <paramref name="codigo"/> and its positions: the machines of type "PO" whose code begins with
-    /// the substation code and "#". The code is matched literally, so "SE_1" does not take the positions of "SEX1".
+    /// the substation code and "#". The code is matched literally, so "SE_1" does not take the positions of "SEX1";
+    /// no code (null or empty) names no substation.
     /// </summary>
     public static List<DO_Machine> Get_Positions_And_Substation_By_Substation_Cod(string? codigo) =>
-        codigo is null
+        string.IsNullOrEmpty(codigo)
             ? []
             : Query(Positions_And_Substation, codigo, TipoMaquinaCod_Subestacion, Like_Literal(codigo) + "#%", TipoMaquinaCod_Posicion);
 
