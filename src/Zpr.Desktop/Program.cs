@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr;
+using qev.norvela.zpr.core;
 using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
 using Zpr.Window;
@@ -30,8 +31,20 @@ public static class Program
         var dataDirectory = DataDirectory.Resolve();
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information);
         var log = loggers.CreateLogger("zpr");
+        try
+        {
+            DeploymentSettings.Use(DeploymentSettings.FromProcess());
+        }
+        catch (DeploymentSettingsException e)
+        {
+            log.LogError("The deployment settings are not valid: {Message}", e.Message);
+            return 2;
+        }
+        using var backend = new BackendScope(EmbeddedBackend.StartIfNeededAsync(
+            Server_Config.servidor, dataDirectory, loggers, Environment.GetEnvironmentVariable).GetAwaiter().GetResult());
         var stage = new Stage(TimeProvider.System, loggers: loggers);
         ZprApplication.Register(stage);
+        AppServices.Configure(stage, dataDirectory, loggers);
         var scene = options.Scene ?? ZprApplication.FirstScene;
         if (!stage.Scenes.Has(scene))
         {

@@ -1,0 +1,72 @@
+using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.net;
+using Zpr.Engine.Platform;
+using Zpr.LocalServer;
+
+namespace Zpr.Desktop;
+
+/// <summary>
+/// Runs the local back-end inside the app when the configured server is on this machine's loopback and
+/// nothing answers there, and pins the certificate the app trusts for that address.
+/// </summary>
+public sealed class EmbeddedBackend : IAsyncDisposable
+{
+    /// <summary>SHA-256 of the certificate of a back-end started separately on loopback.</summary>
+    public const string PinVariable = "ZPR_SERVER_CERT_SHA256";
+
+    private readonly LocalServerHost? _server;
+
+    private EmbeddedBackend(LocalServerHost? server) => _server = server;
+
+    public Uri? Address => _server?.BaseAddress;
+
+    public static async Task<EmbeddedBackend> StartIfNeededAsync(
+        string serverAddress, DataDirectory data, ILoggerFactory loggers, Func<string, string?> environment)
+    {
+        var log = loggers.CreateLogger("EmbeddedBackend");
+        if (!Uri.TryCreate(serverAddress, UriKind.Absolute, out var address) || !address.IsLoopback)
+            return new EmbeddedBackend(null);
+
+        if (await AnswersAsync(address))
+        {
+            if (environment(PinVariable) is { Length: > 0 } pin)
+                ServerHttp.Use(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, pin) });
+            else
+                log.LogWarning("A server already answers at {Address}; without {Variable} only certificates the system trusts are accepted", address, PinVariable);
+            return new EmbeddedBackend(null);
+        }
+
+        var server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Port = address.Port,
+            DataDirectory = data.EnsureSubdirectory("server"),
+            InstalledAppVersion = App_Config.Version,
+            ConfigureLogging = b => b.AddProvider(new ForwardingLoggerProvider(loggers)),
+        });
+        ServerHttp.Use(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, server.CertificateFingerprint) });
+        log.LogInformation("Embedded back-end started at {Address}", server.BaseAddress);
+        return new EmbeddedBackend(server);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_server is not null) await _server.DisposeAsync();
+    }
+
+    private static async Task<bool> AnswersAsync(Uri address)
+    {
+        using var client = new TcpClient();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+        try
+        {
+            await client.ConnectAsync(address.Host, address.Port, timeout.Token);
+            return true;
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
+        {
+            return false;
+        }
+    }
+}
