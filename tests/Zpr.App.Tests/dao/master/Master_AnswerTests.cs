@@ -3,8 +3,11 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.ui;
 using Zpr.App.Tests.ui;
+using Zpr.App.Tests.ui.popups;
 using Zpr.Engine.Headless;
+using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.dao.master;
 
@@ -187,14 +190,17 @@ public sealed class Master_AnswerTests : Master_State
     }
 
     [Fact]
-    public void Until_the_pop_up_is_installed_the_message_and_its_scene_go_to_the_error_log()
+    public void A_failed_download_shows_the_blocking_pop_up_whose_button_opens_the_objects_scene()
     {
-        var log = new RecordingLogger();
-        _ = new HeadlessHost(loggers: LoggerFactory.Create(b => b.AddProvider(log)));
-        DAO_Error_PopUp.generate_Error_Change_Scene = DAO_Error_PopUp.Log_Only;
+        using var ui = new PopUpStage();
+        DAO_Error_PopUp.generate_Error_Change_Scene = IH_PopUp_Error_Generico.generate_Error_Change_Scene;
 
         Answer(Master_Members.Of(nameof(DO_Indian_Parameters)), "<Error>Error de conexion</Error>", _requester);
+        ui.Host.Settle();
 
-        Assert.Contains($"{Words.GetWord("txt_Error_Conexion")} (then scene Gestion_OTs)", log.Texts(LogLevel.Error));
+        var popUp = ui.PopUp("pnl_Error_Descarga_Maestros(Clone)");
+        Assert.Equal(ui.Words.GetWord("txt_Error_Conexion"), popUp.FindDescendant("txt_Error_Servidor")!.RequireComponent<Label>().Value);
+        ui.Host.Click("Canvas/pnl_Error_Descarga_Maestros(Clone)/pnl_Error/btn_Aceptar");
+        Assert.Equal(App_Config.Escena_Gestion_OT, ui.Stage.Scenes.ActiveSceneName);
     }
 }

@@ -62,7 +62,7 @@ public abstract class Master_State : NetState
 
     public override void Dispose()
     {
-        DAO_Error_PopUp.generate_Error_Change_Scene = DAO_Error_PopUp.Log_Only;
+        DAO_Error_PopUp.generate_Error_Change_Scene = IH_PopUp_Error_Generico.generate_Error_Change_Scene;
         Signed_In_User.CodDirectorioActivo = Signed_In_User.No_User;
         Signed_In_User.CodigoRol_App = Signed_In_User.No_User;
         API_Security.Use(HeaderSources.Application);
