@@ -35,7 +35,7 @@ public sealed class MsalIdentityProvider : IAuthenticationPlugin
         _timeout = timeout ?? Default_Timeout;
     }
 
-    public void InitializeMsal(IResponseReceiver receiver) => PluginCall.Run(receiver, async _ =>
+    public void InitializeMsal(IResponseReceiver receiver) => _ = PluginCall.Run(receiver, async _ =>
     {
         var application = PublicClientApplicationBuilder.Create(Checked(_arguments.ClientId, "client identifier"))
             .WithAuthority(Checked(_arguments.Authority, "authority address"))
@@ -51,7 +51,7 @@ public sealed class MsalIdentityProvider : IAuthenticationPlugin
         return new PluginAnswer(true, "", "", "");
     }, _timeout, _time);
 
-    public void AcquireToken(IResponseReceiver receiver) => PluginCall.Run(receiver, async cancel =>
+    public void AcquireToken(IResponseReceiver receiver) => _ = PluginCall.Run(receiver, async cancel =>
     {
         var result = await Application().AcquireTokenInteractive(Scopes)
             .WithUseEmbeddedWebView(false)
@@ -60,7 +60,7 @@ public sealed class MsalIdentityProvider : IAuthenticationPlugin
         return Answer(result);
     }, _timeout, _time);
 
-    public void AcquireTokenSilent(IResponseReceiver receiver) => PluginCall.Run(receiver, async cancel =>
+    public void AcquireTokenSilent(IResponseReceiver receiver) => _ = PluginCall.Run(receiver, async cancel =>
     {
         var application = Application();
         var account = (await application.GetAccountsAsync().ConfigureAwait(false)).FirstOrDefault();

@@ -5,13 +5,14 @@ namespace qev.norvela.zpr.signin;
 /// <summary>
 /// Runs one plug-in call in the background and answers its receiver exactly once: with the call's answer,
 /// with the text of the error it raised, or with <see cref="Timeout_Text"/> when it has not finished within
-/// the time limit (measured on the given clock), in which case the call is cancelled.
+/// the time limit (measured on the given clock), in which case the call is cancelled. The returned task
+/// completes once the call has ended, whether or not its answer was the one given; it never faults.
 /// </summary>
 public static class PluginCall
 {
     public const string Timeout_Text = "The identity provider did not answer within {0} seconds";
 
-    public static void Run(IResponseReceiver receiver, Func<CancellationToken, Task<PluginAnswer>> work, TimeSpan limit, TimeProvider time)
+    public static Task Run(IResponseReceiver receiver, Func<CancellationToken, Task<PluginAnswer>> work, TimeSpan limit, TimeProvider time)
     {
         var answered = 0;
         void Answer(PluginAnswer answer)
@@ -22,7 +23,7 @@ public static class PluginCall
         var timer = new CancellationTokenSource(limit, time);
         var onTimeout = timer.Token.Register(() =>
             Answer(PluginAnswer.Failure(string.Format(CultureInfo.InvariantCulture, Timeout_Text, (int)limit.TotalSeconds))));
-        _ = Task.Run(async () =>
+        return Task.Run(async () =>
         {
             try
             {
