@@ -13,6 +13,7 @@ public static class ZprApplication
     public static void Register(Stage stage)
     {
         AppSprites.Register(stage.Sprites);
+        ui.PopUpTemplates.Register(stage);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
         stage.Scenes.Add(WidgetGallery.OpenDropdownSceneName, WidgetGallery.BuildWithOpenDropdown);
     }

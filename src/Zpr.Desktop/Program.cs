@@ -44,6 +44,7 @@ public static class Program
             Server_Config.servidor, dataDirectory, loggers, Environment.GetEnvironmentVariable).GetAwaiter().GetResult());
         var stage = new Stage(TimeProvider.System, loggers: loggers);
         ZprApplication.Register(stage);
+        AppServices.Configure(stage, dataDirectory, loggers);
         var scene = options.Scene ?? ZprApplication.FirstScene;
         if (!stage.Scenes.Has(scene))
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
@@ -67,6 +68,7 @@ public static class WidgetGallery
         FieldsCard(content);
         var dropdown = ChoicesCard(content, stage);
         IconsCard(content);
+        PopUpCard(content);
         RowsCard(content);
         return dropdown;
     }
@@ -198,6 +200,16 @@ public static class WidgetGallery
             if (i == 2) icon.AddComponent<GallerySpinner>();
         }
         Text(card, "txt_Icons", "Estados, espera y pictogramas de activos", 13, Secondary).Node.TopBand(96, 20, 16, 16);
+    }
+
+    private static void PopUpCard(Node content)
+    {
+        var card = Card(content, "pnl_PopUps", "Ventanas emergentes", 116);
+        var show = Button.Create(card, "btn_Gallery_PopUp", "Mostrar aviso", ButtonLook.Secondary);
+        show.Node.Anchor(0, 1).At(16, -48).Size(220, 48);
+        show.OnClick.AddListener(() => Pop_Up_Handler.Create_Aceptar("Aviso de parada",
+            "El aerogenerador WTG-07 del parque «Peña Alta» se detendrá a las 14:30 por una inspección del multiplicador.",
+            null, true));
     }
 
     private static void RowsCard(Node content)

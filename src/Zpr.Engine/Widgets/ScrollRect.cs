@@ -136,6 +136,15 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (position != current) Content.Rect.AnchoredPosition = position;
     }
 
+    /// <summary>
+    /// For subclasses that move the content themselves during a drag (a list re-placing its rows): that move
+    /// is not the pointer's and must not count toward the speed a release flings with.
+    /// </summary>
+    protected void ContentMovedByCode(Vector2 delta)
+    {
+        if (_hasLast) _lastPosition += delta;
+    }
+
     protected override void OnEnable() => _hasLast = false;
 
     protected override void OnDisable()

@@ -1,18 +1,43 @@
 using qev.norvela.zpr;
 using qev.norvela.zpr.gallery;
+using qev.norvela.zpr.ui;
+using Zpr.App.Tests.ui;
+using Zpr.App.Tests.ui.popups;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.gallery;
 
-public class WidgetGalleryTests
+[Collection(PopUpStateCollection.Name)]
+public sealed class WidgetGalleryTests : IDisposable
 {
     private const string Content = "Canvas/Gallery/Scroll/Viewport/Content";
     private readonly HeadlessHost _host = new();
 
     public WidgetGalleryTests()
     {
+        PopUpWords.Configure(new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath),
+            LocalizationManager.Default_Tags, new RecordingLogger()));
         ZprApplication.Register(_host.Stage);
+    }
+
+    public void Dispose() => PopUpWords.Reset();
+
+    [Fact]
+    public void The_pop_up_button_opens_a_message_that_its_accept_button_closes()
+    {
+        _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.SceneName);
+        _host.Settle();
+        _host.Get<ScrollRect>("Canvas/Gallery/Scroll").VerticalNormalizedPosition = 0;
+        _host.Settle();
+
+        _host.Click($"{Content}/pnl_PopUps/btn_Gallery_PopUp");
+        var popUp = _host.Node("Canvas/Pop_Up_Aceptar(Clone)");
+        Assert.Contains("Aviso de parada", _host.DrawnTexts);
+
+        var accept = popUp.SelfAndDescendants().First(n => n.GetComponent<Button>() is { IsInteractable: true });
+        _host.Click(accept.Path);
+        Assert.True(popUp.IsDestroyed);
     }
 
     [Fact]

@@ -1,0 +1,72 @@
+using System.Runtime.CompilerServices;
+using Zpr.Engine.Input;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+
+namespace qev.norvela.zpr.ui;
+
+/// <summary>
+/// The controller of a message pop-up: its widgets, set by its template, and the instance operations
+/// its buttons use. The class-level makers (the other part of this class) build each kind of pop-up.
+/// Escape does what the cancel button does while it is shown, otherwise what the accept button does
+/// when that closes the pop-up; a pop-up with neither keeps Escape from reaching what lies beneath it.
+/// </summary>
+public sealed partial class Pop_Up_Handler : Component, ICancelHandler
+{
+    /// <summary>Heights of <see cref="main_Panel"/> with the details folded and unfolded.</summary>
+    public const float Folded_Height = 250;
+    public const float Unfolded_Height = 600;
+
+    private Label? _title;
+    private Label? _message;
+    private Label? _details;
+    private Label? _button_accept_Text;
+    private Label? _button_cancel_Text;
+    private Button? _accept_Button;
+    private Button? _details_Button;
+    private Button? _cancel_Button;
+    private Node? _main_Panel;
+    private bool _escape_Cancels;
+    private bool _escape_Accepts;
+
+    public Label title { get => Widget(_title); set => _title = value; }
+    public Label message { get => Widget(_message); set => _message = value; }
+    public Label details { get => Widget(_details); set => _details = value; }
+    public Label button_accept_Text { get => Widget(_button_accept_Text); set => _button_accept_Text = value; }
+    public Label button_cancel_Text { get => Widget(_button_cancel_Text); set => _button_cancel_Text = value; }
+    public Button accept_Button { get => Widget(_accept_Button); set => _accept_Button = value; }
+    public Button details_Button { get => Widget(_details_Button); set => _details_Button = value; }
+    public Button cancel_Button { get => Widget(_cancel_Button); set => _cancel_Button = value; }
+
+    /// <summary>The card whose height the details button switches.</summary>
+    public Node main_Panel { get => Widget(_main_Panel); set => _main_Panel = value; }
+
+    /// <summary>The box around <see cref="details"/>: shown only while the card is unfolded, where it has room.</summary>
+    public Node? details_Panel { get; set; }
+
+    /// <summary>The details button's arrow, pointing down while folded and up while unfolded.</summary>
+    public Image? details_Arrow { get; set; }
+
+    /// <summary>Closes the pop-up: its whole object goes at the end of the frame.</summary>
+    public new void Destroy() => Node.Destroy();
+
+    /// <summary>Switches <see cref="main_Panel"/> between 250 and 600 high; the width stays.</summary>
+    public void Toggle_Details()
+    {
+        var height = main_Panel.Rect.Size.Y == Folded_Height ? Unfolded_Height : Folded_Height;
+        main_Panel.Rect.SetSizeWithCurrentAnchors(1, height);
+        var unfolded = height == Unfolded_Height;
+        details_Panel?.SetActive(unfolded);
+        if (details_Arrow is not null) details_Arrow.Sprite = unfolded ? PopUpLook.Arrow_Up : PopUpLook.Arrow_Down;
+    }
+
+    bool ICancelHandler.OnCancel()
+    {
+        if (_escape_Cancels && cancel_Button.IsInteractable) cancel_Button.OnClick.Invoke();
+        else if (_escape_Accepts && accept_Button.IsInteractable) accept_Button.OnClick.Invoke();
+        return true;
+    }
+
+    private T Widget<T>(T? widget, [CallerMemberName] string name = "") where T : class =>
+        widget ?? throw new InvalidOperationException($"The pop-up '{TryNode?.Path}' has no widget '{name}'.");
+}

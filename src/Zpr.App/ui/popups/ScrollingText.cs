@@ -1,0 +1,78 @@
+using Zpr.Engine.Input;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Text;
+using Zpr.Engine.Widgets;
+
+namespace qev.norvela.zpr.ui;
+
+/// <summary>
+/// A window onto one wrapped label that may be taller than it: the label keeps its full height,
+/// the window clips it, and the wheel or a drag moves it. Short texts simply sit at the top.
+/// </summary>
+public sealed class ScrollingText : Component, IClipper, ILayoutController, IScrollHandler, IDragHandler
+{
+    /// <summary>Canvas units moved by one wheel notch.</summary>
+    public const float Wheel_Step = 40;
+
+    private const float Bar_Width = 4;
+    private const float Bar_Min_Length = 24;
+
+    private Label? _content;
+    private float _offset;
+
+    /// <summary>The label shown; its node is a child of this node.</summary>
+    public Label Content
+    {
+        get => _content ?? throw new InvalidOperationException($"The scrolling text of '{Node.Path}' has no content label.");
+        set => _content = value;
+    }
+
+    /// <summary>A thin bar along the right edge that shows where the window is, while the text is taller than it.</summary>
+    public Image? Bar { get; set; }
+
+    /// <summary>How far the text is moved up, 0 at its start.</summary>
+    public float Offset => _offset;
+
+    /// <summary>Height of the whole text at the window's width.</summary>
+    public float ContentHeight
+    {
+        get
+        {
+            var label = Content;
+            return TextLayout.Preferred(label.Value, label.Settings, Stage.Fonts, Node.Rect.Size.X).Height;
+        }
+    }
+
+    public float MaxOffset => MathF.Max(0, ContentHeight - Node.Rect.Size.Y);
+
+    public Rect ClipRect => Node.Rect.WorldRect;
+
+    public void ApplyLayout()
+    {
+        var content = ContentHeight;
+        var shown = Node.Rect.Size.Y;
+        var maxOffset = MathF.Max(0, content - shown);
+        _offset = Math.Clamp(_offset, 0, maxOffset);
+        Content.Node.TopBand(-_offset, content);
+        if (Bar is not { } bar) return;
+        bar.Enabled = maxOffset > 0;
+        if (maxOffset <= 0) return;
+        var length = MathF.Max(Bar_Min_Length, shown * shown / content);
+        bar.Node.Anchor(1, 1).At(0, -(shown - length) * _offset / maxOffset).Size(Bar_Width, length);
+    }
+
+    public void OnScroll(PointerEventData e) => MoveBy(-e.ScrollDelta.Y * Wheel_Step);
+
+    // Canvas y grows upward: dragging up pulls the text up, towards its end.
+    public void OnDrag(PointerEventData e) => MoveBy(e.Delta.Y);
+
+    private void MoveBy(float delta)
+    {
+        var next = Math.Clamp(_offset + delta, 0, MaxOffset);
+        if (next == _offset) return;
+        _offset = next;
+        Repaint();
+    }
+}
