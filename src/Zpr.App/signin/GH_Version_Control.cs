@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
@@ -28,7 +29,7 @@ public sealed class GH_Version_Control : Component, DAO_Requester
     public Node? Pop_Up_Version { get; private set; }
 
     /// <summary>Sends the version request, whose answer comes back to <see cref="DAOResponse"/>.</summary>
-    public Action<DAO_Requester>? Version_Request { get; set; }
+    public Action<DAO_Requester> Version_Request { get; set; } = DAO_Version_Control.Request_App_Version;
 
     public IUriLauncher Store { get; set; } = new DesktopUriLauncher();
 
@@ -40,8 +41,7 @@ public sealed class GH_Version_Control : Component, DAO_Requester
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(GH_Version_Control));
 
-    public void Request_App_Version() =>
-        (Version_Request ?? throw new InvalidOperationException($"{nameof(GH_Version_Control)} on {Node.Name} has no {nameof(Version_Request)}."))(this);
+    public void Request_App_Version() => Version_Request(this);
 
     public void DAOResponse(List<DO> dataObject, object? param)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.ui;
@@ -116,7 +117,13 @@ public sealed class Login_Manager : Singleton<Login_Manager>
         Start_Server_Login(new_upn);
     }
 
-    protected override void Awake() => SignInCheck.Is_Token_Expired = Tools_MFA.Is_Token_Expired;
+    /// <summary>Requests ask the sign-in expiry first, and the download bodies name the stored user.</summary>
+    protected override void Awake()
+    {
+        SignInCheck.Is_Token_Expired = Tools_MFA.Is_Token_Expired;
+        Signed_In_User.CodDirectorioActivo = () => DAO_User_Auth.User?.CodDirectorioActivo;
+        Signed_In_User.CodigoRol_App = () => DAO_User_Auth.User?.App_Module?.CodigoRol;
+    }
 
     private void _On_CreateMsal_Received(bool success, string param1, string param2, string param3)
     {

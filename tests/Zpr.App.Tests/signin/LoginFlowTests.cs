@@ -40,6 +40,14 @@ public sealed class LoginFlowTests : SignInState
     }
 
     [Fact]
+    public void After_a_login_the_download_bodies_name_the_stored_user_and_role()
+    {
+        Login();
+
+        Assert.Equal(("lmartin", "TEC"), (qev.norvela.zpr.dao.Signed_In_User.CodDirectorioActivo(), qev.norvela.zpr.dao.Signed_In_User.CodigoRol_App()));
+    }
+
+    [Fact]
     public void An_accepted_login_keeps_the_token_expiry_and_takes_the_users_language()
     {
         Account = DemoAccounts.Supervisor;

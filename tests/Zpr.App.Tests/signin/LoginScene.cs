@@ -1,4 +1,3 @@
-using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
@@ -9,7 +8,7 @@ namespace Zpr.App.Tests.signin;
 /// <summary>The start-up part of the login scene: registration panel, companion and version check, wired as the scene does.</summary>
 public sealed class LoginScene
 {
-    public LoginScene(Stage stage, API_Device device, Zpr.Engine.Platform.Preferences preferences, Action<DAO_Requester> version_Request)
+    public LoginScene(Stage stage, API_Device device, Zpr.Engine.Platform.Preferences preferences)
     {
         Root = new Node("Login", stage.Canvas);
         Panel = new Node("registration_Panel", Root);
@@ -21,7 +20,6 @@ public sealed class LoginScene
         Version = Root.Add<GH_Version_Control>(v =>
         {
             v._Pnl_Check_Version = Cover;
-            v.Version_Request = version_Request;
             v.Store = Store;
         });
         Companion = Root.Add<SH_Login>(s => s._GH_Version_Control = Version);

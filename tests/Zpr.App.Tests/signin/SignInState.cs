@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.sprites;
 using Zpr.App.Tests.db;
 using Zpr.App.Tests.net;
 using Zpr.App.Tests.ui;
@@ -41,6 +43,9 @@ public abstract class SignInState : IAsyncLifetime
         Words = new LocalizationManager(new PlatformPreferenceStore(Preferences),
             File.ReadAllText(Path.Combine(AppContext.BaseDirectory, Words_File)), LocalizationManager.Default_Tags, Log);
         Device = new API_Device(Data.Root, Platform);
+        PopUpWords.Configure(Words);
+        AppSprites.Register(Host.Stage.Sprites);
+        PopUpTemplates.Register(Host.Stage);
         Shared.Reset(Host.Time);
         DAO.Reset();
         ConnectionManager.Reset();
@@ -154,6 +159,9 @@ public abstract class SignInState : IAsyncLifetime
         AzureADManager.Reset();
         DAO_User_Auth.Forget();
         SignInPopUps.Reset();
+        PopUpWords.Reset();
+        Signed_In_User.CodDirectorioActivo = Signed_In_User.No_User;
+        Signed_In_User.CodigoRol_App = Signed_In_User.No_User;
         SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
         ServerHttp.Use(new ServerHttpClientOptions());
         DeploymentSettings.Use(_settings);

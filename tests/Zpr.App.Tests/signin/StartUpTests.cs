@@ -10,8 +10,6 @@ namespace Zpr.App.Tests.signin;
 /// <summary>The login scene's start-up against the local back-end: first start of a version, registration, hand-over to the version check.</summary>
 public sealed class StartUpTests : SignInState
 {
-    private readonly ServerVersionCheck _versions = new();
-
     [Fact]
     public void The_first_start_of_a_version_clears_what_earlier_versions_left_and_registers_the_device()
     {
@@ -37,7 +35,7 @@ public sealed class StartUpTests : SignInState
         foreach (var table in Tables) Assert.True(Database.Table_Exists(table), table);
         Assert.Equal((false, false, false, true, false), scene.Look);
         Assert.True(scene.Version.Allowed);
-        Assert.Equal(1, _versions.Requests);
+        Assert.Equal("1.363", Assert.Single(Database.Connection.Table<qev.norvela.zpr.model.DO_Version_Control>().ToList()).version_code);
         Assert.Equal(1, scene.Connectivity_Ready);
     }
 
@@ -172,7 +170,7 @@ public sealed class StartUpTests : SignInState
     {
         Host.Stage.MakeCurrent();
         Host.Stage.Scenes.LoadSceneImmediate(App_Config.Login);
-        var scene = new LoginScene(Host.Stage, Device, Preferences, _versions.Request);
+        var scene = new LoginScene(Host.Stage, Device, Preferences);
         if (until_Allowed) Pump(() => scene.Version.Allowed, "the version check");
         return scene;
     }

@@ -10,7 +10,6 @@ namespace Zpr.App.Tests.signin;
 /// <summary>The version check of the login scene against the local back-end's version answers.</summary>
 public sealed class VersionControlTests : SignInState
 {
-    private readonly ServerVersionCheck _versions = new();
     private GH_Version_Control _check = null!;
     private Node _cover = null!;
     private RecordingLauncher _store = null!;
@@ -25,7 +24,6 @@ public sealed class VersionControlTests : SignInState
         _check = _cover.Add<GH_Version_Control>(v =>
         {
             v._Pnl_Check_Version = _cover;
-            v.Version_Request = _versions.Request;
             v.Store = _store;
         });
     }
