@@ -46,12 +46,15 @@ public sealed class GH_Registration : Component
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(GH_Registration));
 
+    private Registration_Manager Registration =>
+        _registration ?? throw new InvalidOperationException($"{nameof(GH_Registration)} on {Node.Name} has not started yet.");
+
     public void Btn_Registration_Retry_Click()
     {
         Required(registration_Retry_Button, nameof(registration_Retry_Button)).SetActive(false);
         Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
         Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
-        _registration!.Register(Registration_OK, Registration_ERROR);
+        Registration.Register(Registration_OK, Registration_ERROR);
     }
 
     protected override void Start()
@@ -78,7 +81,7 @@ public sealed class GH_Registration : Component
 
         FirstInstallation.Check(Preferences!, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log);
         Default_Composition();
-        _registration!.Register(Registration_OK, Registration_ERROR);
+        Registration.Register(Registration_OK, Registration_ERROR);
     }
 
     private void Default_Composition()

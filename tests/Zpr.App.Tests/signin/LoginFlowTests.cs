@@ -152,6 +152,18 @@ public sealed class LoginFlowTests : SignInState
     }
 
     [Fact]
+    public void A_follow_up_of_an_accepted_login_that_fails_is_reported_on_the_main_loop()
+    {
+        Host.ThrowOnErrors = false;
+        var outcomes = new LoginOutcomes { On_Same_User = () => Task.FromException(new InvalidOperationException("download failed")) };
+
+        Login(outcomes);
+        Host.RunFrames(2);
+
+        Assert.Equal("download failed", Assert.Single(Host.Stage.Errors).Message);
+    }
+
+    [Fact]
     public void Two_logins_reuse_the_same_receivers_and_each_answer_arrives_once()
     {
         var outcomes = Login();
