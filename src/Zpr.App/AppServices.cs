@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
+using qev.norvela.zpr.notices;
+using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
@@ -22,5 +24,7 @@ public static class AppServices
         var words = new LocalizationManager(new PlatformPreferenceStore(preferences), File.ReadAllText(WordFile.DefaultPath),
             LocalizationManager.Default_Tags, loggers.CreateLogger("LocalizationManager"));
         PopUpWords.Configure(words);
+        var analytics = new Analytics_Manager(new JsonLinesAnalyticsSdk(data.Root, stage.TimeProvider), stage.TimeProvider, loggers.CreateLogger("Analytics_Manager"));
+        Login_Scene_Services.Configure(new Login_Scene_Services(new API_Device(data.Root, new SystemDevicePlatform()), preferences, analytics));
     }
 }

@@ -1,5 +1,7 @@
 using Zpr.Engine.Scene;
+using qev.norvela.zpr.core;
 using qev.norvela.zpr.gallery;
+using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui.sprites;
 
 namespace qev.norvela.zpr;
@@ -8,12 +10,13 @@ namespace qev.norvela.zpr;
 public static class ZprApplication
 {
     /// <summary>The scene the application opens with when none is asked for.</summary>
-    public const string FirstScene = WidgetGallery.SceneName;
+    public const string FirstScene = App_Config.Login;
 
     public static void Register(Stage stage)
     {
         AppSprites.Register(stage.Sprites);
         ui.PopUpTemplates.Register(stage);
+        LoginSceneBuilder.Register(stage);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
         stage.Scenes.Add(WidgetGallery.OpenDropdownSceneName, WidgetGallery.BuildWithOpenDropdown);
     }

@@ -59,6 +59,9 @@ public sealed class Master_Data_Download
 
     public bool Launched { get; private set; }
 
+    /// <summary>The moment the downloads were launched, for the timing log.</summary>
+    public DateTimeOffset start { get; private set; }
+
     public bool IsCompleted => _completed;
 
     /// <summary>Empties the pending list for a new pass.</summary>
@@ -108,6 +111,7 @@ public sealed class Master_Data_Download
     private void lanzar_Peticiones_Asincronas(DAO_Requester requester)
     {
         _started = _time.GetTimestamp();
+        start = _time.GetUtcNow();
         var launched = Shared.lst_PA.ToList();
         Total = launched.Count;
         Launched = true;

@@ -76,12 +76,13 @@ internal static class LoginSceneLayout
         Word(card, "txt_Title", Screen_Title_Size, Body_Text, bold: true);
         Word(card, "txt_Login_Subtitle", Body_Size, Secondary);
         Account(card);
+        // The consent comes before the button it unlocks.
+        Consent(card);
         var login = Button.Create(card, "btn_Login", "");
         Sized(login.Node, Button_Height);
         Caption_Word(login, "txt_Login_Button");
         // Filled by the login's outcome, so it carries no word of its own.
         Plain(card, "txt_Error", Body_Size, Error_Text).Node.SetActive(false);
-        Consent(card);
         Busy(card);
     }
 

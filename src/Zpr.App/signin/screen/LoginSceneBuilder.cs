@@ -1,0 +1,59 @@
+using qev.norvela.zpr.core;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+
+namespace qev.norvela.zpr.signin;
+
+/// <summary>
+/// Registers the login scene "00_Login" with its pop-up template and text resources, and builds it: the
+/// layout, then the start-up's controllers (registration, companion, version check) and the login panel's,
+/// wired to one another.
+/// </summary>
+public static class LoginSceneBuilder
+{
+    public static void Register(Stage stage)
+    {
+        Login_Texts.Register(stage);
+        stage.Templates.Add(IH_Login_PRE.Template, root => LoginPreTemplate.Build(root, Demo_Accounts.For(Server_Config.servidor)));
+        stage.Scenes.Add(App_Config.Login, Build);
+        Work_Order_Placeholder.Register(stage);
+        Login_Pass_Errors.Install();
+        Download_Users.Install();
+    }
+
+    public static void Build(Stage stage) => Build(stage, Login_Scene_Services.Current);
+
+    public static Node Build(Stage stage, Login_Scene_Services services)
+    {
+        var root = LoginSceneLayout.Build(stage.Canvas);
+        var login = root.Add<GH_Login>(g =>
+        {
+            g.Device = services.Device;
+            g.Analytics = services.Analytics;
+        });
+        var version = root.Add<GH_Version_Control>(v => v._Pnl_Check_Version = root.Require(LoginSceneLayout.Check_Version));
+        var companion = root.Add<SH_Login>(s => s._GH_Version_Control = version);
+        var panel = root.Require(LoginSceneLayout.Registration);
+        var retry = panel.Require("registration_Retry_Button");
+        var registration = root.Add<GH_Registration>(g =>
+        {
+            g._SH_Login = companion;
+            g.registration_Panel = panel;
+            g.registration_Retry_Button = retry;
+            g.registration_Error_Text = panel.Require("registration_Error_Text");
+            g.registration_Title_Text = panel.Require("registration_Title_Text");
+            g.registration_Device_ID = panel.Require("registration_Device_ID").RequireComponent<Label>();
+            g.Device = services.Device;
+            g.Preferences = services.Preferences;
+            g.Analytics = services.Analytics;
+            g.Connectivity_Ready += login.Set_Azure_Inteface;
+        });
+        retry.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Retry_Click);
+
+        var flow = Login_Manager.Instance;
+        flow.Open_Login_PRE = IH_Login_PRE.Load_Login_PRE;
+        flow.Analytics = services.Analytics;
+        flow.Device = services.Device;
+        return root;
+    }
+}
