@@ -14,7 +14,9 @@ public static class ZprApplication
     {
         AppSprites.Register(stage.Sprites);
         ui.PopUpTemplates.Register(stage);
+        lists.templates.List_Templates.Register(stage.Templates);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
         stage.Scenes.Add(WidgetGallery.OpenDropdownSceneName, WidgetGallery.BuildWithOpenDropdown);
+        ListsGallery.Register(stage);
     }
 }
