@@ -1,0 +1,167 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.db;
+using qev.norvela.zpr.model;
+using qev.norvela.zpr.net;
+using qev.norvela.zpr.ui;
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr.dao;
+
+/// <summary>
+/// The data access object of notifications: the download, its merge into the table DO_Notification that
+/// keeps the user's acknowledgements, and the table's queries. One instance on the per-scene object "DAOs"
+/// gets the answers; everything else is class-level. Used from the main loop only.
+/// </summary>
+public sealed class DAO_Notification : DAO
+{
+    private const string Table = nameof(DO_Notification);
+
+    private static DAO_Notification? dao;
+
+    /// <summary>
+    /// Shows the blocking error pop-up with a text: with a scene, its button opens that scene; without one,
+    /// it closes the pop-up and hides the sending overlays of the work-order forms.
+    /// </summary>
+    public static Action<string, Shared.Escena?> Show_Error { get; set; } = Error_PopUp;
+
+    /// <summary>The signed-in user's directory code, which names the user in the body; null when nobody is signed in.</summary>
+    public static Func<string?> CodDirectorioActivo { get; set; } = () => null;
+
+    private static ILogger Log => Stage.Current?.Loggers.CreateLogger(nameof(DAO_Notification)) ?? NullLogger.Instance;
+
+    private static SQ_SQLiteConnection Connection => DB_Access.Instance(App_Config.DB_ZPR).connection;
+
+    /// <summary>The instance of the current scene, made on "DAOs" when missing.</summary>
+    public static DAO_Notification getDao() => DaoHost.Get(ref dao);
+
+    /// <summary>Asks for the notifications; the requester is told with an empty list once they are merged.</summary>
+    public static void request_Notifications(DAO_Requester requester)
+    {
+        var url = Server_Config.servidor + Server_Config.Get_Avisos;
+        var body = "{\"User\":" + DAO_Work_Order_Json.String(CodDirectorioActivo()) + "}";
+        var requestID = saveRequester(new DAO_Request(requester, url, Server_Config.Get_Avisos));
+        getwa().childrenRequest(url, body, getDao(), requestID, API_Security.Get_Headers(Shared.modules.MAIN, true));
+    }
+
+    public static List<DO_Notification> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Notification>(json, false);
+
+    public override void webResponse(string json, int requestID)
+    {
+        if (!Take_Request(requestID, out var request))
+        {
+            Log.LogWarning("Answer to request {RequestID}, which is not waiting for one, ignored", requestID);
+            return;
+        }
+        var error = getNode(json, "Error");
+        if (error.Length > 0)
+        {
+            var failure = new DO_Error(error);
+            Log.LogWarning("{Path} failed: {Error}", request.request, failure.Error);
+            Show_Error(Word("txt_Error_Conexion"), Shared.Escena.Gestion_OTs);
+            return;
+        }
+        if (request.request != Server_Config.Get_Avisos) return;
+        try
+        {
+            Log.LogInformation("JSON ANTES DE PARSEAR {Length}", json.Length);
+            var kept = new List<DO_Notification>();
+            foreach (var notification in Parse_JSON_Array(json))
+            {
+                if (notification.Has_Key())
+                {
+                    kept.Add(notification);
+                    continue;
+                }
+                Log.LogWarning("LLEGA EN EL JSON CON ANONUMERO NULL");
+                Log.LogWarning("JSON {Length}", json.Length);
+            }
+            Connection.RunInTransaction(() =>
+            {
+                _Delete_All_Null_Notifications();
+                Log.LogInformation("Notificaciones en viewed 1 {Count}", select_Notifications_By_Viewed(1).Count);
+                notifications_Manager(kept);
+            });
+            request.requester.DAOResponse([], request.request);
+        }
+        catch (Exception e)
+        {
+            Log.LogError(e, "DOWNLOAD ERROR NOTIFICATION {Length}", json.Length);
+            Show_Error(Word("txt_Error_Maestros") + " " + Word("txt_Error_Notificaciones"), Shared.Escena.Gestion_OTs);
+        }
+    }
+
+    /// <summary>
+    /// Makes the table hold exactly the server's notices, in one transaction: stored notices the server no
+    /// longer sends are deleted, those it still sends get its texts and park and keep their acknowledgement
+    /// and dates, and new ones are added as the server sent them. The key is <see cref="DO_Notification.AnoNumero"/>, compared exactly.
+    /// </summary>
+    public static void notifications_Manager(List<DO_Notification> lst_Server_Notifications) => Connection.RunInTransaction(() =>
+    {
+        var lst_DB_Notifications = select_Notifications();
+        Log.LogInformation("lst_DB_Notifications count {Count}", lst_DB_Notifications.Count);
+        var server = lst_Server_Notifications.Select(n => n.AnoNumero).ToHashSet(StringComparer.Ordinal);
+        var stored = lst_DB_Notifications.Select(n => n.AnoNumero).ToHashSet(StringComparer.Ordinal);
+
+        var lst_Items_To_Remove = lst_DB_Notifications.Where(n => !server.Contains(n.AnoNumero)).ToList();
+        Log.LogInformation("lst_Items_To_Remove count {Count}", lst_Items_To_Remove.Count);
+        delete_Notifications(lst_Items_To_Remove);
+
+        var lst_Items_To_Update = lst_Server_Notifications.Where(n => stored.Contains(n.AnoNumero)).ToList();
+        Log.LogInformation("lst_Items_To_Update count {Count}", lst_Items_To_Update.Count);
+        update_Notifications(lst_Items_To_Update);
+
+        var lst_Items_To_Add = lst_Server_Notifications.Where(n => !stored.Contains(n.AnoNumero)).ToList();
+        Log.LogInformation("lst_Items_To_Add count {Count}", lst_Items_To_Add.Count);
+        add_Notifications(lst_Items_To_Add);
+    });
+
+    public static List<DO_Notification> select_Notifications() => Connection.Query<DO_Notification>("SELECT * FROM DO_Notification");
+
+    /// <summary>The notifications not acknowledged (0) or acknowledged (1).</summary>
+    public static List<DO_Notification> select_Notifications_By_Viewed(int value) =>
+        Connection.Query<DO_Notification>("SELECT * FROM DO_Notification WHERE NotificacionOK = ? ", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The announced outages of the park that cover a work order starting at <paramref name="fecha_Inicio"/>, in the table's order.</summary>
+    public static List<DO_Notification> select_Notifications_By_Parque_Cod_Parque_Nom(string? parque_Cod, string? parque_Nom, DateTime fecha_Inicio) =>
+        Connection.Query<DO_Notification>("SELECT * FROM " + Table + " WHERE ParqueNom = ? AND  ParqueCod = ?", parque_Nom, parque_Cod)
+            .Where(n => n.Covers_Start(fecha_Inicio))
+            .ToList();
+
+    /// <summary>Marks the notification as acknowledged by the user.</summary>
+    public static void update_Notification_Viewed(DO_Notification notification) =>
+        Connection.Execute("UPDATE DO_Notification SET NotificacionOK = ? WHERE AnoNumero = ?", "1", notification.AnoNumero);
+
+    public static void add_Notifications(List<DO_Notification> list)
+    {
+        if (list.Any(n => !n.Has_Key())) Log.LogWarning("SE INSERTA EL REGISTRO NULL");
+        DB_Access.Insert_Or_Replace_All(list, App_Config.DB_ZPR);
+    }
+
+    /// <summary>Gives the stored notices of the same numbers the texts and park of <paramref name="list"/>.</summary>
+    public static void update_Notifications(List<DO_Notification> list)
+    {
+        foreach (var n in list)
+            Connection.Execute("UPDATE DO_Notification SET AvisoDesc = ?,AvisoDescIng = ?, ParqueCod = ?, ParqueNom = ? WHERE AnoNumero = ?",
+                n.AvisoDesc, n.AvisoDescIng, n.ParqueCod, n.ParqueNom, n.AnoNumero);
+    }
+
+    public static void delete_Notifications(List<DO_Notification> list)
+    {
+        foreach (var n in list) Connection.Execute("DELETE FROM DO_Notification WHERE AnoNumero = ?", n.AnoNumero);
+    }
+
+    public static void Delete_All_Notifications() => Connection.Execute("DELETE FROM DO_Notification");
+
+    public static void _Delete_All_Null_Notifications() =>
+        Connection.Execute("DELETE FROM " + Table + " WHERE " + Table + ".AnoNumero = '' OR " + Table + ".AnoNumero IS NULL");
+
+    private static string Word(string key) => LocalizationManager.instance.GetWord(key);
+
+    private static void Error_PopUp(string text, Shared.Escena? scene)
+    {
+        if (scene is { } escena) IH_PopUp_Error_Generico.generate_Error_Change_Scene(text, escena);
+        else IH_PopUp_Error_Generico.generate_Error(text);
+    }
+}
