@@ -21,6 +21,7 @@ public static class ListsGallery
     public const string Filter_Scene = "99_Widget_Gallery_Filter";
     public const string Active_Choice_Scene = "99_Widget_Gallery_Active_Choice";
     public const string Parques_Scene = "99_Widget_Gallery_Parques";
+    public const string Lists_Scene = "99_Widget_Gallery_Lists";
 
     public const int Alarm_Count = 100_000;
     public const int Dt3_Count = 100_000;
@@ -34,6 +35,7 @@ public static class ListsGallery
         (Filter_Scene, Open_Park_Selection),
         (Active_Choice_Scene, Open_Active_Choice),
         (Parques_Scene, Open_Park_Manager),
+        (Lists_Scene, Show_Lists_Card),
     ];
 
     public static void Register(Stage stage)
@@ -94,6 +96,19 @@ public static class ListsGallery
         Shared.lst_Windfarms = GalleryDemoData.Parks();
         var stage = Stage.Current!;
         Tools.set_Panel_Position(stage.Templates.Instantiate(IH_Gestion_Parques.Prefab, stage.Canvas));
+    }
+
+    /// <summary>Scrolls the page to the pickers card and types into its type-ahead drop-down, which opens its list.</summary>
+    public static void Show_Lists_Card()
+    {
+        var stage = Stage.Current!;
+        var scroll = stage.Find("Scroll")!.RequireComponent<ScrollRect>();
+        var card = stage.Find("pnl_Pickers")!;
+        var content = scroll.Content!;
+        var above = content.Rect.WorldRect.YMax - card.Rect.WorldRect.YMax - 16;
+        var range = content.Rect.WorldRect.Height - scroll.Viewport!.Rect.WorldRect.Height;
+        scroll.VerticalNormalizedPosition = range > 0 ? Math.Clamp(1 - above / range, 0, 1) : 1;
+        card.Require("ac_Gallery").RequireComponent<AutoComplete>().inputField.Text = "ma";
     }
 
     private static void PickersCard(Node content)

@@ -68,8 +68,8 @@ public static class WidgetGallery
         FieldsCard(content);
         var dropdown = ChoicesCard(content, stage);
         IconsCard(content);
-        PopUpCard(content);
         ListsGallery.Cards(content);
+        PopUpCard(content);
         RowsCard(content);
         return dropdown;
     }
