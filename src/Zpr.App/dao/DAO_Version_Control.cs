@@ -15,13 +15,11 @@ public sealed class DAO_Version_Control : Master_DAO<DAO_Version_Control, DO_Ver
 
     /// <summary>
     /// The record of an answer that is one JSON object, read as a one-element array. An answer without a record
-    /// fails like an unreadable one: the check has nothing to judge, and the login scene asks again.
+    /// gives an empty list, which the check lets through (a failure would send the user back to the login
+    /// scene, which would ask again, forever).
     /// </summary>
-    public static List<DO_Version_Control> Parse_JSON_Array(string json)
-    {
-        var records = Json_Parser.parse<DO_Version_Control>("[" + json + "]", false);
-        return records.Count > 0 ? records : throw new JsonRowException("The version answer holds no record.");
-    }
+    public static List<DO_Version_Control> Parse_JSON_Array(string json) =>
+        Json_Parser.parse<DO_Version_Control>("[" + json + "]", false);
 
     protected override List<DO_Version_Control> Parse(string json) => Parse_JSON_Array(json);
 

@@ -84,7 +84,6 @@ public sealed class Master_AnswerTests : Master_State
     [InlineData(nameof(DO_Pendiente_Actualizar), """[{"FechaActualizacion":null,"MaestroCod":"1","WebService":"GetParques"}]""")]
     [InlineData(nameof(DO_User_Info), """[{"ModuloCod":"1"}]""")]
     [InlineData(nameof(DO_Version_Control), """[{"version_code":"1.363"}]""")]
-    [InlineData(nameof(DO_Version_Control), "")]
     public void An_answer_that_cannot_be_read_shows_the_objects_message_and_scene(string table, string answer)
     {
         var member = Master_Members.Of(table);
@@ -93,6 +92,18 @@ public sealed class Master_AnswerTests : Master_State
 
         Assert.Equal([(Failure_Of(member), member.Error_Scene)], PopUps);
         Assert.Empty(_requester.Responses);
+    }
+
+    [Fact]
+    public void A_version_answer_without_a_record_reaches_the_check_as_an_empty_list()
+    {
+        var member = Master_Members.Of(nameof(DO_Version_Control));
+
+        Answer(member, "", _requester);
+
+        Assert.Empty(PopUps);
+        var (rows, _) = Assert.Single(_requester.Responses);
+        Assert.Empty(rows);
     }
 
     [Fact]

@@ -1,0 +1,118 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.net;
+using qev.norvela.zpr.notices;
+using qev.norvela.zpr.ui;
+using Zpr.Engine.Platform;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+
+namespace qev.norvela.zpr.signin;
+
+/// <summary>
+/// The start-up of the login scene: analytics and the connectivity monitor come up, the first start of a
+/// version clears what earlier versions left, and the device is registered unless a stored token exists.
+/// Then <see cref="SH_Login"/> takes over. A failed registration leaves the retry button, the error line and
+/// the device identifier visible and shows the error pop-up.
+/// </summary>
+public sealed class GH_Registration : Component
+{
+    private ILogger? _log;
+    private Registration_Manager? _registration;
+
+    public SH_Login? _SH_Login { get; set; }
+    public Node? registration_Panel { get; set; }
+    public Node? registration_Retry_Button { get; set; }
+    public Node? registration_Error_Text { get; set; }
+    public Node? registration_Title_Text { get; set; }
+
+    /// <summary>Holds the device identifier; visible only after a failure, so that the user can report it.</summary>
+    public Label? registration_Device_ID { get; set; }
+
+    /// <summary>Started first and not waited for; none by default.</summary>
+    public Analytics_Manager? Analytics { get; set; }
+
+    public API_Device? Device { get; set; }
+
+    /// <summary>The platform's preference store, which the first start of a version clears.</summary>
+    public Preferences? Preferences { get; set; }
+
+    /// <summary>The analytics service's own start-up, once begun.</summary>
+    public Task Analytics_Start { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Raised once the connectivity monitor is ready, so that the login screen can show the offline account field.</summary>
+    public event Action? Connectivity_Ready;
+
+    private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(GH_Registration));
+
+    private Registration_Manager Registration =>
+        _registration ?? throw new InvalidOperationException($"{nameof(GH_Registration)} on {Node.Name} has not started yet.");
+
+    public void Btn_Registration_Retry_Click()
+    {
+        Required(registration_Retry_Button, nameof(registration_Retry_Button)).SetActive(false);
+        Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
+        Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
+        Registration.Register(Registration_OK, Registration_ERROR);
+    }
+
+    protected override void Start()
+    {
+        var device = Required(Device, nameof(Device));
+        Required(Preferences, nameof(Preferences));
+        Required(_SH_Login, nameof(_SH_Login));
+        _registration = new Registration_Manager(device, Stage.Loggers.CreateLogger(nameof(Registration_Manager)));
+        StartCoroutine(Start_Up());
+    }
+
+    private IEnumerator Start_Up()
+    {
+        if (Analytics is not null) Analytics_Start = Analytics.Initialize_Analytics();
+
+        var connections = ConnectionManager.Instance;
+        if (!connections.Initialized)
+        {
+            Log.LogInformation("Inicializando Connection Manager");
+            yield return new WaitUntil(() => connections.Initialized);
+            Log.LogInformation("Connection Manager - OK");
+        }
+        Connectivity_Ready?.Invoke();
+
+        FirstInstallation.Check(Preferences!, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log);
+        Default_Composition();
+        Registration.Register(Registration_OK, Registration_ERROR);
+    }
+
+    private void Default_Composition()
+    {
+        Required(registration_Panel, nameof(registration_Panel)).SetActive(true);
+        Required(registration_Retry_Button, nameof(registration_Retry_Button)).SetActive(false);
+        Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
+        Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
+        var id = Required(registration_Device_ID, nameof(registration_Device_ID));
+        id.Value = Device!.Device_Id;
+        id.Node.SetActive(false);
+    }
+
+    private void Registration_OK()
+    {
+        Log.LogInformation("Registration_OK");
+        Default_Composition();
+        registration_Panel!.SetActive(false);
+        _SH_Login!.Request_Version_Control();
+    }
+
+    private void Registration_ERROR(string error)
+    {
+        Log.LogError("Registration failed: {Error}", error);
+        registration_Retry_Button!.SetActive(true);
+        registration_Error_Text!.SetActive(true);
+        registration_Title_Text!.SetActive(false);
+        registration_Device_ID!.Node.SetActive(true);
+        SignInPopUps.Current.Create("ERROR", LocalizationManager.instance.GetWord("txt_Error_Registro"), error, "Aceptar", null);
+    }
+
+    private T Required<T>(T? value, string name) where T : class =>
+        value ?? throw new InvalidOperationException($"{nameof(GH_Registration)} on {Node.Name} has no {name}.");
+}

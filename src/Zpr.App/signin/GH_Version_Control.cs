@@ -1,0 +1,119 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
+using qev.norvela.zpr.db;
+using qev.norvela.zpr.model;
+using qev.norvela.zpr.net;
+using qev.norvela.zpr.ui;
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr.signin;
+
+/// <summary>
+/// The version check of the login scene: the panel that covers the login stays until the installed
+/// version is let through. An obsolete version only gets the store; a new one is offered and the user may
+/// go on; a record without readable dates lets the user through (logged).
+/// </summary>
+public sealed class GH_Version_Control : Component, DAO_Requester
+{
+    /// <summary>The store page of the app is this address followed by the package identifier.</summary>
+    public const string Store_Address = "market://details?id=";
+
+    private ILogger? _log;
+
+    /// <summary>Covers the login screen until the check lets the user through.</summary>
+    public Node? _Pnl_Check_Version { get; set; }
+
+    /// <summary>The new-version pop-up while it is open.</summary>
+    public Node? Pop_Up_Version { get; private set; }
+
+    /// <summary>Sends the version request, whose answer comes back to <see cref="DAOResponse"/>.</summary>
+    public Action<DAO_Requester> Version_Request { get; set; } = DAO_Version_Control.Request_App_Version;
+
+    public IUriLauncher Store { get; set; } = new DesktopUriLauncher();
+
+    /// <summary>True once the check let the user through.</summary>
+    public bool Allowed { get; private set; }
+
+    /// <summary>Raised when the check lets the user through.</summary>
+    public event Action? Login_Allowed;
+
+    private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(GH_Version_Control));
+
+    public void Request_App_Version() => Version_Request(this);
+
+    public void DAOResponse(List<DO> dataObject, object? param)
+    {
+        if (param as string != Server_Config.Check_App_Version) return;
+        var records = dataObject.OfType<DO_Version_Control>().ToList();
+        DB_Access.Override_Table(records, App_Config.DB_ZPR);
+        Log.LogInformation("Version Control saved");
+        Judge(records.FirstOrDefault());
+    }
+
+    private void Judge(DO_Version_Control? record)
+    {
+        var words = LocalizationManager.instance;
+        switch (VersionJudge.Judge(record, App_Config.Version, Shared.TimeProvider.GetUtcNow().UtcDateTime, out var problem))
+        {
+            case Version_Verdict.Same_Version:
+                Log.LogInformation("Misma versión");
+                _Allow_Login();
+                break;
+            case Version_Verdict.Obsolete:
+                Log.LogInformation("{Line}", "Versión obsoleta. Versión actual " + record!.version_code);
+                SignInPopUps.Current.Create_Aceptar("ERROR", words.GetWord("txt_Version_App_Obsoleta"), _Abrir_Store, close: false);
+                break;
+            case Version_Verdict.New_Version:
+                Log.LogInformation("Nueva versión disponible");
+                Pop_Up_Version = SignInPopUps.Current.Create_Two_Buttons(
+                    words.GetWord("txt_Nueva_Version_App_Titulo"), words.GetWord("txt_Nueva_Version_App"),
+                    words.GetWord("txt_Accept"), () =>
+                    {
+                        _Abrir_Store();
+                        _Allow_Login();
+                    },
+                    words.GetWord("txt_Cancelar_Cargar"), _Allow_Login);
+                break;
+            case Version_Verdict.Not_Yet_Due:
+                _Allow_Login();
+                break;
+            default:
+                Log.LogWarning("{Problem}; the login is let through", problem);
+                _Allow_Login();
+                break;
+        }
+    }
+
+    private void _Allow_Login()
+    {
+        if (Pop_Up_Version is { IsDestroyed: false } open) open.Destroy();
+        Pop_Up_Version = null;
+        _Pnl_Check_Version?.SetActive(false);
+        Allowed = true;
+        Login_Allowed?.Invoke();
+    }
+
+    private void _Abrir_Store()
+    {
+        var address = Store_Address + Security_Config.bundle;
+        Task opening;
+        try
+        {
+            opening = Store.Open(address);
+        }
+        catch (Exception e)
+        {
+            Log.LogError(e, "The store page {Address} could not be opened", address);
+            return;
+        }
+        StartCoroutine(Report_Store_Failure(opening, address));
+    }
+
+    private IEnumerator Report_Store_Failure(Task opening, string address)
+    {
+        yield return new WaitUntil(() => opening.IsCompleted);
+        if (opening.Exception is { } failure) Log.LogError(failure.GetBaseException(), "The store page {Address} could not be opened", address);
+    }
+}

@@ -1,0 +1,15 @@
+namespace qev.norvela.zpr.signin;
+
+/// <summary>Why a login was refused or failed; the login screen and the pre-production pop-up show a message for each.</summary>
+public enum Login_Error_Type
+{
+    AzureError = 0,
+    Expired_password = 1,
+    No_permission = 2,
+    User_exists = 3,
+    Error_user_password = 4,
+    Login_failed_NoInet = 5,
+    User_change_offline = 6,
+    JSON_Parser_Error = 7,
+    None = 8,
+}

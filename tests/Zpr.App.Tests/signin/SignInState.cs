@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
+using qev.norvela.zpr.net;
+using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.sprites;
+using Zpr.App.Tests.db;
+using Zpr.App.Tests.net;
+using Zpr.App.Tests.ui;
+using Zpr.Engine.Headless;
+using Zpr.Engine.Platform;
+using Zpr.LocalServer;
+
+namespace Zpr.App.Tests.signin;
+
+/// <summary>
+/// Base of the sign-in tests: the local back-end in-process on the test's fake clock, pinned; a data directory
+/// with the settings files, the preferences and the database; the words of the application; a connected
+/// device; recorded pop-ups and log lines; the development plug-in signing in <see cref="Account"/>. It uses
+/// the class-level state of the request pipeline, the settings, the database and <see cref="Shared"/>, and
+/// puts all of it back afterwards.
+/// </summary>
+[Collection(nameof(NetState))]
+public abstract class SignInState : IAsyncLifetime
+{
+    public const string Words_File = "assets/localization/words.xml";
+
+    private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
+    private readonly DeploymentSettings _settings = DeploymentSettings.Current;
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly CultureInfo? _defaultCulture = CultureInfo.DefaultThreadCurrentCulture;
+
+    protected SignInState()
+    {
+        Host = new HeadlessHost(loggers: LoggerFactory.Create(b => b.AddProvider(Log).SetMinimumLevel(LogLevel.Trace)));
+        Database = new Temp_Database();
+        Data = new DataDirectory(Database.Data_Directory);
+        Binary_File_Manager.Configure(new SettingsFileStore(Data.Root, "0123456789abcdef0123456789abcdef"));
+        Preferences = new Preferences(Data);
+        Words = new LocalizationManager(new PlatformPreferenceStore(Preferences),
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, Words_File)), LocalizationManager.Default_Tags, Log);
+        Device = new API_Device(Data.Root, Platform);
+        PopUpWords.Configure(Words);
+        AppSprites.Register(Host.Stage.Sprites);
+        PopUpTemplates.Register(Host.Stage);
+        Shared.Reset(Host.Time);
+        DAO.Reset();
+        ConnectionManager.Reset();
+        ConnectionManager.Receiver_Factory = () => Network;
+        Assert.True(ConnectionManager.Instance.Initialized);
+        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
+        SignInPopUps.Use(PopUps);
+        AzureADManager.Reset();
+        AzureADManager.Plugin_Factory = _ => new Current_Account(this);
+        Login_Manager.Reset_Receivers();
+        DAO_User_Auth.Forget();
+        Host.Stage.Scenes.Add(App_Config.Login, _ => { });
+        Host.Stage.Scenes.Add(App_Config.Escena_Gestion_OT, _ => { });
+    }
+
+    protected HeadlessHost Host { get; }
+    protected RecordingLogger Log { get; } = new();
+    protected Temp_Database Database { get; }
+    protected DataDirectory Data { get; }
+    protected Preferences Preferences { get; }
+    protected LocalizationManager Words { get; }
+    protected TestDevice Platform { get; } = new();
+    protected API_Device Device { get; }
+    protected FakeReceiver Network { get; } = new() { Connected = true };
+    protected RecordingPopUps PopUps { get; } = new();
+    protected LocalServerHost Server { get; private set; } = null!;
+
+    /// <summary>The account the development plug-in signs in.</summary>
+    protected string Account { get; set; } = IdentityProviderSettings.DefaultDevAccount;
+
+    public virtual async Task InitializeAsync()
+    {
+        Server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Port = 0,
+            DataDirectory = Path.Combine(Database.Root, "server"),
+            TimeProvider = Host.Time,
+        });
+        ServerHttp.Use(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", Server.CertificateFingerprint) });
+        Use_Environment(Server_Config.Enviroment.DEV);
+    }
+
+    /// <summary>Selects <paramref name="environment"/>, every base address being the local back-end's.</summary>
+    protected void Use_Environment(Server_Config.Enviroment environment, string? address = null)
+    {
+        address ??= Server.BaseAddress.ToString();
+        DeploymentSettings.Use(new DeploymentSettings { Enviroment = environment, Desarrollo = address, Pre_Produccion = address, Produccion = address });
+    }
+
+    /// <summary>Runs zero-length frames (the request clocks stand still) until <paramref name="done"/> holds.</summary>
+    protected void Pump(Func<bool> done, string what)
+    {
+        var real = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
+            Host.Frame(TimeSpan.Zero);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Registers the device with the local back-end, as the start-up does, and waits for its token.</summary>
+    protected void Register_Device()
+    {
+        Host.Stage.MakeCurrent();
+        var result = "";
+        new Registration_Manager(Device, Host.Stage.Loggers.CreateLogger("test")).Register(() => result = "OK", error => result = error);
+        Pump(() => result.Length > 0, "the registration");
+        Assert.Equal("OK", result);
+    }
+
+    /// <summary>Starts a login with the development plug-in and waits for its outcome.</summary>
+    protected LoginOutcomes Login(LoginOutcomes? outcomes = null)
+    {
+        outcomes ??= new LoginOutcomes();
+        var before = outcomes.All.Count;
+        Start_Login(outcomes);
+        Pump(() => outcomes.All.Count > before, "the login outcome");
+        return outcomes;
+    }
+
+    protected void Start_Login(LoginOutcomes outcomes)
+    {
+        Host.Stage.MakeCurrent();
+        Login_Manager.Instance.Login_MFA("", outcomes.OK, outcomes.ERROR, outcomes.USER_CHANGED, false);
+    }
+
+    protected IEnumerable<string> Logged(LogLevel level) => Log.Texts(level);
+
+    /// <summary>The development plug-in, for whichever account the test names at the time of each call.</summary>
+    private sealed class Current_Account(SignInState test) : IAuthenticationPlugin
+    {
+        private DevelopmentIdentityProvider Provider => new(test.Account, Shared.TimeProvider);
+
+        public void InitializeMsal(IResponseReceiver receiver) => Provider.InitializeMsal(receiver);
+
+        public void AcquireToken(IResponseReceiver receiver) => Provider.AcquireToken(receiver);
+
+        public void AcquireTokenSilent(IResponseReceiver receiver) => Provider.AcquireTokenSilent(receiver);
+    }
+
+    public virtual async Task DisposeAsync()
+    {
+        Host.Stage.MakeCurrent();
+        Login_Manager.Destroy();
+        Login_Manager.Reset_Receivers();
+        WebAccess_2.Destroy();
+        CheckConnection.Destroy();
+        ConnectionManager.Reset();
+        DAO.Reset();
+        AzureADManager.Reset();
+        DAO_User_Auth.Forget();
+        SignInPopUps.Reset();
+        PopUpWords.Reset();
+        Signed_In_User.CodDirectorioActivo = Signed_In_User.No_User;
+        Signed_In_User.CodigoRol_App = Signed_In_User.No_User;
+        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
+        ServerHttp.Use(new ServerHttpClientOptions());
+        DeploymentSettings.Use(_settings);
+        Shared.Reset();
+        CultureInfo.CurrentCulture = _culture;
+        CultureInfo.DefaultThreadCurrentCulture = _defaultCulture;
+        if (Server is not null) await Server.DisposeAsync();
+        Database.Dispose();
+    }
+}

@@ -1,0 +1,180 @@
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.net;
+using qev.norvela.zpr.signin;
+using Zpr.LocalServer.Faults;
+
+namespace Zpr.App.Tests.signin;
+
+/// <summary>The login scene's start-up against the local back-end: first start of a version, registration, hand-over to the version check.</summary>
+public sealed class StartUpTests : SignInState
+{
+    [Fact]
+    public void The_first_start_of_a_version_clears_what_earlier_versions_left_and_registers_the_device()
+    {
+        var device_Id = Device.Device_Id;
+        File.WriteAllText(Data.PathOf("settings.key"), "kept");
+        Preferences.SetString("First_Installation1.362", "Done");
+        Preferences.SetString("SLanguageL", "en_US");
+        Security_Config.Instance.api_Token = "token-of-1.362";
+        Security_Config.Save();
+        foreach (var name in new[] { "usuario.gd", "user.gd" }) File.WriteAllText(Data.PathOf(name), "earlier");
+        Security_Config.Destroy();
+
+        var scene = Start();
+
+        Assert.Equal(["First_Installation1.363"], Preference_Keys());
+        Assert.Equal("Done", Preferences.GetString("First_Installation1.363"));
+        Assert.False(Data.FileExists("usuario.gd"));
+        Assert.False(Data.FileExists("user.gd"));
+        Assert.Equal(device_Id, File.ReadAllText(Data.PathOf("device.id")).Trim());
+        Assert.Equal("kept", File.ReadAllText(Data.PathOf("settings.key")));
+        var token = Security_Config.Instance.api_Token;
+        Assert.Matches("^[0-9a-f]{64}$", token);
+        foreach (var table in Tables) Assert.True(Database.Table_Exists(table), table);
+        Assert.Equal((false, false, false, true, false), scene.Look);
+        Assert.True(scene.Version.Allowed);
+        Assert.Equal("1.363", Assert.Single(Database.Connection.Table<qev.norvela.zpr.model.DO_Version_Control>().ToList()).version_code);
+        Assert.Equal(1, scene.Connectivity_Ready);
+    }
+
+    [Fact]
+    public void A_later_start_of_the_same_version_keeps_the_preferences_and_uses_the_stored_token_without_registering()
+    {
+        Start();
+        var token = Security_Config.Instance.api_Token;
+        Preferences.SetString("SLanguageL", "en_US");
+        Security_Config.Destroy();
+        Server.Faults.Set(Server_Config.register_Device, Fault.Status(500));
+
+        var scene = Start();
+
+        Assert.Equal(token, Security_Config.Instance.api_Token);
+        Assert.Equal("en_US", Preferences.GetString("SLanguageL"));
+        Assert.Empty(PopUps.Shown);
+        Assert.True(scene.Version.Allowed);
+        Assert.Contains("The device is registered: the stored token is used", Logged(LogLevel.Information));
+    }
+
+    [Fact]
+    public void A_failed_registration_shows_the_error_and_the_device_id_and_the_retry_registers()
+    {
+        Server.Faults.Set(Server_Config.register_Device, Fault.Status(500) with { Times = 1 });
+
+        var scene = Start(until_Allowed: false);
+        Pump(() => PopUps.Shown.Count > 0, "the registration error");
+
+        var popUp = PopUps.Only(nameof(ISignInPopUps.Create));
+        Assert.Equal(("ERROR", Words.GetWord("txt_Error_Registro"), "REQUEST_REGISTRATION ERROR: 500 Internal Server Error"),
+            (popUp.Title, popUp.Message, popUp.Details));
+        Assert.True(popUp.Close);
+        Assert.Equal((true, true, true, false, true), scene.Look);
+        Assert.Equal(Device.Device_Id, scene.Device_Id.Value);
+        Assert.False(scene.Version.Allowed);
+        Assert.False(Data.FileExists(Security_Config.archivo_Configuracion));
+
+        scene.Registration.Btn_Registration_Retry_Click();
+        Pump(() => scene.Version.Allowed, "the version check after the retry");
+
+        Assert.Equal((false, false, false, true, false), scene.Look);
+        Assert.True(Data.FileExists(Security_Config.archivo_Configuracion));
+    }
+
+    [Fact]
+    public void A_refused_registration_gives_the_answer_after_the_step_prefix()
+    {
+        Server.Faults.Set(Server_Config.register_Device, Fault.ErrorPackage("E-7", "Dispositivo bloqueado"));
+
+        Start(until_Allowed: false);
+        Pump(() => PopUps.Shown.Count > 0, "the registration error");
+
+        var details = PopUps.Only(nameof(ISignInPopUps.Create)).Details;
+        Assert.StartsWith("REQUEST_REGISTRATION ERROR: {", details, StringComparison.Ordinal);
+        Assert.Contains("Dispositivo bloqueado", details, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_start_up_waits_for_the_connectivity_monitor()
+    {
+        ConnectionManager.Reset();
+        ConnectionManager.Receiver_Factory = () => throw new PlatformNotSupportedException("not yet");
+        Assert.False(ConnectionManager.Instance.Initialized);
+
+        var scene = Start(until_Allowed: false);
+        Host.RunFrames(20);
+
+        Assert.Equal(0, scene.Connectivity_Ready);
+        Assert.Contains("Inicializando Connection Manager", Logged(LogLevel.Information));
+        Assert.Equal("", Preferences.GetString("First_Installation1.363"));
+
+        ConnectionManager.Receiver_Factory = () => Network;
+        ConnectionManager.Instance.OnApplicationPause(false);
+        Pump(() => scene.Version.Allowed, "the start-up after the monitor");
+
+        Assert.Equal(1, scene.Connectivity_Ready);
+        Assert.Contains("Connection Manager - OK", Logged(LogLevel.Information));
+    }
+
+    [Fact]
+    public void A_device_model_with_a_quote_and_a_backslash_registers_with_an_escaped_body()
+    {
+        Platform.Model = "Desk\"Pro\" \\ 1";
+        var body = RegistrationBody.For(Device);
+
+        Assert.StartsWith("{\"device_id\":\"" + Device.Device_Id + "\", \"device_tokenpush\":\"XXXX\", ", body, StringComparison.Ordinal);
+        Assert.EndsWith("\"device_model\":\"Desk\\\"Pro\\\" \\\\ 1\", \"device_latitude\":\"0\", \"device_longitude\":\"0\"}", body, StringComparison.Ordinal);
+        var members = JsonDocument.Parse(body).RootElement.EnumerateObject().Select(m => (m.Name, m.Value.GetString())).ToList();
+        Assert.Equal(
+        [
+            ("device_id", Device.Device_Id), ("device_tokenpush", "XXXX"), ("device_language", "es_ES"), ("device_os", "Android"),
+            ("device_version", "Debian GNU/Linux 12"), ("device_brand", "Desk\"Pro\""), ("device_model", "Desk\"Pro\" \\ 1"),
+            ("device_latitude", "0"), ("device_longitude", "0"),
+        ], members);
+
+        Start();
+        Assert.Matches("^[0-9a-f]{64}$", Security_Config.Instance.api_Token);
+    }
+
+    public static TheoryData<string, string?> Registration_Answers => new()
+    {
+        { """{"apitoken":"abc123","enabled":true}""", null },
+        { """{"apitoken":"","enabled":true}""", "Invalid Registration Answer {\"apitoken\":\"\",\"enabled\":true}" },
+        { """{"enabled":true}""", "Invalid Registration Answer {\"enabled\":true}" },
+        { "not a registration", "not a registration" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Registration_Answers))]
+    public void A_registration_answer_stores_its_token_or_reports_why_not(string answer, string? error)
+    {
+        var manager = new Registration_Manager(Device, Host.Stage.Loggers.CreateLogger("test"));
+        var result = "";
+
+        manager.Registration_Handler(answer, new Registration_Manager.Registration_Request(
+            () => result = "OK", e => result = e, Registration_Manager.Registration_Step.REQUEST_REGISTRATION));
+
+        Assert.Equal(error ?? "OK", result);
+        Security_Config.Destroy();
+        Assert.Equal(error is null, Security_Config.Load());
+        if (error is null) Assert.Equal(("abc123", true), (Security_Config.Instance.api_Token, Security_Config.Instance.enabled));
+    }
+
+    private static readonly string[] Tables =
+    [
+        "DO_Machine", "DO_WindFarm", "DO_DT3", "DO_DT2", "DO_Operator", "DO_Alarm_ZPR", "DO_Alarm_Group", "DO_Work_Order",
+        "DO_User_Info", "DO_Pendiente_Actualizar", "DO_Notification", "DO_Stop_Warning", "DO_Version_Control", "DO_Indian_Parameters",
+    ];
+
+    private LoginScene Start(bool until_Allowed = true)
+    {
+        Host.Stage.MakeCurrent();
+        Host.Stage.Scenes.LoadSceneImmediate(App_Config.Login);
+        var scene = new LoginScene(Host.Stage, Device, Preferences);
+        if (until_Allowed) Pump(() => scene.Version.Allowed, "the version check");
+        return scene;
+    }
+
+    private List<string> Preference_Keys() =>
+        [.. JsonDocument.Parse(File.ReadAllText(Preferences.FilePath)).RootElement.EnumerateObject().Select(p => p.Name)];
+}

@@ -1,0 +1,147 @@
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.model;
+using qev.norvela.zpr.signin;
+using Zpr.Engine.Scene;
+using Zpr.LocalServer.Versions;
+
+namespace Zpr.App.Tests.signin;
+
+/// <summary>The version check of the login scene against the local back-end's version answers.</summary>
+public sealed class VersionControlTests : SignInState
+{
+    private GH_Version_Control _check = null!;
+    private Node _cover = null!;
+    private RecordingLauncher _store = null!;
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        Register_Device();
+        SH_Login.Create_Tables_If_Not_Exists();
+        _cover = new Node("pnl_Check_Version", Host.Stage.Canvas);
+        _store = new RecordingLauncher();
+        _check = _cover.Add<GH_Version_Control>(v =>
+        {
+            v._Pnl_Check_Version = _cover;
+            v.Store = _store;
+        });
+    }
+
+    [Fact]
+    public void The_same_version_removes_the_cover_and_stores_the_record()
+    {
+        Check(VersionMode.Same);
+
+        Assert.True(_check.Allowed);
+        Assert.False(_cover.ActiveSelf);
+        Assert.Empty(PopUps.Shown);
+        Assert.Contains("Misma versión", Logged(LogLevel.Information));
+        Assert.Contains("Version Control saved", Logged(LogLevel.Information));
+        var stored = Assert.Single(Database.Connection.Table<DO_Version_Control>().ToList());
+        Assert.Equal("1.363", stored.version_code);
+    }
+
+    [Fact]
+    public void An_obsolete_version_offers_only_the_store_and_keeps_the_cover()
+    {
+        Check(VersionMode.Obsolete);
+
+        var popUp = PopUps.Only(nameof(ISignInPopUps.Create_Aceptar));
+        Assert.Equal(("ERROR", Words.GetWord("txt_Version_App_Obsoleta"), false), (popUp.Title, popUp.Message, popUp.Close));
+        Assert.Contains("Versión obsoleta. Versión actual 1.364", Logged(LogLevel.Information));
+
+        popUp.Button!();
+        popUp.Button!();
+        Host.RunFrames(2);
+
+        Assert.Equal(["market://details?id=qev.norvela.zpr", "market://details?id=qev.norvela.zpr"], _store.Opened);
+        Assert.True(_cover.ActiveSelf);
+        Assert.False(_check.Allowed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_version_is_offered_and_either_button_lets_the_user_through(bool update)
+    {
+        var popUpNode = new Node("Pop_Up", Host.Stage.Canvas);
+        SignInPopUps.Use(new RecordingPopUps(() => popUpNode));
+        var popUps = (RecordingPopUps)SignInPopUps.Current;
+
+        Check(VersionMode.New);
+
+        var popUp = popUps.Only(nameof(ISignInPopUps.Create_Two_Buttons));
+        Assert.Equal((Words.GetWord("txt_Nueva_Version_App_Titulo"), Words.GetWord("txt_Nueva_Version_App")), (popUp.Title, popUp.Message));
+        Assert.Equal(Words.GetWord("txt_Accept") + "|" + Words.GetWord("txt_Cancelar_Cargar"), popUp.Details);
+        Assert.True(_cover.ActiveSelf);
+        Assert.Same(popUpNode, _check.Pop_Up_Version);
+
+        (update ? popUp.Button : popUp.Button2)!();
+        Host.Frame();
+
+        Assert.False(_cover.ActiveSelf);
+        Assert.True(_check.Allowed);
+        Assert.True(popUpNode.IsDestroyed);
+        Assert.Null(_check.Pop_Up_Version);
+        Assert.Equal(update ? ["market://details?id=qev.norvela.zpr"] : [], _store.Opened);
+    }
+
+    [Fact]
+    public void A_version_whose_dates_have_not_come_lets_the_user_through_silently()
+    {
+        var now = Host.Time.GetUtcNow();
+        Server.Versions.Set(new VersionRecord("1.364", now.AddDays(1), now.AddDays(2)));
+
+        Check();
+
+        Assert.True(_check.Allowed);
+        Assert.Empty(PopUps.Shown);
+    }
+
+    public static TheoryData<List<DO>, string> Unjudged => new()
+    {
+        { [], "The version answer holds no record; the login is let through" },
+        { [new DO_Version_Control { version_code = "1.364", notification_date = "13/01/2027", blocking_date = "2027-02-01" }],
+            "The version record's blocking date '2027-02-01' cannot be read; the login is let through" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unjudged))]
+    public void An_answer_that_cannot_be_judged_lets_the_user_through_and_is_logged(List<DO> answer, string logged)
+    {
+        _check.DAOResponse(answer, Server_Config.Check_App_Version);
+
+        Assert.True(_check.Allowed);
+        Assert.False(_cover.ActiveSelf);
+        Assert.Contains(logged, Logged(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_dates_are_read_day_first_whatever_the_culture()
+    {
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+
+        _check.DAOResponse([new DO_Version_Control { version_code = "1.364", notification_date = "01/12/2026 10:00:00", blocking_date = "13/01/2027 10:00:00" }],
+            Server_Config.Check_App_Version);
+
+        Assert.Equal(nameof(ISignInPopUps.Create_Two_Buttons), Assert.Single(PopUps.Shown).Kind);
+    }
+
+    [Fact]
+    public void An_answer_to_another_request_is_ignored()
+    {
+        _check.DAOResponse([new DO_Version_Control { version_code = "1.363" }], Server_Config.Get_WindFarms);
+
+        Assert.False(_check.Allowed);
+        Assert.True(_cover.ActiveSelf);
+    }
+
+    private void Check(VersionMode? mode = null)
+    {
+        if (mode is { } chosen) Server.Versions.Set(chosen);
+        Host.Stage.MakeCurrent();
+        _check.Request_App_Version();
+        Pump(() => _check.Allowed || PopUps.Shown.Count > 0 || ((RecordingPopUps)SignInPopUps.Current).Shown.Count > 0, "the version verdict");
+    }
+}
