@@ -16,8 +16,10 @@ public static class ZprApplication
     {
         AppSprites.Register(stage.Sprites);
         ui.PopUpTemplates.Register(stage);
+        lists.templates.List_Templates.Register(stage.Templates);
         LoginSceneBuilder.Register(stage);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
         stage.Scenes.Add(WidgetGallery.OpenDropdownSceneName, WidgetGallery.BuildWithOpenDropdown);
+        ListsGallery.Register(stage);
     }
 }

@@ -68,12 +68,13 @@ public static class WidgetGallery
         FieldsCard(content);
         var dropdown = ChoicesCard(content, stage);
         IconsCard(content);
+        ListsGallery.Cards(content);
         PopUpCard(content);
         RowsCard(content);
         return dropdown;
     }
 
-    private static Node Card(Node content, string name, string title, float height)
+    internal static Node Card(Node content, string name, string title, float height)
     {
         var card = new Node(name, content).Size(0, height);
         card.Add<LayoutElement>(e => e.PreferredHeight = height);
@@ -93,7 +94,7 @@ public static class WidgetGallery
         return card;
     }
 
-    private static Label Text(Node parent, string name, string value, float size = 15, Color? color = null) =>
+    internal static Label Text(Node parent, string name, string value, float size = 15, Color? color = null) =>
         new Node(name, parent).Add<Label>(t =>
         {
             t.Value = value;
