@@ -25,6 +25,7 @@ public sealed class GH_Login : Component, DAO_Requester
 
     private ILogger? _log;
     private Master_Data_Download? _download;
+    private Node? _subtitle;
 
     /// <summary>The login screen of the loaded scene, if it has one.</summary>
     public static GH_Login? Instance { get; private set; }
@@ -73,7 +74,7 @@ public sealed class GH_Login : Component, DAO_Requester
         txt_Title.Node.SetActive(true);
         txt_Error.Node.SetActive(false);
         pnl_Data_Protection.SetActive(true);
-        pnl_Busy.SetActive(false);
+        Show_Busy(false);
     }
 
     /// <summary>Once the connectivity monitor is ready: the account field only while the device is offline.</summary>
@@ -98,7 +99,7 @@ public sealed class GH_Login : Component, DAO_Requester
         btn_Login.Node.SetActive(false);
         txt_Error.Node.SetActive(false);
         pnl_Data_Protection.SetActive(false);
-        pnl_Busy.SetActive(true);
+        Show_Busy(true);
         Download_Progress.Node.SetActive(false);
     }
 
@@ -137,7 +138,7 @@ public sealed class GH_Login : Component, DAO_Requester
         txt_Title.Node.SetActive(true);
         txt_Error.Node.SetActive(true);
         pnl_Data_Protection.SetActive(true);
-        pnl_Busy.SetActive(false);
+        Show_Busy(false);
         txt_Error.Value = Words.GetWord(Error_Key(error_Type));
     }
 
@@ -174,6 +175,7 @@ public sealed class GH_Login : Component, DAO_Requester
         pnl_Upn = Find("pnl_Upn");
         IF_Upn = Find("IF_Upn").RequireComponent<InputField>();
         pnl_Busy = Find("pnl_Busy");
+        _subtitle = Find("txt_Login_Subtitle");
         Download_Progress = pnl_Busy.GetComponentInChildren<Download_Progress>(includeInactive: true)
             ?? throw new InvalidOperationException($"'{pnl_Busy.Path}' has no download progress.");
 
@@ -197,6 +199,13 @@ public sealed class GH_Login : Component, DAO_Requester
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The waiting icon in place of the invitation to sign in, or the other way round.</summary>
+    private void Show_Busy(bool busy)
+    {
+        pnl_Busy.SetActive(busy);
+        _subtitle!.SetActive(!busy);
     }
 
     /// <summary>Without the consent the button looks switched off, yet still answers, with the reason.</summary>

@@ -188,17 +188,17 @@ internal static class LoginSceneLayout
     {
         var panel = Cover(root, Registration);
         Centre_Logo(panel, "img_Logo_Registro", AppSprites.LoginLogoEs).At(0, 96).AddComponent<GH_Logo>();
-        var title = new Node("registration_Title_Text", panel).Anchor(0.5f, 0.5f).At(0, -24).Size(Card_Width, 92);
+        var title = new Node("registration_Title_Text", panel).Anchor(0.5f, 0.5f).At(0, -34).Size(Card_Width, Spinner_Size + 52);
         Spinner(title, IH_Registro.Icon_Name).Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(0, -Spinner_Size / 2);
         Word(title, "txt_Registering", Body_Size, Secondary).Node.BottomBand(0, 44);
         var error = new Node("registration_Error_Text", panel).Anchor(0.5f, 0.5f).At(0, -8).Size(Card_Width, 60).Active(false);
         Word(error, "txt_Registration_Failed", Body_Size, Error_Text).Node.Fill();
         var id = Plain(panel, "registration_Device_ID", Caption_Size, Secondary);
-        id.Node.Anchor(0.5f, 0.5f).At(0, -64).Size(Card_Width, 20);
+        id.Node.Anchor(0.5f, 0.5f).At(0, -72).Size(Card_Width, 20);
         Word(id.Node, "txt_Device_ID", Caption_Size, Secondary).Node.TopBand(-20, 20);
         id.Node.SetActive(false);
         var retry = Button.Create(panel, "registration_Retry_Button", "");
-        retry.Node.Anchor(0.5f, 0.5f).At(0, -136).Size(240, Button_Height);
+        retry.Node.Anchor(0.5f, 0.5f).At(0, -144).Size(240, Button_Height);
         Caption_Word(retry, "txt_Retry");
         retry.Node.SetActive(false);
         panel.AddComponent<IH_Registro>();
