@@ -130,12 +130,16 @@ public sealed class GH_Login : Component, DAO_Requester
     /// <summary>Another user than the stored one: the notifications are emptied too. The previous user is not used.</summary>
     public Task User_CHANGED(DO_User_Auth user_Changed) => Start_Download(Clean_DB.clean_ZPR_And_Notifications);
 
-    /// <summary>The panel is ready again, with the message of the error kind; the title keeps its text.</summary>
+    /// <summary>
+    /// The panel is ready again, with the message of the error kind. The title goes back to inviting the user
+    /// to sign in: "checking" over a refusal would tell of a check that is no longer running.
+    /// </summary>
     public void Login_ERROR(Login_Error_Type error_Type, string more_info)
     {
         Log.LogWarning("Login refused: {Error}", error_Type);
         btn_Login.Node.SetActive(true);
         txt_Title.Node.SetActive(true);
+        txt_Title.Value = Words.GetWord("txt_Title");
         txt_Error.Node.SetActive(true);
         pnl_Data_Protection.SetActive(true);
         Show_Busy(false);

@@ -147,7 +147,7 @@ public sealed class Login_PanelTests : Login_Screen_State
         Assert.True(Shown(Button));
         Assert.True(Shown(Consent));
         Assert.False(Shown(Busy));
-        Assert.Equal(Word("txt_Comprobar"), Text(Title));
+        Assert.Equal(Word("txt_Title"), Text(Title));
         Assert.DoesNotContain("more information", string.Join(" ", Host.DrawnTexts), StringComparison.Ordinal);
     }
 
