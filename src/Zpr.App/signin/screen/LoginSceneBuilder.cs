@@ -17,14 +17,15 @@ public static class LoginSceneBuilder
         stage.Templates.Add(IH_Login_PRE.Template, root => LoginPreTemplate.Build(root, Demo_Accounts.For(Server_Config.servidor)));
         stage.Scenes.Add(App_Config.Login, Build);
         Work_Order_Placeholder.Register(stage);
-        Login_Pass_Errors.Install();
-        Download_Users.Install();
     }
 
     public static void Build(Stage stage) => Build(stage, Login_Scene_Services.Current);
 
     public static Node Build(Stage stage, Login_Scene_Services services)
     {
+        // The scene's downloads, not the registration, set these: a stage that never shows the login leaves them alone.
+        Login_Pass_Errors.Install();
+        Download_Users.Install();
         var root = LoginSceneLayout.Build(stage.Canvas);
         var login = root.Add<GH_Login>(g =>
         {

@@ -1,0 +1,35 @@
+using Zpr.Window.Tests.Support;
+
+namespace Zpr.Window.Tests;
+
+/// <summary>The first start of the app in a real window, against its embedded back-end, up to the work orders.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class LoginWindowTests(XvfbDisplay display)
+{
+    private const string Login = "00_Login";
+    private const string Card = "Canvas/Login/pnl_Column/pnl_Login";
+    private const string Consent = Card + "/pnl_Data_Protection/tgl_Data_Protection";
+    private const string Button = Card + "/btn_Login";
+    private const string Cover = "Canvas/Login/pnl_Check_Version";
+    private const string PopUp = "Canvas/pop_Up_Login_PRE(Clone)/pnl_Login_PRE";
+
+    [Fact]
+    public void From_an_empty_data_directory_the_app_registers_signs_in_through_the_test_pop_up_downloads_and_opens_the_work_orders()
+    {
+        using var app = RunningApp.Start(display, Login);
+        app.WaitForLayout(Button, l => !l.ContainsKey(Cover));
+
+        app.Click(Consent);
+        app.WaitForRecord(e => e.Event == "click" && e.Node is not null && e.Node.StartsWith(Consent, StringComparison.Ordinal), "the click on the consent");
+        app.Click(Button);
+        app.WaitForLayout(PopUp + "/Btn_Continue_Same_User");
+        app.Click(PopUp + "/Btn_Continue_Same_User");
+
+        var landed = app.WaitForLayout("Canvas", l => !l.Keys.Any(k => k.StartsWith("Canvas/Login", StringComparison.Ordinal)) && l.Count > 1);
+        Assert.Contains(landed.Keys, k => k.EndsWith("/txt_Name_User", StringComparison.Ordinal));
+        app.WaitFor(() => app.Output.Contains("ZPR Donwload time: ", StringComparison.Ordinal), "the download's timing line");
+        Assert.Contains("Registration_OK", app.Output, StringComparison.Ordinal);
+        Assert.Contains("Misma versión", app.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("fail: ", app.Output, StringComparison.Ordinal);
+    }
+}
