@@ -212,6 +212,17 @@ public sealed class Login_PanelTests : Login_Screen_State
         Assert.Equal(track.Height, fill.Height, 0.01f);
     }
 
+    [Fact]
+    public void The_exit_button_closes_the_application()
+    {
+        Panel();
+        Assert.False(Host.Stage.QuitRequested);
+
+        Host.Click("Canvas/Login/btn_Exit");
+
+        Assert.True(Host.Stage.QuitRequested);
+    }
+
     private void Record_Login(string upn, Login_OK_Callback ok, Login_ERROR_Callback error, Login_USER_CHANGED_Callback changed, bool overrideUser)
     {
         _logins.Add(upn);
