@@ -228,6 +228,8 @@ public sealed class GH_Login : Component, DAO_Requester
             IH_PopUp_Error_Generico.generate_Error_Change_Scene(Words.GetWord("txt_Login_Failed"), Shared.Escena.Login);
             return;
         }
+        // The accepted login has switched to the user's own language, which the download's lines now speak.
+        txt_Title.Value = Words.GetWord("txt_Comprobar");
         Download.Begin();
         DAO_Pendiente_Actualizar.request_Pendiente_Actualizar(this);
     }
