@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+using Zpr.LocalServer;
 using Zpr.Window.Tests.Support;
 
 namespace Zpr.Window.Tests;
@@ -14,7 +16,7 @@ public sealed class LoginWindowTests(XvfbDisplay display)
     private const string PopUp = "Canvas/pop_Up_Login_PRE(Clone)/pnl_Login_PRE";
 
     [Fact]
-    public void From_an_empty_data_directory_the_app_registers_signs_in_through_the_test_pop_up_downloads_and_opens_the_work_orders()
+    public async Task From_an_empty_data_directory_the_app_registers_signs_in_through_the_test_pop_up_downloads_and_opens_the_work_orders()
     {
         using var app = RunningApp.Start(display, Login);
         app.WaitForLayout(Button, l => !l.ContainsKey(Cover));
@@ -31,5 +33,31 @@ public sealed class LoginWindowTests(XvfbDisplay display)
         Assert.Contains("Registration_OK", app.Output, StringComparison.Ordinal);
         Assert.Contains("Misma versión", app.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("fail: ", app.Output, StringComparison.Ordinal);
+        await AssertTablesHoldTheDemoData(Path.Combine(app.DataDirectory, "DBZPR.db"));
+    }
+
+    /// <summary>Every downloaded table holds as many rows as the back-end's demo data set (same seed) serves.</summary>
+    private static async Task AssertTablesHoldTheDemoData(string database)
+    {
+        var dir = Directory.CreateTempSubdirectory("zpr-demo-").FullName;
+        try
+        {
+            await using var reference = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir });
+            var expected = reference.Demo.DownloadRowCounts();
+            using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+            connection.Open();
+            foreach (var (table, rows) in expected)
+            {
+                using var command = connection.CreateCommand();
+                command.CommandText = $"SELECT COUNT(*) FROM \"{table}\"";
+                Assert.True(rows > 0, $"The demo data has no rows for {table}.");
+                Assert.Equal((table, (long)rows), (table, (long)command.ExecuteScalar()!));
+            }
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }
