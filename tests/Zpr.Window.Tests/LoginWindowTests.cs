@@ -21,11 +21,11 @@ public sealed class LoginWindowTests(XvfbDisplay display)
         using var app = RunningApp.Start(display, Login);
         app.WaitForLayout(Button, l => !l.ContainsKey(Cover));
 
-        app.Click(Consent);
-        app.WaitForRecord(e => e.Event == "click" && e.Node is not null && e.Node.StartsWith(Consent, StringComparison.Ordinal), "the click on the consent");
-        app.Click(Button);
+        app.ClickAndConfirm(Consent);
+        app.ClickAndConfirm(Button);
         app.WaitForLayout(PopUp + "/Btn_Continue_Same_User");
-        app.Click(PopUp + "/Btn_Continue_Same_User");
+        Thread.Sleep(300);
+        app.ClickAndConfirm(PopUp + "/Btn_Continue_Same_User");
 
         var landed = app.WaitForLayout("Canvas", l => !l.Keys.Any(k => k.StartsWith("Canvas/Login", StringComparison.Ordinal)) && l.Count > 1);
         Assert.Contains(landed.Keys, k => k.EndsWith("/txt_Name_User", StringComparison.Ordinal));

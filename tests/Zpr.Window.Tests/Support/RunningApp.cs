@@ -140,6 +140,27 @@ public sealed class RunningApp : IDisposable
         return found!;
     }
 
+    /// <summary>
+    /// Clicks a node and waits for the app's record of the click on it, aiming again (at its current rect) when a
+    /// click is lost on a busy machine; a node that moved while it appeared is found again in the layout.
+    /// </summary>
+    public void ClickAndConfirm(string path, int attempts = 3)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            WaitForLayout(path);
+            Click(path);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(4))
+            {
+                if (Records().Any(e => e.Event == "click" && e.Node is not null && e.Node.StartsWith(path, StringComparison.Ordinal))) return;
+                if (_process.HasExited) throw new InvalidOperationException($"The app exited ({_process.ExitCode}) while clicking {path}.\n{Output}");
+                Thread.Sleep(100);
+            }
+            if (attempt == attempts) throw new TimeoutException($"No click on '{path}' reached the app after {attempts} tries.\n{Output}");
+        }
+    }
+
     public void WaitFor(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
