@@ -1,6 +1,5 @@
 using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
+using qev.norvela.zpr.dao;
 using qev.norvela.zpr.ui;
 
 namespace qev.norvela.zpr.signin;
@@ -36,5 +35,5 @@ public static class RegistrationBody
         return body.Append('}').ToString();
     }
 
-    private static string Escaped(string text) => JsonEncodedText.Encode(text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).Value;
+    private static string Escaped(string text) => Json_Body.Escaped(text);
 }
