@@ -43,7 +43,7 @@ internal sealed class CalendarCard
         {
             i.Color = Color.White;
             i.CornerRadius = 8;
-            i.BorderColor = Palette.CardBorder;
+            i.BorderColor = ControlPalette.CardBorder;
             i.BorderThickness = 1;
         });
         WorldPlacement.Place(Root, Placement(field));
@@ -57,7 +57,7 @@ internal sealed class CalendarCard
         for (var i = 0; i < 7; i++)
         {
             _weekdays[i] = Text(weekdays, $"txt_Weekday_{i}", i * CellWidth, 0, CellWidth, 20, 13, bold: false);
-            _weekdays[i].Color = Palette.SecondaryText;
+            _weekdays[i].Color = ControlPalette.SecondaryText;
         }
 
         var days = Box(Root, "Days", Pad, 80, Width - 2 * Pad, 6 * CellHeight);
@@ -92,7 +92,7 @@ internal sealed class CalendarCard
         var ok = Box(Root, "btn_OK", Width - Pad - 64, timeTop, 64, 44);
         ok.Add<Image>(i =>
         {
-            i.Color = Palette.Red;
+            i.Color = ControlPalette.Rojo;
             i.CornerRadius = 8;
         });
         ok.AddComponent<ClickArea>().OnClick.AddListener(picker.Confirm);
@@ -132,9 +132,9 @@ internal sealed class CalendarCard
             var date = new DateTime(shown.Year, shown.Month, day);
             var selected = date == chosen.Date;
             text.Value = day.ToString(CultureInfo.InvariantCulture);
-            text.Color = selected ? Color.White : Palette.Text;
-            back.Color = selected ? Palette.Red : Color.Clear;
-            back.BorderColor = !selected && date == today ? Palette.Red : Color.Clear;
+            text.Color = selected ? Color.White : ControlPalette.Negro;
+            back.Color = selected ? ControlPalette.Rojo : Color.Clear;
+            back.BorderColor = !selected && date == today ? ControlPalette.Rojo : Color.Clear;
             back.BorderThickness = 1.5f;
         }
 

@@ -88,6 +88,6 @@ internal sealed class ClickArea : Component, IPointerClickHandler, IPointerDownH
     private void Shade()
     {
         if (Target is null) return;
-        Target.Tint = !_interactable ? LockedTint : _pressed ? Palette.Pressed : Color.White;
+        Target.Tint = !_interactable ? LockedTint : _pressed ? ControlPalette.Pressed : Color.White;
     }
 }

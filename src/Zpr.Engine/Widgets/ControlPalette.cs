@@ -11,6 +11,18 @@ public static class ControlPalette
     public static readonly Color GrisOscuro = new(30, 30, 30);
     public static readonly Color Negro = new(50, 50, 50);
 
+    /// <summary>Page background behind cards, and the hover shade of white fields.</summary>
+    public static readonly Color Page = new(245, 245, 247);
+
+    /// <summary>Border of cards and open lists.</summary>
+    public static readonly Color CardBorder = new(225, 225, 230);
+
+    /// <summary>Secondary text in cards (weekday initials, captions).</summary>
+    public static readonly Color SecondaryText = new(110, 110, 118);
+
+    /// <summary>Shade of a pressed row or cell.</summary>
+    public static readonly Color Pressed = new(228, 228, 234);
+
     /// <summary>Grey of a control's outline (fields, secondary buttons, checkboxes).</summary>
     public static readonly Color Outline = new(200, 200, 206);
 
@@ -35,4 +47,13 @@ public static class ControlPalette
 
     /// <summary>Tints for controls that show no look of their own when disabled: they fade to about half.</summary>
     public static readonly ColorBlock FadingTints = PlainTints with { Disabled = new Color(255, 255, 255, 120) };
+
+    /// <summary>Tints for white fields: hover and press darken slightly, locked turns grey.</summary>
+    public static readonly ColorBlock FieldColors = new()
+    {
+        Highlighted = Page,
+        Pressed = Pressed,
+        Selected = Color.White,
+        Disabled = Gris,
+    };
 }

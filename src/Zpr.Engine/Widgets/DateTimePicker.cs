@@ -200,7 +200,7 @@ public sealed class DateTimePicker : Component
         var button = Node.Require("Button");
         _label = button.Require("Text").RequireComponent<Label>();
         _button = button.GetComponent<ClickArea>() ?? button.AddComponent<ClickArea>();
-        _button.LockedTint = Palette.Locked;
+        _button.LockedTint = ControlPalette.Gris;
         _button.Interactable = _interactable;
         _button.OnClick.AddListener(TapButton);
         if (_labelStale) Render();
@@ -255,7 +255,7 @@ public sealed class DateTimePicker : Component
         {
             i.Color = Color.White;
             i.CornerRadius = 8;
-            i.BorderColor = Palette.FieldBorder;
+            i.BorderColor = ControlPalette.Outline;
             i.BorderThickness = 1;
         });
         button.AddComponent<ClickArea>();

@@ -139,7 +139,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         {
             i.Color = Color.White;
             i.CornerRadius = 8;
-            i.BorderColor = Palette.FieldBorder;
+            i.BorderColor = ControlPalette.Outline;
             i.BorderThickness = 1;
         });
         var caption = new Node("Caption", node).Fill(12, 44, 0, 0);
@@ -176,7 +176,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         return node.Add<Dropdown>(d =>
         {
             d.TargetGraphic = background;
-            d.Colors = Palette.FieldColors;
+            d.Colors = ControlPalette.FieldColors;
             d.CaptionText = label;
             d.CaptionImage = captionImage;
         });

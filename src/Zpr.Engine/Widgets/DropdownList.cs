@@ -31,7 +31,7 @@ internal sealed class DropdownList
         {
             i.Color = Color.White;
             i.CornerRadius = 8;
-            i.BorderColor = Palette.CardBorder;
+            i.BorderColor = ControlPalette.CardBorder;
             i.BorderThickness = 1;
         });
         var itemHeight = owner.ItemHeight;
@@ -70,7 +70,7 @@ internal sealed class DropdownList
     {
         for (var i = 0; i < _rows.Count; i++)
         {
-            _rows[i].Background.Color = i == value ? Palette.Page : Color.White;
+            _rows[i].Background.Color = i == value ? ControlPalette.Page : Color.White;
             _rows[i].Check.Node.SetActive(i == value);
         }
     }
@@ -110,7 +110,7 @@ internal sealed class DropdownList
         var check = new Node("Item Checkmark", row).Anchor(1, 0.5f).At(-14, 0).Size(20, 20).Add<VectorIcon>(c =>
         {
             c.Shape = IconShape.Check;
-            c.Color = Palette.Red;
+            c.Color = ControlPalette.Rojo;
         });
         _rows.Add((background, check));
     }

@@ -11,7 +11,7 @@ internal sealed class VectorIcon : Graphic
 
     public VectorIcon()
     {
-        Color = Palette.Text;
+        Color = ControlPalette.Negro;
         RaycastTarget = false;
     }
 
