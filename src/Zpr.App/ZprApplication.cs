@@ -1,16 +1,31 @@
+using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.net;
+using qev.norvela.zpr.notices;
 using qev.norvela.zpr.gallery;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui.sprites;
 
 namespace qev.norvela.zpr;
 
-/// <summary>Registers the application's scenes, templates and sprites on a stage.</summary>
+/// <summary>The application's composition root: its scenes, templates and sprites, and its session on a stage.</summary>
 public static class ZprApplication
 {
     /// <summary>The scene the application opens with when none is asked for.</summary>
     public const string FirstScene = App_Config.Login;
+
+    /// <summary>
+    /// Registers the application on <paramref name="stage"/> and makes its session: everything stored goes
+    /// under <paramref name="data"/>, the server client trusts what <paramref name="http"/> pins.
+    /// </summary>
+    public static AppSession Start(Stage stage, DeploymentSettings settings, DataDirectory data, ServerHttpClientOptions http)
+    {
+        Register(stage);
+        var analytics = new Analytics_Manager(new JsonLinesAnalyticsSdk(data.Root, stage.TimeProvider), stage.TimeProvider,
+            stage.Loggers.CreateLogger(nameof(Analytics_Manager)));
+        return new AppSession(stage, new AppSessionOptions { Data = data, Settings = settings, Analytics = analytics, Http = http });
+    }
 
     public static void Register(Stage stage)
     {

@@ -9,7 +9,7 @@ namespace Zpr.Desktop;
 
 /// <summary>
 /// Runs the local back-end inside the app when the configured server is on this machine's loopback and
-/// nothing answers there, and pins the certificate the app trusts for that address.
+/// nothing answers there, and says which certificate the app trusts for that address (<see cref="Http"/>).
 /// </summary>
 public sealed class EmbeddedBackend : IAsyncDisposable
 {
@@ -18,24 +18,30 @@ public sealed class EmbeddedBackend : IAsyncDisposable
 
     private readonly LocalServerHost? _server;
 
-    private EmbeddedBackend(LocalServerHost? server) => _server = server;
+    private EmbeddedBackend(LocalServerHost? server, ServerHttpClientOptions http)
+    {
+        _server = server;
+        Http = http;
+    }
 
     public Uri? Address => _server?.BaseAddress;
+
+    /// <summary>The server client's options: the pin of the back-end's certificate when one is known.</summary>
+    public ServerHttpClientOptions Http { get; }
 
     public static async Task<EmbeddedBackend> StartIfNeededAsync(
         string serverAddress, DataDirectory data, ILoggerFactory loggers, Func<string, string?> environment)
     {
         var log = loggers.CreateLogger("EmbeddedBackend");
         if (!Uri.TryCreate(serverAddress, UriKind.Absolute, out var address) || !address.IsLoopback)
-            return new EmbeddedBackend(null);
+            return new EmbeddedBackend(null, new ServerHttpClientOptions());
 
         if (await AnswersAsync(address))
         {
             if (environment(PinVariable) is { Length: > 0 } pin)
-                ServerHttp.Use(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, pin) });
-            else
-                log.LogWarning("A server already answers at {Address}; without {Variable} only certificates the system trusts are accepted", address, PinVariable);
-            return new EmbeddedBackend(null);
+                return new EmbeddedBackend(null, new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, pin) });
+            log.LogWarning("A server already answers at {Address}; without {Variable} only certificates the system trusts are accepted", address, PinVariable);
+            return new EmbeddedBackend(null, new ServerHttpClientOptions());
         }
 
         var server = await LocalServerHost.StartAsync(new LocalServerOptions
@@ -45,9 +51,8 @@ public sealed class EmbeddedBackend : IAsyncDisposable
             InstalledAppVersion = App_Config.Version,
             ConfigureLogging = b => b.AddProvider(new ForwardingLoggerProvider(loggers)),
         });
-        ServerHttp.Use(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, server.CertificateFingerprint) });
         log.LogInformation("Embedded back-end started at {Address}", server.BaseAddress);
-        return new EmbeddedBackend(server);
+        return new EmbeddedBackend(server, new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, server.CertificateFingerprint) });
     }
 
     public async ValueTask DisposeAsync()

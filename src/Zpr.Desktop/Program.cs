@@ -31,9 +31,10 @@ public static class Program
         var dataDirectory = DataDirectory.Resolve();
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information);
         var log = loggers.CreateLogger("zpr");
+        DeploymentSettings settings;
         try
         {
-            DeploymentSettings.Use(DeploymentSettings.FromProcess());
+            settings = DeploymentSettings.FromProcess();
         }
         catch (DeploymentSettingsException e)
         {
@@ -41,10 +42,9 @@ public static class Program
             return 2;
         }
         using var backend = new BackendScope(EmbeddedBackend.StartIfNeededAsync(
-            Server_Config.servidor, dataDirectory, loggers, Environment.GetEnvironmentVariable).GetAwaiter().GetResult());
+            settings.BaseAddressOf(settings.Enviroment), dataDirectory, loggers, Environment.GetEnvironmentVariable).GetAwaiter().GetResult());
         var stage = new Stage(TimeProvider.System, loggers: loggers);
-        ZprApplication.Register(stage);
-        AppServices.Configure(stage, dataDirectory, loggers);
+        using var session = ZprApplication.Start(stage, settings, dataDirectory, backend.Backend.Http);
         var scene = options.Scene ?? ZprApplication.FirstScene;
         if (!stage.Scenes.Has(scene))
         {

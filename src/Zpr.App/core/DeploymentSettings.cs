@@ -28,8 +28,6 @@ public sealed partial record DeploymentSettings
 
     public const string DefaultBundle = "qev.norvela.zpr";
 
-    private static DeploymentSettings? s_current;
-
     public Server_Config.Enviroment Enviroment { get; init; } = Server_Config.Enviroment.DEV;
     public string Desarrollo { get; init; } = DefaultDesarrollo;
     public string Pre_Produccion { get; init; } = "";
@@ -50,11 +48,8 @@ public sealed partial record DeploymentSettings
     public AzureRegistration PreAzure { get; init; } = AzureRegistration.None;
     public AzureRegistration ProAzure { get; init; } = AzureRegistration.None;
 
-    /// <summary>The settings of this process: those given to <see cref="Use"/>, else read from the process on first use.</summary>
-    public static DeploymentSettings Current => s_current ??= FromProcess();
-
-    /// <summary>Checks <paramref name="settings"/> and makes them the settings of this process.</summary>
-    public static void Use(DeploymentSettings settings) => s_current = settings.Validated();
+    /// <summary>The settings of the current application session.</summary>
+    public static DeploymentSettings Current => AppSession.Current.Settings;
 
     /// <summary>Reads the settings file next to the executable and the process's environment variables.</summary>
     public static DeploymentSettings FromProcess() => Load(AppContext.BaseDirectory, Environment.GetEnvironmentVariable);

@@ -1,12 +1,11 @@
-using System.Diagnostics.CodeAnalysis;
 using qev.norvela.zpr.model;
 
 namespace qev.norvela.zpr.core;
 
 /// <summary>
-/// Process-wide screen and sign-in state that must outlive a scene: one copy per process, used from
-/// the main loop only. The chronometers run on <see cref="TimeProvider"/>, the stage's clock once
-/// start-up has called <see cref="UseTimeProvider"/>.
+/// The screen and sign-in state that must outlive a scene, by the names the whole application uses: each
+/// member reads and writes the <see cref="SharedState"/> of the application session of the current stage.
+/// Used from the main loop only.
 /// </summary>
 public static class Shared
 {
@@ -48,109 +47,42 @@ public static class Shared
         Gestion_OTs = 1,
     }
 
-    static Shared() => Reset();
+    private static SharedState State => AppSession.Current.State;
 
-    /// <summary>The clock of the chronometers made from now on.</summary>
-    public static TimeProvider TimeProvider { get; private set; }
+    /// <summary>The clock of the chronometers: the session's.</summary>
+    public static TimeProvider TimeProvider => State.TimeProvider;
 
-    public static DateTime Date_Expiration_Token { get; set; }
-    public static DateTime Day_Expiration_Token { get; set; }
-    public static string Expiration_Token { get; set; }
+    public static DateTime Date_Expiration_Token { get => State.Date_Expiration_Token; set => State.Date_Expiration_Token = value; }
+    public static DateTime Day_Expiration_Token { get => State.Day_Expiration_Token; set => State.Day_Expiration_Token = value; }
+    public static string Expiration_Token { get => State.Expiration_Token; set => State.Expiration_Token = value; }
+    public static OT_Action action { get => State.action; set => State.action = value; }
+    public static Active active { get => State.active; set => State.active = value; }
+    public static PestañaSeleccionada pestaña { get => State.pestaña; set => State.pestaña = value; }
+    public static DO_User_Info User_Info { get => State.User_Info; set => State.User_Info = value; }
+    public static DO_Work_Order Work_Order_Sended { get => State.Work_Order_Sended; set => State.Work_Order_Sended = value; }
+    public static List<DO_Work_Order> lst_Work_Orders { get => State.lst_Work_Orders; set => State.lst_Work_Orders = value; }
+    public static List<DO_Pendiente_Actualizar> lst_PA { get => State.lst_PA; set => State.lst_PA = value; }
+    public static List<DO_Machine> lst_Machines { get => State.lst_Machines; set => State.lst_Machines = value; }
+    public static List<DO_WindFarm> lst_Windfarms { get => State.lst_Windfarms; set => State.lst_Windfarms = value; }
+    public static List<DO_DT3> lst_DT3s { get => State.lst_DT3s; set => State.lst_DT3s = value; }
+    public static List<DO_DT2> lst_DT2s { get => State.lst_DT2s; set => State.lst_DT2s = value; }
+    public static List<DO_Operator> lst_Operators { get => State.lst_Operators; set => State.lst_Operators = value; }
+    public static List<DO_Alarm_ZPR> lst_Alarms { get => State.lst_Alarms; set => State.lst_Alarms = value; }
+    public static List<DO_Alarm_Group> lst_Alarm_Groups { get => State.lst_Alarm_Groups; set => State.lst_Alarm_Groups = value; }
+    public static List<DO_Indian_Parameters> lst_Indian_Parameters { get => State.lst_Indian_Parameters; set => State.lst_Indian_Parameters = value; }
+    public static List<DO_Stop_Warning> lst_Stop_Warnings { get => State.lst_Stop_Warnings; set => State.lst_Stop_Warnings = value; }
+    public static bool refresh_Work_Orders { get => State.refresh_Work_Orders; set => State.refresh_Work_Orders = value; }
+    public static bool control_Activado { get => State.control_Activado; set => State.control_Activado = value; }
+    public static bool fecha_Expirada { get => State.fecha_Expirada; set => State.fecha_Expirada = value; }
+    public static List<DO_Work_Order> lst_Refresh_WO { get => State.lst_Refresh_WO; set => State.lst_Refresh_WO = value; }
+    public static Chronometer watch { get => State.watch; set => State.watch = value; }
+    public static Chronometer watch_5_Min { get => State.watch_5_Min; set => State.watch_5_Min = value; }
+    public static bool OTs_5Min { get => State.OTs_5Min; set => State.OTs_5Min = value; }
+    public static Chronometer watch_Stop_Warnings_5_Min { get => State.watch_Stop_Warnings_5_Min; set => State.watch_Stop_Warnings_5_Min = value; }
+    public static List<DO_WindFarm> WindFarm_Filter { get => State.WindFarm_Filter; set => State.WindFarm_Filter = value; }
+    public static List<DO_WindFarm> Substation_Filter { get => State.Substation_Filter; set => State.Substation_Filter = value; }
+    public static List<DO_WindFarm> PhotovoltaicPlant_Filter { get => State.PhotovoltaicPlant_Filter; set => State.PhotovoltaicPlant_Filter = value; }
 
-    public static OT_Action action { get; set; }
-    public static Active active { get; set; }
-    public static PestañaSeleccionada pestaña { get; set; }
-
-    public static DO_User_Info User_Info { get; set; }
-    public static DO_Work_Order Work_Order_Sended { get; set; }
-
-    public static List<DO_Work_Order> lst_Work_Orders { get; set; }
-    public static List<DO_Pendiente_Actualizar> lst_PA { get; set; }
-    public static List<DO_Machine> lst_Machines { get; set; }
-    public static List<DO_WindFarm> lst_Windfarms { get; set; }
-    public static List<DO_DT3> lst_DT3s { get; set; }
-    public static List<DO_DT2> lst_DT2s { get; set; }
-    public static List<DO_Operator> lst_Operators { get; set; }
-    public static List<DO_Alarm_ZPR> lst_Alarms { get; set; }
-    public static List<DO_Alarm_Group> lst_Alarm_Groups { get; set; }
-    public static List<DO_Indian_Parameters> lst_Indian_Parameters { get; set; }
-    public static List<DO_Stop_Warning> lst_Stop_Warnings { get; set; }
-
-    public static bool refresh_Work_Orders { get; set; }
-    public static bool control_Activado { get; set; }
-    public static bool fecha_Expirada { get; set; }
-    public static List<DO_Work_Order> lst_Refresh_WO { get; set; }
-
-    public static Chronometer watch { get; set; }
-    public static Chronometer watch_5_Min { get; set; }
-    public static bool OTs_5Min { get; set; }
-    public static Chronometer watch_Stop_Warnings_5_Min { get; set; }
-
-    public static List<DO_WindFarm> WindFarm_Filter { get; set; }
-    public static List<DO_WindFarm> Substation_Filter { get; set; }
-    public static List<DO_WindFarm> PhotovoltaicPlant_Filter { get; set; }
-
-    /// <summary>Runs the chronometers on <paramref name="time"/> from now on; the three of them start again stopped at 0.</summary>
-    public static void UseTimeProvider(TimeProvider time)
-    {
-        TimeProvider = time;
-        NewChronometers();
-    }
-
-    /// <summary>
-    /// On the way back to the login: the token expiry, the refresh flags and the chronometers return to
-    /// their initial state; lists, filters, user, sent work order, form mode, asset kind and tab stay.
-    /// </summary>
-    [MemberNotNull(nameof(Expiration_Token), nameof(watch), nameof(watch_5_Min), nameof(watch_Stop_Warnings_5_Min))]
-    public static void Reset_Default()
-    {
-        Date_Expiration_Token = DateTime.MaxValue;
-        Day_Expiration_Token = DateTime.MaxValue;
-        Expiration_Token = "";
-        refresh_Work_Orders = false;
-        control_Activado = false;
-        fecha_Expirada = false;
-        OTs_5Min = false;
-        NewChronometers();
-    }
-
-    /// <summary>Everything back to its initial value, as at the start of the process, on the clock <paramref name="time"/> (the system clock when null).</summary>
-    [MemberNotNull(nameof(TimeProvider), nameof(Expiration_Token), nameof(watch), nameof(watch_5_Min), nameof(watch_Stop_Warnings_5_Min))]
-    [MemberNotNull(nameof(User_Info), nameof(Work_Order_Sended), nameof(lst_Work_Orders), nameof(lst_PA), nameof(lst_Machines))]
-    [MemberNotNull(nameof(lst_Windfarms), nameof(lst_DT3s), nameof(lst_DT2s), nameof(lst_Operators), nameof(lst_Alarms))]
-    [MemberNotNull(nameof(lst_Alarm_Groups), nameof(lst_Indian_Parameters), nameof(lst_Stop_Warnings), nameof(lst_Refresh_WO))]
-    [MemberNotNull(nameof(WindFarm_Filter), nameof(Substation_Filter), nameof(PhotovoltaicPlant_Filter))]
-    internal static void Reset(TimeProvider? time = null)
-    {
-        TimeProvider = time ?? System.TimeProvider.System;
-        action = OT_Action.Load;
-        active = Active.WindFarm;
-        pestaña = PestañaSeleccionada.Mantenimiento;
-        User_Info = new DO_User_Info();
-        Work_Order_Sended = new DO_Work_Order();
-        lst_Work_Orders = [];
-        lst_PA = [];
-        lst_Machines = [];
-        lst_Windfarms = [];
-        lst_DT3s = [];
-        lst_DT2s = [];
-        lst_Operators = [];
-        lst_Alarms = [];
-        lst_Alarm_Groups = [];
-        lst_Indian_Parameters = [];
-        lst_Stop_Warnings = [];
-        lst_Refresh_WO = [];
-        WindFarm_Filter = [];
-        Substation_Filter = [];
-        PhotovoltaicPlant_Filter = [];
-        Reset_Default();
-    }
-
-    [MemberNotNull(nameof(watch), nameof(watch_5_Min), nameof(watch_Stop_Warnings_5_Min))]
-    private static void NewChronometers()
-    {
-        watch = new Chronometer(TimeProvider);
-        watch_5_Min = new Chronometer(TimeProvider);
-        watch_Stop_Warnings_5_Min = new Chronometer(TimeProvider);
-    }
+    /// <inheritdoc cref="SharedState.Reset_Default"/>
+    public static void Reset_Default() => State.Reset_Default();
 }

@@ -1,11 +1,8 @@
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Abstractions;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
-using qev.norvela.zpr.ui;
-using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.dao;
 
@@ -20,16 +17,7 @@ public sealed class DAO_Notification : DAO
 
     private static DAO_Notification? dao;
 
-    /// <summary>
-    /// Shows the blocking error pop-up with a text: with a scene, its button opens that scene; without one,
-    /// it closes the pop-up and hides the sending overlays of the work-order forms.
-    /// </summary>
-    public static Action<string, Shared.Escena?> Show_Error { get; set; } = Error_PopUp;
-
-    /// <summary>The signed-in user's directory code, which names the user in the body; null when nobody is signed in.</summary>
-    public static Func<string?> CodDirectorioActivo { get; set; } = () => null;
-
-    private static ILogger Log => Stage.Current?.Loggers.CreateLogger(nameof(DAO_Notification)) ?? NullLogger.Instance;
+    private static ILogger Class_Log => AppSession.Current.Loggers.CreateLogger(nameof(DAO_Notification));
 
     private static SQ_SQLiteConnection Connection => DB_Access.Instance(App_Config.DB_ZPR).connection;
 
@@ -40,57 +28,45 @@ public sealed class DAO_Notification : DAO
     public static void request_Notifications(DAO_Requester requester)
     {
         var url = Server_Config.servidor + Server_Config.Get_Avisos;
-        var body = "{\"User\":" + DAO_Work_Order_Json.String(CodDirectorioActivo()) + "}";
-        var requestID = saveRequester(new DAO_Request(requester, url, Server_Config.Get_Avisos));
-        getwa().childrenRequest(url, body, getDao(), requestID, API_Security.Get_Headers(Shared.modules.MAIN, true));
+        var body = "{\"User\":" + DAO_Work_Order_Json.String(User.CodDirectorioActivo) + "}";
+        Post(getDao(), new DAO_Request(requester, url, Server_Config.Get_Avisos), url, body);
     }
 
     public static List<DO_Notification> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Notification>(json, false);
 
-    public override void webResponse(string json, int requestID)
+    protected override void Answer(string json, DAO_Request request)
     {
-        if (!Take_Request(requestID, out var request))
-        {
-            Log.LogWarning("Answer to request {RequestID}, which is not waiting for one, ignored", requestID);
-            return;
-        }
-        var error = getNode(json, "Error");
-        if (error.Length > 0)
-        {
-            var failure = new DO_Error(error);
-            Log.LogWarning("{Path} failed: {Error}", request.request, failure.Error);
-            Show_Error(Word("txt_Error_Conexion"), Shared.Escena.Gestion_OTs);
-            return;
-        }
         if (request.request != Server_Config.Get_Avisos) return;
-        try
+        Log.LogInformation("JSON ANTES DE PARSEAR {Length}", json.Length);
+        var kept = new List<DO_Notification>();
+        foreach (var notification in Parse_JSON_Array(json))
         {
-            Log.LogInformation("JSON ANTES DE PARSEAR {Length}", json.Length);
-            var kept = new List<DO_Notification>();
-            foreach (var notification in Parse_JSON_Array(json))
+            if (notification.Has_Key())
             {
-                if (notification.Has_Key())
-                {
-                    kept.Add(notification);
-                    continue;
-                }
-                Log.LogWarning("LLEGA EN EL JSON CON ANONUMERO NULL");
-                Log.LogWarning("JSON {Length}", json.Length);
+                kept.Add(notification);
+                continue;
             }
-            Connection.RunInTransaction(() =>
-            {
-                _Delete_All_Null_Notifications();
-                Log.LogInformation("Notificaciones en viewed 1 {Count}", select_Notifications_By_Viewed(1).Count);
-                notifications_Manager(kept);
-            });
-            request.requester.DAOResponse([], request.request);
+            Log.LogWarning("LLEGA EN EL JSON CON ANONUMERO NULL");
+            Log.LogWarning("JSON {Length}", json.Length);
         }
-        catch (Exception e)
+        Connection.RunInTransaction(() =>
         {
-            Log.LogError(e, "DOWNLOAD ERROR NOTIFICATION {Length}", json.Length);
-            Show_Error(Word("txt_Error_Maestros") + " " + Word("txt_Error_Notificaciones"), Shared.Escena.Gestion_OTs);
-        }
+            _Delete_All_Null_Notifications();
+            Log.LogInformation("Notificaciones en viewed 1 {Count}", select_Notifications_By_Viewed(1).Count);
+            notifications_Manager(kept);
+        });
+        request.requester.DAOResponse([], request.request);
     }
+
+    protected override string? Operation(DAO_Request request) => request.request;
+
+    protected override Shared.Escena? Connection_Error_Scene(DAO_Request request) => Shared.Escena.Gestion_OTs;
+
+    protected override (string Text, Shared.Escena? Scene) Failure(DAO_Request request) =>
+        (Word("txt_Error_Maestros") + " " + Word("txt_Error_Notificaciones"), Shared.Escena.Gestion_OTs);
+
+    protected override void Log_Failure(DAO_Request request, string json, Exception e) =>
+        Log.LogError(e, "DOWNLOAD ERROR NOTIFICATION {Length}", json.Length);
 
     /// <summary>
     /// Makes the table hold exactly the server's notices, in one transaction: stored notices the server no
@@ -100,20 +76,20 @@ public sealed class DAO_Notification : DAO
     public static void notifications_Manager(List<DO_Notification> lst_Server_Notifications) => Connection.RunInTransaction(() =>
     {
         var lst_DB_Notifications = select_Notifications();
-        Log.LogInformation("lst_DB_Notifications count {Count}", lst_DB_Notifications.Count);
+        Class_Log.LogInformation("lst_DB_Notifications count {Count}", lst_DB_Notifications.Count);
         var server = lst_Server_Notifications.Select(n => n.AnoNumero).ToHashSet(StringComparer.Ordinal);
         var stored = lst_DB_Notifications.Select(n => n.AnoNumero).ToHashSet(StringComparer.Ordinal);
 
         var lst_Items_To_Remove = lst_DB_Notifications.Where(n => !server.Contains(n.AnoNumero)).ToList();
-        Log.LogInformation("lst_Items_To_Remove count {Count}", lst_Items_To_Remove.Count);
+        Class_Log.LogInformation("lst_Items_To_Remove count {Count}", lst_Items_To_Remove.Count);
         delete_Notifications(lst_Items_To_Remove);
 
         var lst_Items_To_Update = lst_Server_Notifications.Where(n => stored.Contains(n.AnoNumero)).ToList();
-        Log.LogInformation("lst_Items_To_Update count {Count}", lst_Items_To_Update.Count);
+        Class_Log.LogInformation("lst_Items_To_Update count {Count}", lst_Items_To_Update.Count);
         update_Notifications(lst_Items_To_Update);
 
         var lst_Items_To_Add = lst_Server_Notifications.Where(n => !stored.Contains(n.AnoNumero)).ToList();
-        Log.LogInformation("lst_Items_To_Add count {Count}", lst_Items_To_Add.Count);
+        Class_Log.LogInformation("lst_Items_To_Add count {Count}", lst_Items_To_Add.Count);
         add_Notifications(lst_Items_To_Add);
     });
 
@@ -135,7 +111,7 @@ public sealed class DAO_Notification : DAO
 
     public static void add_Notifications(List<DO_Notification> list)
     {
-        if (list.Any(n => !n.Has_Key())) Log.LogWarning("SE INSERTA EL REGISTRO NULL");
+        if (list.Any(n => !n.Has_Key())) Class_Log.LogWarning("SE INSERTA EL REGISTRO NULL");
         DB_Access.Insert_Or_Replace_All(list, App_Config.DB_ZPR);
     }
 
@@ -156,12 +132,4 @@ public sealed class DAO_Notification : DAO
 
     public static void _Delete_All_Null_Notifications() =>
         Connection.Execute("DELETE FROM " + Table + " WHERE " + Table + ".AnoNumero = '' OR " + Table + ".AnoNumero IS NULL");
-
-    private static string Word(string key) => LocalizationManager.instance.GetWord(key);
-
-    private static void Error_PopUp(string text, Shared.Escena? scene)
-    {
-        if (scene is { } escena) IH_PopUp_Error_Generico.generate_Error_Change_Scene(text, escena);
-        else IH_PopUp_Error_Generico.generate_Error(text);
-    }
 }

@@ -11,7 +11,7 @@ public sealed class DAO_Pendiente_Actualizar : Master_DAO<DAO_Pendiente_Actualiz
     protected override string Endpoint => Server_Config.Get_WebServices_Update;
 
     public static void request_Pendiente_Actualizar(DAO_Requester requester) =>
-        Send(requester, Server_Config.Get_WebServices_Update, Json_Body.Of(("User", Signed_In_User.CodDirectorioActivo())));
+        Send(requester, Server_Config.Get_WebServices_Update, Json_Body.Of(("User", User.CodDirectorioActivo)));
 
     /// <summary>One record per element of the array, from its three members kept as text; a missing or null one fails the answer.</summary>
     public static List<DO_Pendiente_Actualizar> Parse_JSON_Array(string json) =>

@@ -15,7 +15,7 @@ public sealed class DAO_User_Info : Master_DAO<DAO_User_Info, DO_User_Info>
 
     /// <summary>Asks for the permissions of the user's role in the application's module.</summary>
     public static void request_User_Info(DAO_Requester requester) =>
-        Send(requester, Server_Config.Get_User_Info, Json_Body.Of(("modulo", Modulo_App), ("rol", Signed_In_User.CodigoRol_App())));
+        Send(requester, Server_Config.Get_User_Info, Json_Body.Of(("modulo", Modulo_App), ("rol", User.CodigoRol_App)));
 
     /// <summary>The one record of an answer that must be one JSON object; a missing member leaves its field empty.</summary>
     public static List<DO_User_Info> Parse_JSON_Array(string json)

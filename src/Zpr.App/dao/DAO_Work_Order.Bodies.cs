@@ -22,7 +22,7 @@ public sealed partial class DAO_Work_Order
         members.Add(Member("Parque", wo.ParqueCod));
         members.Add(Member("FInicio", Date(wo.FInicio)));
         members.Add(Member("Telefono", wo.Telefono));
-        members.Add(Member("Usuario", CodDirectorioActivo()));
+        members.Add(Member("Usuario", User.CodDirectorioActivo));
         members.Add(Member("Alarma", wo.AlarmaCod));
         members.Add(Member("DT3", wo.DT3Cod));
         members.Add(Member("Perdidas", wo.Perdidas));
@@ -46,7 +46,7 @@ public sealed partial class DAO_Work_Order
         Member("FInicio", Date(wo.FInicio)),
         Member("FFin", Finish(wo.FFin)),
         Member("Telefono", wo.Telefono),
-        Member("Usuario", CodDirectorioActivo()),
+        Member("Usuario", User.CodDirectorioActivo),
         Member("Alarma", wo.AlarmaCod),
         Member("DT3", wo.DT3Cod),
         Member("Perdidas", wo.Perdidas),
@@ -66,7 +66,7 @@ public sealed partial class DAO_Work_Order
         Member("NumeroOT", wo.OT),
         Member("Parque", wo.ParqueCod),
         Member("FInicio", Date(wo.FInicio)),
-        Member("Usuario", CodDirectorioActivo()),
+        Member("Usuario", User.CodDirectorioActivo),
         Member("FFin", Finish(wo.FFin)),
     ]), wo);
 

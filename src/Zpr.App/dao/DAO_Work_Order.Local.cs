@@ -78,13 +78,13 @@ public sealed partial class DAO_Work_Order
         if (expired.Count == 0) return;
         if (Work_Order_Screen() is not { } screen)
         {
-            Log.LogWarning("{Count} expired stop requests wait for the work-order screen", expired.Count);
+            AppSession.Current.Loggers.CreateLogger(nameof(DAO_Work_Order)).LogWarning("{Count} expired stop requests wait for the work-order screen", expired.Count);
             return;
         }
         foreach (var wo in expired)
         {
             wo.EstadoSolicitud = Request_States.Rechazado_Parada;
-            update_Work_Order(screen, update_Work_Order_Json_Send(wo));
+            update_Work_Order(screen, update_Work_Order_Json_Send(wo), wo);
         }
     }
 

@@ -15,12 +15,12 @@ public sealed partial class DAO_Work_Order
     public static List<DO_Work_Order> Filter_by_Revisar_Empresa(List<DO_Work_Order> Work_Orders)
     {
         var info = Shared.User_Info;
-        var own = CodOperarioMaximo();
+        var own = User.CodOperarioMaximo;
         return (info.OTsMantUser, info.OTsMantOtroUser, info.RevisarEmpresa) switch
         {
             ("N", "N", _) => [],
             ("N", "S", _) => Work_Orders.Where(wo => !Same_Operator(wo.OperarioCod, own)).ToList(),
-            ("S", "N", "S") => Work_Orders.Where(wo => Same_Operator(wo.OperarioCod, CodEmpresaMax()) || Same_Operator(wo.OperarioCod, own)).ToList(),
+            ("S", "N", "S") => Work_Orders.Where(wo => Same_Operator(wo.OperarioCod, User.CodEmpresaMax) || Same_Operator(wo.OperarioCod, own)).ToList(),
             ("S", "N", "N") => Work_Orders.Where(wo => Same_Operator(wo.OperarioCod, own)).ToList(),
             _ => Work_Orders,
         };

@@ -1,7 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Abstractions;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
@@ -20,29 +18,7 @@ public sealed partial class DAO_Work_Order : DAO
 {
     private const string Detail = "Detail";
 
-    // The work order each built body came from, kept only as long as the body text itself.
-    private static readonly ConditionalWeakTable<string, DO_Work_Order> s_bodies = [];
     private static DAO_Work_Order? dao;
-
-    /// <summary>
-    /// Shows the blocking error pop-up with a text: with a scene, its button opens that scene; without one,
-    /// it closes the pop-up and hides the sending overlays of the work-order forms.
-    /// </summary>
-    public static Action<string, Shared.Escena?> Show_Error { get; set; } = Error_PopUp;
-
-    /// <summary>The signed-in user's directory code, which names the user in every body; null when nobody is signed in.</summary>
-    public static Func<string?> CodDirectorioActivo { get; set; } = No_User;
-
-    /// <summary>The signed-in user's operator code in the maintenance system.</summary>
-    public static Func<string?> CodOperarioMaximo { get; set; } = No_User;
-
-    /// <summary>The signed-in user's company code in the maintenance system.</summary>
-    public static Func<string?> CodEmpresaMax { get; set; } = No_User;
-
-    /// <summary>The work-order screen of the loaded scene, the requester of the expired stop requests' updates.</summary>
-    public static Func<DAO_Requester?> Work_Order_Screen { get; set; } = Screen_In_Scene;
-
-    private static ILogger Log => Stage.Current?.Loggers.CreateLogger(nameof(DAO_Work_Order)) ?? NullLogger.Instance;
 
     private static string Lang => LocalizationManager.instance.Lang;
 
@@ -52,50 +28,44 @@ public sealed partial class DAO_Work_Order : DAO
     /// <summary>Asks for the signed-in user's work orders.</summary>
     public static void request_Work_Orders(DAO_Requester requester)
     {
-        var body = "{\"User\":" + DAO_Work_Order_Json.String(CodDirectorioActivo()) + ",\"lng\":" + DAO_Work_Order_Json.String(Lang) + "}";
-        Post(requester, Server_Config.Get_WorkOrders, Url(Server_Config.Get_WorkOrders), body, null);
+        var body = "{\"User\":" + DAO_Work_Order_Json.String(User.CodDirectorioActivo) + ",\"lng\":" + DAO_Work_Order_Json.String(Lang) + "}";
+        Send(requester, Server_Config.Get_WorkOrders, Url(Server_Config.Get_WorkOrders), body, null);
     }
 
-    public static void create_Work_Order(DAO_Requester requester, string json) =>
-        Post(requester, Server_Config.OT_Create, Url(Server_Config.OT_Create), json, Sent_With(json));
+    /// <summary>Asks to create the work order whose body <paramref name="json"/> is: the one last made the sent work order.</summary>
+    public static void create_Work_Order(DAO_Requester requester, string json) => create_Work_Order(requester, json, Shared.Work_Order_Sended);
 
-    public static void update_Work_Order(DAO_Requester requester, string json) =>
-        Post(requester, Server_Config.OT_Update, Server_Config.OT_Update, json, Sent_With(json));
+    /// <summary>Asks to create <paramref name="wo"/>, whose body <paramref name="json"/> is; its answer completes that record.</summary>
+    public static void create_Work_Order(DAO_Requester requester, string json, DO_Work_Order wo) =>
+        Send(requester, Server_Config.OT_Create, Url(Server_Config.OT_Create), json, wo);
+
+    public static void update_Work_Order(DAO_Requester requester, string json) => update_Work_Order(requester, json, Shared.Work_Order_Sended);
+
+    public static void update_Work_Order(DAO_Requester requester, string json, DO_Work_Order wo) =>
+        Send(requester, Server_Config.OT_Update, Server_Config.OT_Update, json, wo);
 
     /// <summary>Asks to delete; the requester is handed the path and the identifier of the work order whose body this is.</summary>
-    public static void delete_Work_Order(DAO_Requester requester, string json)
-    {
-        var sent = Sent_With(json);
-        Post(requester, Server_Config.OT_Delete, new[] { Server_Config.OT_Delete, sent.Identificador }, json, sent);
-    }
+    public static void delete_Work_Order(DAO_Requester requester, string json) => delete_Work_Order(requester, json, Shared.Work_Order_Sended);
 
-    public static void load_Work_Order(DAO_Requester requester, string json) =>
-        Post(requester, Server_Config.OT_Request, Url(Server_Config.OT_Request), json, Sent_With(json));
+    public static void delete_Work_Order(DAO_Requester requester, string json, DO_Work_Order wo) =>
+        Send(requester, Server_Config.OT_Delete, new[] { Server_Config.OT_Delete, wo.Identificador }, json, wo);
+
+    public static void load_Work_Order(DAO_Requester requester, string json) => load_Work_Order(requester, json, Shared.Work_Order_Sended);
+
+    public static void load_Work_Order(DAO_Requester requester, string json, DO_Work_Order wo) =>
+        Send(requester, Server_Config.OT_Request, Url(Server_Config.OT_Request), json, wo);
 
     /// <summary>Confirms the control of the machine of the work order <paramref name="identificador"/>.</summary>
     public static void update_Control_OT(DAO_Requester requester, string json, string identificador) =>
-        Post(requester, Server_Config.OT_Control, new[] { Server_Config.OT_Control, identificador }, json, null);
+        Send(requester, Server_Config.OT_Control, new[] { Server_Config.OT_Control, identificador }, json, null);
 
     /// <summary>The record parser for work orders, with dates in "dd/MM/yyyy HH:mm:ss".</summary>
     public static List<DO_Work_Order> Parse_JSON_Array(string JSON) => Json_Parser.parse<DO_Work_Order>(JSON, false);
 
-    public override void webResponse(string json, int requestID)
+    protected override void Answer(string json, DAO_Request request)
     {
-        if (!Take_Request(requestID, out var request))
-        {
-            Log.LogWarning("Answer to request {RequestID}, which is not waiting for one, ignored", requestID);
-            return;
-        }
-        var call = request.parameters as DAO_Work_Order_Call ?? new DAO_Work_Order_Call(request.parameters, null);
+        var call = Call_Of(request);
         var path = request.request;
-        var error = getNode(json, "Error");
-        if (error.Length > 0)
-        {
-            var failure = new DO_Error(error);
-            Log.LogWarning("{Path} failed: {Error}", path, failure.Error);
-            Show_Error(Word("txt_Error_Conexion"), path is Server_Config.Get_WorkOrders or Server_Config.OT_Control ? Shared.Escena.Gestion_OTs : null);
-            return;
-        }
         switch (path)
         {
             case Server_Config.Get_WorkOrders:
@@ -119,113 +89,104 @@ public sealed partial class DAO_Work_Order : DAO
         }
     }
 
+    protected override string? Operation(DAO_Request request) => request.request;
+
+    protected override Shared.Escena? Connection_Error_Scene(DAO_Request request) =>
+        request.request is Server_Config.Get_WorkOrders or Server_Config.OT_Control ? Shared.Escena.Gestion_OTs : null;
+
+    protected override (string Text, Shared.Escena? Scene) Failure(DAO_Request request) => request.request switch
+    {
+        Server_Config.Get_WorkOrders => (Word("txt_Error_Maestros") + " " + Word("txt_Error_OTs"), Shared.Escena.Gestion_OTs),
+        Server_Config.OT_Create => (Word("txt_Error_Crear_OT"), null),
+        Server_Config.OT_Request => (Word("txt_Error_Cargar_OT"), null),
+        Server_Config.OT_Update => (Word("txt_Error_Actualizar_OT"), null),
+        Server_Config.OT_Delete => (Word("txt_Error_Delete_OT"), null),
+        Server_Config.OT_Control => (Word("txt_Error_ControlTurbina"), Shared.Escena.Gestion_OTs),
+        _ => (Word("txt_Error_Conexion"), null),
+    };
+
+    private static DAO_Work_Order_Call Call_Of(DAO_Request request) =>
+        request.parameters as DAO_Work_Order_Call ?? new DAO_Work_Order_Call(request.parameters, null);
+
     private static void Downloaded(string json, DAO_Requester requester, string path)
     {
-        try
-        {
-            var records = Parse_JSON_Array(json);
-            foreach (var record in records) record.serial = record.Identificador;
-            requester.DAOResponse([.. records], path);
-        }
-        catch (Exception e)
-        {
-            Failed(e, path, Word("txt_Error_Maestros") + " " + Word("txt_Error_OTs"), Shared.Escena.Gestion_OTs);
-        }
+        var records = Parse_JSON_Array(json);
+        foreach (var record in records) record.serial = record.Identificador;
+        requester.DAOResponse([.. records], path);
     }
 
-    private static void Created(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)
+    private void Created(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)
     {
-        try
+        var answer = Answer_Object(json);
+        if (answer.TryGetProperty(Detail, out var detail))
         {
-            var answer = Answer_Object(json);
-            if (answer.TryGetProperty(Detail, out var detail))
-            {
-                Show_Error(Text(detail), null);
-                return;
-            }
-            // An answer without the new identifier is no confirmation: said so, as the sending overlay waits for one.
-            if (!answer.TryGetProperty("Identificador", out var identificador))
-            {
-                Unconfirmed(path, Word("txt_Error_Crear_OT"), null);
-                return;
-            }
-            var number = Text(answer.GetProperty("OT"));
-            var sent = call.Sent ?? Shared.Work_Order_Sended;
-            sent.Identificador = Text(identificador);
-            sent.OT = number;
-            sent.serial = sent.Identificador;
-            // The screen stores the record of the slot: it must be this answer's own.
-            Shared.Work_Order_Sended = sent;
-            requester.DAOResponse([new DO_Value(DO_Value.Done)], path);
+            Show_Error(Text(detail), null);
+            return;
         }
-        catch (Exception e)
+        // An answer without the new identifier is no confirmation: said so, as the sending overlay waits for one.
+        if (!answer.TryGetProperty("Identificador", out var identificador))
         {
-            Failed(e, path, Word("txt_Error_Crear_OT"), null);
+            Unconfirmed(path, Word("txt_Error_Crear_OT"), null);
+            return;
         }
+        var number = Text(answer.GetProperty("OT"));
+        var sent = call.Sent ?? Shared.Work_Order_Sended;
+        sent.Identificador = Text(identificador);
+        sent.OT = number;
+        sent.serial = sent.Identificador;
+        // The screen stores the record of the slot: it must be this answer's own.
+        Shared.Work_Order_Sended = sent;
+        requester.DAOResponse([new DO_Value(DO_Value.Done)], path);
     }
 
-    private static void Loaded(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)
+    private void Loaded(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)
     {
-        try
+        var answer = Answer_Object(json);
+        if (answer.TryGetProperty(Detail, out var detail))
         {
-            var answer = Answer_Object(json);
-            if (answer.TryGetProperty(Detail, out var detail))
-            {
-                Show_Error(Text(detail), null);
-                return;
-            }
-            if (!answer.TryGetProperty(nameof(DO_Work_Order.OperarioCod), out _))
-            {
-                Unconfirmed(path, Word("txt_Error_Cargar_OT"), null);
-                return;
-            }
-            var records = Json_Parser.parse<DO_Work_Order>(answer, false);
-            var first = records[0];
-            var sent = call.Sent ?? Shared.Work_Order_Sended;
-            first.OT = sent.OT;
-            if (first.Is_Substation_Or_Position())
-            {
-                first.ParqueCod = DO_WindFarm.Pseudo_Park;
-                first.ParqueNom = DO_WindFarm.Pseudo_Park;
-            }
-            else
-            {
-                first.ParqueCod = sent.ParqueCod;
-            }
-            Shared.Work_Order_Sended = sent;
-            requester.DAOResponse([.. records], path);
+            Show_Error(Text(detail), null);
+            return;
         }
-        catch (Exception e)
+        if (!answer.TryGetProperty(nameof(DO_Work_Order.OperarioCod), out _))
         {
-            Failed(e, path, Word("txt_Error_Cargar_OT"), null);
+            Unconfirmed(path, Word("txt_Error_Cargar_OT"), null);
+            return;
         }
+        var records = Json_Parser.parse<DO_Work_Order>(answer, false);
+        var first = records[0];
+        var sent = call.Sent ?? Shared.Work_Order_Sended;
+        first.OT = sent.OT;
+        if (first.Is_Substation_Or_Position())
+        {
+            first.ParqueCod = DO_WindFarm.Pseudo_Park;
+            first.ParqueNom = DO_WindFarm.Pseudo_Park;
+        }
+        else
+        {
+            first.ParqueCod = sent.ParqueCod;
+        }
+        Shared.Work_Order_Sended = sent;
+        requester.DAOResponse([.. records], path);
     }
 
     /// <summary>The answer of an update, a delete or a confirm-control: "status" "S" is the confirmation.</summary>
-    private static void Confirmed(string json, DAO_Requester requester, DAO_Work_Order_Call call, string errorKey, Shared.Escena? scene)
+    private void Confirmed(string json, DAO_Requester requester, DAO_Work_Order_Call call, string errorKey, Shared.Escena? scene)
     {
-        try
+        var answer = Answer_Object(json);
+        if (answer.TryGetProperty(Detail, out var detail))
         {
-            var answer = Answer_Object(json);
-            if (answer.TryGetProperty(Detail, out var detail))
-            {
-                Show_Error(Text(detail), null);
-                return;
-            }
-            var status = Text(answer.GetProperty("status"));
-            // Any other status is a refusal without a reason: said so, as the sending overlay waits for an answer.
-            if (!Flag.Is_Set(status))
-            {
-                Unconfirmed(Server_Path(call), Word(errorKey), scene);
-                return;
-            }
-            if (call.Sent is { } sent) Shared.Work_Order_Sended = sent;
-            requester.DAOResponse([new DO_Value(DO_Value.Done)], call.Param);
+            Show_Error(Text(detail), null);
+            return;
         }
-        catch (Exception e)
+        var status = Text(answer.GetProperty("status"));
+        // Any other status is a refusal without a reason: said so, as the sending overlay waits for an answer.
+        if (!Flag.Is_Set(status))
         {
-            Failed(e, Server_Path(call), Word(errorKey), scene);
+            Unconfirmed(Server_Path(call), Word(errorKey), scene);
+            return;
         }
+        if (call.Sent is { } sent) Shared.Work_Order_Sended = sent;
+        requester.DAOResponse([new DO_Value(DO_Value.Done)], call.Param);
     }
 
     private static string? Server_Path(DAO_Work_Order_Call call) => call.Param switch
@@ -254,47 +215,24 @@ public sealed partial class DAO_Work_Order : DAO
         _ => value.GetRawText(),
     };
 
-    private static void Unconfirmed(string? path, string text, Shared.Escena? scene)
+    private void Unconfirmed(string? path, string text, Shared.Escena? scene)
     {
         Log.LogWarning("{Path} answered without a confirmation", path);
         Show_Error(text, scene);
     }
 
-    private static void Failed(Exception e, string? path, string text, Shared.Escena? scene)
-    {
-        Log.LogError(e, "The answer to {Path} could not be handled", path);
-        Show_Error(text, scene);
-    }
-
-    private static void Post(DAO_Requester requester, string path, object parameters, string json, DO_Work_Order? sent)
-    {
-        var requestID = saveRequester(new DAO_Request(requester, new DAO_Work_Order_Call(parameters, sent), path));
-        getwa().childrenRequest(Url(path), json, getDao(), requestID, API_Security.Get_Headers(Shared.modules.MAIN, true));
-    }
+    private static void Send(DAO_Requester requester, string path, object parameters, string json, DO_Work_Order? sent) =>
+        Post(getDao(), new DAO_Request(requester, new DAO_Work_Order_Call(parameters, sent), path), Url(path), json);
 
     private static string Url(string path) => Server_Config.servidor + path;
 
-    /// <summary>Remembers that <paramref name="body"/> was built from <paramref name="wo"/>, and makes it the sent work order.</summary>
+    /// <summary>Makes <paramref name="wo"/>, whose body <paramref name="body"/> is, the sent work order.</summary>
     private static string Built(string body, DO_Work_Order wo)
     {
-        s_bodies.AddOrUpdate(body, wo);
         Shared.Work_Order_Sended = wo;
         return body;
     }
 
-    /// <summary>The work order whose body <paramref name="json"/> is; for a body built elsewhere, the one sent last.</summary>
-    private static DO_Work_Order Sent_With(string json) =>
-        s_bodies.TryGetValue(json, out var wo) ? wo : Shared.Work_Order_Sended;
-
-    private static string Word(string key) => LocalizationManager.instance.GetWord(key);
-
-    private static string? No_User() => null;
-
-    private static DAO_Requester? Screen_In_Scene() => Stage.Current?.FindComponent<DAO_Requester>();
-
-    private static void Error_PopUp(string text, Shared.Escena? scene)
-    {
-        if (scene is { } escena) IH_PopUp_Error_Generico.generate_Error_Change_Scene(text, escena);
-        else IH_PopUp_Error_Generico.generate_Error(text);
-    }
+    /// <summary>The work-order screen of the loaded scene, the requester of the expired stop requests' updates.</summary>
+    private static DAO_Requester? Work_Order_Screen() => Stage.Current?.FindComponent<DAO_Requester>();
 }

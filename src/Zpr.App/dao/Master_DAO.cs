@@ -9,8 +9,8 @@ namespace qev.norvela.zpr.dao;
 
 /// <summary>
 /// The shape that every master-data access object shares: a download posted with the registered endpoint path
-/// as its parameters, an answer handler that reports failures with the blocking error pop-up instead of calling
-/// the requester, the replacement of the stored table, and the queries on it. One instance per
+/// as its parameters, the answer step of the common pipeline (an answer registered for another endpoint is
+/// ignored), the replacement of the stored table, and the queries on it. One instance per
 /// <typeparamref name="TDao"/> lives on the scene's "DAOs" object. Used from the main loop only.
 /// </summary>
 public abstract class Master_DAO<TDao, TRecord> : DAO
@@ -18,7 +18,6 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
     where TRecord : DO, new()
 {
     private static TDao? s_instance;
-    private ILogger? _log;
 
     /// <summary>The endpoint path of the download; the registered parameters of its requests are this same text.</summary>
     protected abstract string Endpoint { get; }
@@ -26,38 +25,27 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
     /// <summary>The scene that the error pop-up opens when the user accepts it.</summary>
     protected virtual Shared.Escena Error_Scene => Shared.Escena.Login;
 
-    protected ILogger Log => _log ??= Stage.Loggers.CreateLogger(GetType().Name);
-
     /// <summary>The instance of the current scene: the one held while it exists, else one in the scene, else a new one on "DAOs".</summary>
     public static TDao getDao() => DaoHost.Get(ref s_instance);
 
     /// <summary>Replaces the stored table by exactly <paramref name="rows"/>, in their order.</summary>
     public static void Override_Table(IReadOnlyList<TRecord> rows) => DB_Access.Override_Table(rows, App_Config.DB_ZPR);
 
-    public override void webResponse(string json, int requestID)
+    protected sealed override void Answer(string json, DAO_Request request)
     {
-        if (!Take_Request(requestID, out var request)) return;
-        var error = getNode(json, "Error");
-        if (error.Length > 0)
-        {
-            var failure = new DO_Error(error);
-            Log.LogWarning("The download of {Endpoint} failed (error {Id}): {Error}", Endpoint, failure.id, failure.Error);
-            DAO_Error_PopUp.generate_Error_Change_Scene(Word("txt_Error_Conexion"), Error_Scene);
-            return;
-        }
         var empty = Is_Empty_Answer(json);
         if (!empty && !Endpoint.Equals(request.parameters as string, StringComparison.Ordinal)) return;
-        try
-        {
-            List<DO> rows = empty ? [] : [.. Parse(json)];
-            request.requester.DAOResponse(rows, Endpoint);
-        }
-        catch (Exception e)
-        {
-            Log_Failure(json, e);
-            DAO_Error_PopUp.generate_Error_Change_Scene(Failure_Message(), Error_Scene);
-        }
+        List<DO> rows = empty ? [] : [.. Parse(json)];
+        request.requester.DAOResponse(rows, Endpoint);
     }
+
+    protected sealed override string Operation(DAO_Request request) => Endpoint;
+
+    protected sealed override Shared.Escena? Connection_Error_Scene(DAO_Request request) => Error_Scene;
+
+    protected sealed override (string Text, Shared.Escena? Scene) Failure(DAO_Request request) => (Failure_Message(), Error_Scene);
+
+    protected sealed override void Log_Failure(DAO_Request request, string json, Exception e) => Log_Failure(json, e);
 
     /// <summary>The records of an answer; any failure fails the whole download.</summary>
     protected abstract List<TRecord> Parse(string json);
@@ -77,18 +65,15 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
     {
         ArgumentNullException.ThrowIfNull(requester);
         var url = Server_Config.servidor + endpoint;
-        var requestID = saveRequester(new DAO_Request(requester, endpoint, url));
-        getwa().childrenRequest(url, body, getDao(), requestID, API_Security.Get_Headers(module, true));
+        Post(getDao(), new DAO_Request(requester, endpoint, url), url, body, module);
     }
 
     /// <summary>The body of most downloads: the signed-in user's directory code, then the current language.</summary>
     protected static string User_And_Language_Body() =>
-        Json_Body.Of(("User", Signed_In_User.CodDirectorioActivo()), ("lng", LocalizationManager.instance.Lang));
+        Json_Body.Of(("User", User.CodDirectorioActivo), ("lng", LocalizationManager.instance.Lang));
 
     /// <summary>"txt_Error_Maestros", one space and the word of <paramref name="key"/>.</summary>
     protected static string Maestros_Message(string key) => Word("txt_Error_Maestros") + " " + Word(key);
-
-    protected static string Word(string key) => LocalizationManager.instance.GetWord(key);
 
     protected static List<TRecord> Query(string sql, params object?[] args) =>
         DB_Access.Instance(App_Config.DB_ZPR).connection.Query<TRecord>(sql, args);

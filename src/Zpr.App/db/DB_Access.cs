@@ -7,19 +7,16 @@ using Zpr.Engine.Platform;
 namespace qev.norvela.zpr.db;
 
 /// <summary>
-/// The local database files: where each one lives, one connection per database name for the whole
-/// process, and the table operations that every data access object shares. Each record type has one
+/// The local database files of the current application session (<see cref="DB_Connections"/>): where each
+/// one lives, one connection per database name, and the table operations that every data access object shares. Each record type has one
 /// table named as the type, with one column per public read-write property. Used from the main loop only.
 /// </summary>
 public sealed class DB_Access
 {
-    private static readonly Dictionary<string, DB_Access> _Dic_Instances = new(StringComparer.Ordinal);
-    private static DB_Settings? s_settings;
-
     private DB_Access(SQ_SQLiteConnection connection) => this.connection = connection;
 
     /// <summary>The full path of the database file last resolved; empty until then.</summary>
-    public static string DB_Path { get; private set; } = "";
+    public static string DB_Path => Connections.DB_Path;
 
     /// <summary>Where a database file may live, in order of preference: the card directories, then the data directory.</summary>
     public static IReadOnlyList<string> SDPath_Candidates
@@ -33,25 +30,20 @@ public sealed class DB_Access
         }
     }
 
-    public static ILogger Log => s_settings?.Log ?? NullLogger.Instance;
+    public static ILogger Log => Settings.Log;
 
     /// <summary>The open connection of this database.</summary>
     public SQ_SQLiteConnection connection { get; }
 
-    private static DB_Settings Settings =>
-        s_settings ?? throw new InvalidOperationException("The database has no place yet: call DB_Access.Configure at start-up.");
+    private static DB_Connections Connections => AppSession.Current.Databases;
 
-    /// <summary>Sets where the databases live; the connections opened so far stay as they are.</summary>
-    public static void Configure(DB_Settings settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        s_settings = settings;
-    }
+    private static DB_Settings Settings => Connections.Settings;
 
     /// <summary>The instance of the database named <paramref name="db"/>, opened and registered on first use.</summary>
     public static DB_Access Instance(string db)
     {
-        if (_Dic_Instances.TryGetValue(db, out var open)) return open;
+        var connections = Connections;
+        if (connections.TryGet(db, out var open)) return open;
         var connection = new SQ_SQLiteConnection(Get_DB_Path(db));
         try
         {
@@ -65,7 +57,7 @@ public sealed class DB_Access
             throw;
         }
         var instance = new DB_Access(connection);
-        _Dic_Instances[db] = instance;
+        connections.Add(db, instance);
         return instance;
     }
 
@@ -82,16 +74,17 @@ public sealed class DB_Access
         var log = settings.Log;
 
         var directory = SDPath_Candidates.First(Directory.Exists);
-        DB_Path = directory + DatabaseName;
-        log.LogInformation("Path de android escogido: {Path}", DB_Path);
+        var path = directory + DatabaseName;
+        Connections.DB_Path = path;
+        log.LogInformation("Path de android escogido: {Path}", path);
 
-        if (!File.Exists(DB_Path))
+        if (!File.Exists(path))
         {
             log.LogInformation("La BD no exite la copiamos desde assets");
-            AtomicFile.WriteAllBytes(DB_Path, Packaged_Bytes(settings, DatabaseName));
+            AtomicFile.WriteAllBytes(path, Packaged_Bytes(settings, DatabaseName));
             log.LogInformation("Copiada");
         }
-        return DB_Path;
+        return path;
     }
 
     /// <summary>Creates the table of <typeparamref name="T"/> when missing, and adds the columns that an existing one lacks.</summary>
@@ -129,15 +122,6 @@ public sealed class DB_Access
     }
 
     public static string Get_Table_Name<T>() where T : DO => typeof(T).Name;
-
-    /// <summary>Closes every connection and forgets the place of the databases, as at the start of the process.</summary>
-    internal static void Reset()
-    {
-        foreach (var instance in _Dic_Instances.Values) instance.connection.Dispose();
-        _Dic_Instances.Clear();
-        DB_Path = "";
-        s_settings = null;
-    }
 
     private static byte[] Packaged_Bytes(DB_Settings settings, string DatabaseName)
     {

@@ -17,10 +17,8 @@ public static class API_Security
     public const string Timestamp_Pattern_Spanish = "dd/MM/yyyy H:mm:ss";
     public const string Timestamp_Pattern_English = "M/d/yyyy h:mm:ss tt";
 
-    public static HeaderSources Sources { get; private set; } = HeaderSources.Application;
-
-    /// <summary>Takes the header values from <paramref name="sources"/> from now on.</summary>
-    public static void Use(HeaderSources sources) => Sources = sources;
+    /// <summary>Where the current application session's headers take their values.</summary>
+    public static HeaderSources Sources => AppSession.Current.Headers;
 
     /// <summary>The headers of a request of <paramref name="module"/>, in the order they are sent.</summary>
     public static OrderedDictionary<string, string> Get_Headers(Shared.modules module, bool add_Api_Token) =>

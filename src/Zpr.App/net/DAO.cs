@@ -1,40 +1,44 @@
 using System.Diagnostics.CodeAnalysis;
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
+using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.net;
 
 /// <summary>
-/// Base of the data access objects, components of the per-scene object "DAOs". Class-level: the request
-/// registry, whose numbers route each answer back to its requester, and the shared request component.
-/// Used from the main loop only.
+/// Base of the data access objects, components of the per-scene object "DAOs", and the one way their answers
+/// are handled: the registry entry is taken, the request component's "Error" node is shown as a connection
+/// error, the answer is handed to the object's own step, and any failure of that step is logged and shown
+/// in the error pop-up with the object's message. Failures never reach the requester. Class-level: the request
+/// registry of the current application session, whose numbers route each answer back to its requester, and
+/// the scene's request component. Used from the main loop only.
 /// </summary>
 public abstract class DAO : Component, WebRequester
 {
-    private static readonly Dictionary<int, DAO_Request> s_requests = [];
     private static WebAccess? s_wa;
+    private ILogger? _log;
+
+    private static Request_Registry Registry => AppSession.Current.Requests;
 
     /// <summary>The last request number handed out; the first request gets 1.</summary>
-    public static int requestCounter { get; private set; }
+    public static int requestCounter => Registry.requestCounter;
 
     /// <summary>The registered requests whose answers have not been taken yet.</summary>
-    public static IReadOnlyDictionary<int, DAO_Request> requests => s_requests;
+    public static IReadOnlyDictionary<int, DAO_Request> requests => Registry.requests;
 
     /// <summary>The request component of the current scene, made on "DAOs" when missing.</summary>
     public static WebAccess getwa() => DaoHost.Get(ref s_wa);
 
     /// <summary>Registers <paramref name="request"/> under a new number and returns the number.</summary>
-    public static int saveRequester(DAO_Request request)
-    {
-        requestCounter++;
-        s_requests[requestCounter] = request;
-        return requestCounter;
-    }
+    public static int saveRequester(DAO_Request request) => Registry.saveRequester(request);
 
     /// <summary>
     /// Takes the entry of <paramref name="requestID"/> out of the registry, as its answer is being handled;
     /// false for a number that is unknown or already taken, whose answer is then ignored.
     /// </summary>
-    public static bool Take_Request(int requestID, [NotNullWhen(true)] out DAO_Request? request) => s_requests.Remove(requestID, out request);
+    public static bool Take_Request(int requestID, [NotNullWhen(true)] out DAO_Request? request) => Registry.Take_Request(requestID, out request);
 
     /// <summary>
     /// The text inside the node <paramref name="node"/> when <paramref name="xml"/> is one: it starts with
@@ -49,13 +53,71 @@ public abstract class DAO : Component, WebRequester
         return end < 0 ? "" : xml[open.Length..end];
     }
 
-    public abstract void webResponse(string json, int requestID);
+    protected ILogger Log => _log ??= Stage.Loggers.CreateLogger(GetType().Name);
 
-    /// <summary>Empties the registry and starts the numbers again from 1.</summary>
-    internal static void Reset()
+    /// <summary>The signed-in user of the current application session, whom the bodies name.</summary>
+    protected static Signed_In_User User => AppSession.Current.User;
+
+    public void webResponse(string json, int requestID)
     {
-        s_requests.Clear();
-        requestCounter = 0;
-        s_wa = null;
+        if (!Take_Request(requestID, out var request))
+        {
+            Log.LogWarning("Answer to request {RequestID}, which is not waiting for one, ignored", requestID);
+            return;
+        }
+        var error = getNode(json, "Error");
+        if (error.Length > 0)
+        {
+            var failure = new DO_Error(error);
+            Log.LogWarning("{Operation} failed (error {Id}): {Error}", Operation(request), failure.id, failure.Error);
+            Show_Error(Word("txt_Error_Conexion"), Connection_Error_Scene(request));
+            return;
+        }
+        try
+        {
+            Answer(json, request);
+        }
+        catch (Exception e)
+        {
+            Log_Failure(request, json, e);
+            var (text, scene) = Failure(request);
+            Show_Error(text, scene);
+        }
     }
+
+    /// <summary>The object's own handling of an answer that is no transport failure: read it, store it, tell the requester.</summary>
+    protected abstract void Answer(string json, DAO_Request request);
+
+    /// <summary>The operation of a registered request, as the log names it.</summary>
+    protected abstract string? Operation(DAO_Request request);
+
+    /// <summary>The scene a connection error of this request returns to; null keeps the user where he is.</summary>
+    protected abstract Shared.Escena? Connection_Error_Scene(DAO_Request request);
+
+    /// <summary>The message and scene of an answer of this request that could not be read or taken.</summary>
+    protected abstract (string Text, Shared.Escena? Scene) Failure(DAO_Request request);
+
+    /// <summary>Logs a failed answer by its length: answers can be large and hold personal data.</summary>
+    protected virtual void Log_Failure(DAO_Request request, string json, Exception e) =>
+        Log.LogError(e, "The answer of {Operation} ({Length} characters) could not be read or stored", Operation(request), json.Length);
+
+    /// <summary>
+    /// Shows the blocking error pop-up: with a scene its button opens that scene (the login instead of the
+    /// work orders while on the login scene); without one it closes where the user is.
+    /// </summary>
+    protected static void Show_Error(string text, Shared.Escena? scene)
+    {
+        var session = AppSession.Current;
+        session.Errors.Show(text, Error_Scenes.For(scene, session.Stage.Scenes.ActiveSceneName));
+    }
+
+    /// <summary>Registers <paramref name="request"/> and posts <paramref name="body"/> to <paramref name="url"/> at once; the answer comes to <paramref name="receiver"/>.</summary>
+    protected static void Post(DAO receiver, DAO_Request request, string url, string body, Shared.modules module = Shared.modules.MAIN)
+    {
+        ArgumentNullException.ThrowIfNull(request.requester);
+        var requestID = saveRequester(request);
+        getwa().childrenRequest(url, body, receiver, requestID, API_Security.Get_Headers(module, true));
+    }
+
+    protected static string Word(string key) => LocalizationManager.instance.GetWord(key);
 }

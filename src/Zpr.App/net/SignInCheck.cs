@@ -2,11 +2,9 @@ namespace qev.norvela.zpr.net;
 
 /// <summary>
 /// The sign-in check asked before every request: when it answers true the sign-in has expired (the check
-/// shows its own notice) and nothing is sent. Until the login flow installs its check, the sign-in never expires.
+/// shows its own notice) and nothing is sent. The application session says how it is checked.
 /// </summary>
 public static class SignInCheck
 {
-    public static Func<bool> Is_Token_Expired { get; set; } = Not_Expired;
-
-    public static bool Not_Expired() => false;
+    public static bool Is_Token_Expired() => AppSession.Current.Token_Expired();
 }

@@ -4,23 +4,19 @@ using Zpr.Engine.Scene;
 namespace qev.norvela.zpr.signin;
 
 /// <summary>
-/// The application's side of the authentication plug-in: one instance per process, whose authenticator is
+/// The application's side of the authentication plug-in: one instance per application session, whose authenticator is
 /// made once with the registration of the selected server environment (production takes the production
 /// values; development and pre-production both take the development ones). It forwards the three calls
 /// and delivers every answer on the main loop of the stage that made the call.
 /// </summary>
 public sealed class AzureADManager
 {
-    private static AzureADManager? s_instance;
-
     private readonly IAuthenticationPlugin _authenticator;
 
-    private AzureADManager(IAuthenticationPlugin authenticator) => _authenticator = authenticator;
+    internal AzureADManager(IAuthenticationPlugin authenticator) => _authenticator = authenticator;
 
-    /// <summary>Makes the plug-in's authenticator; by default the plug-in that the identity provider settings choose.</summary>
-    public static Func<AuthenticatorArguments, IAuthenticationPlugin> Plugin_Factory { get; set; } = Default_Plugin;
-
-    public static AzureADManager Instance => s_instance ??= new AzureADManager(Plugin_Factory(Arguments_For(DeploymentSettings.Current)));
+    /// <summary>The current application session's, made with its plug-in on first use.</summary>
+    public static AzureADManager Instance => AppSession.Current.Azure;
 
     public static string AzureClientID => Registration_For(DeploymentSettings.Current).ClientId;
     public static string AzureTennantID => Registration_For(DeploymentSettings.Current).TenantId;
@@ -45,14 +41,8 @@ public sealed class AzureADManager
 
     public void AcquireTokenSilent(Reponse_Receiver receiver) => _authenticator.AcquireTokenSilent(OnMainLoop(receiver));
 
-    /// <summary>Forgets the instance, so that the next use makes a new authenticator.</summary>
-    internal static void Reset()
-    {
-        s_instance = null;
-        Plugin_Factory = Default_Plugin;
-    }
-
-    private static IAuthenticationPlugin Default_Plugin(AuthenticatorArguments arguments)
+    /// <summary>The plug-in that the identity provider settings choose.</summary>
+    public static IAuthenticationPlugin Default_Plugin(AuthenticatorArguments arguments)
     {
         var settings = IdentityProviderSettings.FromProcess();
         return settings.Provider == IdentityProvider.Development

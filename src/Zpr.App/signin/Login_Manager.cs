@@ -117,14 +117,6 @@ public sealed class Login_Manager : Singleton<Login_Manager>
         Start_Server_Login(new_upn);
     }
 
-    /// <summary>Requests ask the sign-in expiry first, and the download bodies name the stored user.</summary>
-    protected override void Awake()
-    {
-        SignInCheck.Is_Token_Expired = Tools_MFA.Is_Token_Expired;
-        Signed_In_User.CodDirectorioActivo = () => DAO_User_Auth.User?.CodDirectorioActivo;
-        Signed_In_User.CodigoRol_App = () => DAO_User_Auth.User?.App_Module?.CodigoRol;
-    }
-
     private void _On_CreateMsal_Received(bool success, string param1, string param2, string param3)
     {
         Log.LogDebug("{Call}: success {Success}, {Param1}, {Param2}, {Param3}", nameof(_On_CreateMsal_Received), success, param1, param2, param3);

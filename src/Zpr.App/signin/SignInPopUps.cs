@@ -3,14 +3,13 @@ using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.signin;
 
-/// <summary>The pop-ups of the sign-in: the application's pop-up factory unless another is given.</summary>
+/// <summary>The pop-ups of the sign-in: the application session's, by default those of the pop-up factory.</summary>
 public static class SignInPopUps
 {
-    public static ISignInPopUps Current { get; private set; } = Factory.Instance;
+    public static ISignInPopUps Current => AppSession.Current.SignInPopUps;
 
-    public static void Use(ISignInPopUps popUps) => Current = popUps;
-
-    internal static void Reset() => Current = Factory.Instance;
+    /// <summary>The sign-in's pop-ups made by <see cref="Pop_Up_Handler"/>.</summary>
+    public static ISignInPopUps Application => Factory.Instance;
 
     /// <summary>The sign-in's pop-ups made by <see cref="Pop_Up_Handler"/>.</summary>
     private sealed class Factory : ISignInPopUps

@@ -88,6 +88,12 @@ public sealed partial class Stage
     /// <summary>Errors raised by components, posted work or coroutines; logged and kept here.</summary>
     public List<Exception> Errors { get; } = [];
 
+    /// <summary>
+    /// The application that runs on this stage, attached once by its composition root, so that code running
+    /// in a frame reaches the application of its own stage. The engine never looks inside it.
+    /// </summary>
+    public object? Application { get; private set; }
+
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -115,6 +121,14 @@ public sealed partial class Stage
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Attaches <paramref name="application"/> to this stage; a stage runs one application for its life.</summary>
+    public void AttachApplication(object application)
+    {
+        ArgumentNullException.ThrowIfNull(application);
+        if (Application is not null) throw new InvalidOperationException("This stage already runs an application.");
+        Application = application;
+    }
 
     public void MarkVisualChange() => VisualVersion++;
 

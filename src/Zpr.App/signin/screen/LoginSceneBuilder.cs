@@ -19,13 +19,10 @@ public static class LoginSceneBuilder
         Work_Order_Placeholder.Register(stage);
     }
 
-    public static void Build(Stage stage) => Build(stage, Login_Scene_Services.Current);
+    public static void Build(Stage stage) => Build(stage, Login_Scene_Services.Of(AppSession.Of(stage)));
 
     public static Node Build(Stage stage, Login_Scene_Services services)
     {
-        // The scene's downloads, not the registration, set these: a stage that never shows the login leaves them alone.
-        Login_Pass_Errors.Install();
-        Download_Users.Install();
         var root = LoginSceneLayout.Build(stage.Canvas);
         var login = root.Add<GH_Login>(g =>
         {

@@ -16,14 +16,12 @@ public sealed class LocalizationManager
     /// <summary>The languages of the application's word file; the first is the default.</summary>
     public static IReadOnlyList<string> Default_Tags { get; } = [Spanish, English];
 
-    private static LocalizationManager? _instance;
-
     private readonly IPreferenceStore _preferences;
     private readonly ILogger _log;
     private readonly Dictionary<string, Dictionary<string, string>> _languages;
     private string _lang;
 
-    /// <summary>Loads the word lists of <paramref name="tags"/> and becomes the process-wide instance.</summary>
+    /// <summary>Loads the word lists of <paramref name="tags"/>.</summary>
     public LocalizationManager(IPreferenceStore preferences, string wordFileXml, IReadOnlyList<string> tags, ILogger log)
     {
         if (tags.Count == 0) throw new ArgumentException("At least one language code is needed.", nameof(tags));
@@ -34,12 +32,10 @@ public sealed class LocalizationManager
         _lang = preferences.GetString(Preference_Key) ?? tags[0];
         preferences.SetString(Preference_Key, _lang);
         _languages = WordFile.Parse(wordFileXml, tags);
-        _instance = this;
     }
 
-    /// <summary>The instance the application made at start-up.</summary>
-    public static LocalizationManager instance =>
-        _instance ?? throw new InvalidOperationException("The LocalizationManager has not been created yet.");
+    /// <summary>The words of the current application session.</summary>
+    public static LocalizationManager instance => AppSession.Current.Words;
 
     public IReadOnlyList<string> Tags { get; }
 

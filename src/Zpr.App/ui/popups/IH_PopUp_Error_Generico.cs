@@ -25,9 +25,17 @@ public sealed class IH_PopUp_Error_Generico : Component, ICancelHandler
     private Shared.Escena _escena;
 
     /// <summary>What the last error asked of its button: whether it changes the scene, and to which.</summary>
-    public static bool change_Scene { get; private set; }
+    public static bool change_Scene
+    {
+        get => AppSession.Current.Error_PopUp.change_Scene;
+        private set => AppSession.Current.Error_PopUp.change_Scene = value;
+    }
 
-    public static Shared.Escena escena_Error { get; private set; }
+    public static Shared.Escena escena_Error
+    {
+        get => AppSession.Current.Error_PopUp.escena_Error;
+        private set => AppSession.Current.Error_PopUp.escena_Error = value;
+    }
 
     /// <summary>The message text.</summary>
     public Label txt_Error_Servidor

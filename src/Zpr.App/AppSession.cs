@@ -1,0 +1,112 @@
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
+using qev.norvela.zpr.db;
+using qev.norvela.zpr.net;
+using qev.norvela.zpr.notices;
+using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui;
+using Zpr.Engine.Platform;
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr;
+
+/// <summary>
+/// One running application on one stage: its clock, data directory, settings, settings files, database,
+/// words, analytics, device, signed-in user, request registry, shared screen state, error pop-ups and
+/// sign-in services. The composition root makes it (the launcher, or a test); the class-level names that
+/// the whole application uses (<see cref="Shared"/>, the request registry of <see cref="DAO"/>,
+/// <see cref="DAO_User_Auth"/>, ...) read the session of the current stage through <see cref="Current"/>.
+/// </summary>
+public sealed class AppSession : IDisposable
+{
+    private readonly Func<bool> _token_Expired;
+    private DeploymentSettings _settings;
+    private HttpClient _http;
+    private AzureADManager? _azure;
+
+    public AppSession(Stage stage, AppSessionOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        ArgumentNullException.ThrowIfNull(options);
+        Stage = stage;
+        Data = options.Data;
+        _settings = (options.Settings ?? new DeploymentSettings()).Validated();
+        State = new SharedState(stage.TimeProvider);
+        Files = options.Files ?? new SettingsFileStore(Data.Root,
+            SettingsKey.Resolve(_settings.AEScryptoKey, Data.Root, Loggers.CreateLogger(nameof(SettingsKey))), Loggers.CreateLogger(nameof(SettingsFileStore)));
+        Databases = new DB_Connections(options.Database ?? new DB_Settings(Data) { Log = Loggers.CreateLogger(nameof(DB_Access)) });
+        Preferences = options.Preferences ?? new Preferences(Data, Loggers.CreateLogger(nameof(Zpr.Engine.Platform.Preferences)));
+        Words = options.Words ?? new LocalizationManager(new PlatformPreferenceStore(Preferences), File.ReadAllText(WordFile.DefaultPath),
+            LocalizationManager.Default_Tags, Loggers.CreateLogger(nameof(LocalizationManager)));
+        Analytics = options.Analytics;
+        Device = options.Device ?? new API_Device(Data.Root, new SystemDevicePlatform());
+        User = new Signed_In_User(Files);
+        Errors = options.Errors ?? Blocking_Error_PopUps.Instance;
+        SignInPopUps = options.SignInPopUps ?? signin.SignInPopUps.Application;
+        Plugin_Factory = options.Plugin_Factory ?? AzureADManager.Default_Plugin;
+        _token_Expired = options.Token_Expired ?? Tools_MFA.Is_Token_Expired;
+        _http = ServerHttpClientFactory.Create(options.Http ?? new ServerHttpClientOptions());
+        Headers = options.Headers ?? HeaderSources.Application;
+        stage.AttachApplication(this);
+    }
+
+    /// <summary>The session of the stage running on this thread.</summary>
+    public static AppSession Current => Of(Stage.Current ?? throw new InvalidOperationException("There is no stage on this thread, so no application session."));
+
+    public static AppSession Of(Stage stage) =>
+        stage.Application as AppSession ?? throw new InvalidOperationException("This stage runs no application session.");
+
+    public Stage Stage { get; }
+    public TimeProvider Time => Stage.TimeProvider;
+    public ILoggerFactory Loggers => Stage.Loggers;
+    public DataDirectory Data { get; }
+    public SharedState State { get; }
+    public Request_Registry Requests { get; } = new();
+    public SettingsFileStore Files { get; }
+    public DB_Connections Databases { get; }
+    public Preferences Preferences { get; }
+    public LocalizationManager Words { get; }
+    public Analytics_Manager? Analytics { get; }
+    public API_Device Device { get; }
+    public Signed_In_User User { get; }
+    public IErrorPopUps Errors { get; }
+    public ISignInPopUps SignInPopUps { get; }
+    public Func<AuthenticatorArguments, IAuthenticationPlugin> Plugin_Factory { get; }
+
+    /// <summary>What the last error pop-up asked of its button.</summary>
+    public Error_PopUp_State Error_PopUp { get; } = new();
+
+    /// <summary>The installation's settings; a replacement is checked first.</summary>
+    public DeploymentSettings Settings
+    {
+        get => _settings;
+        set => _settings = (value ?? throw new ArgumentNullException(nameof(value))).Validated();
+    }
+
+    /// <summary>The client of the server requests.</summary>
+    public HttpClient Http => _http;
+
+    public HeaderSources Headers { get; set; }
+
+    /// <summary>The identity provider's side of the session, made with the plug-in on first use.</summary>
+    public AzureADManager Azure => _azure ??= new AzureADManager(Plugin_Factory(AzureADManager.Arguments_For(Settings)));
+
+    /// <summary>True, after its notice, when the sign-in has expired and nothing may be sent.</summary>
+    public bool Token_Expired() => _token_Expired();
+
+    /// <summary>Makes a client with <paramref name="options"/> the session's client; the one it replaces is disposed.</summary>
+    public void Use_Http(ServerHttpClientOptions options)
+    {
+        var previous = _http;
+        _http = ServerHttpClientFactory.Create(options);
+        previous.Dispose();
+    }
+
+    /// <summary>Closes the database connections and the server client.</summary>
+    public void Dispose()
+    {
+        Databases.Dispose();
+        _http.Dispose();
+    }
+}

@@ -1,0 +1,16 @@
+using qev.norvela.zpr.core;
+
+namespace qev.norvela.zpr.ui;
+
+/// <summary>Which scene an error pop-up of a failed answer opens, given where the user is.</summary>
+public static class Error_Scenes
+{
+    /// <summary>
+    /// On the login scene the work-order, notification and stop-warning downloads are the login pass's own:
+    /// a failure that asks for the work-order scene returns to the login instead, where the user signs in
+    /// again and the pass starts over, rather than opening the work orders over tables the pass has just
+    /// emptied. Everywhere else the scene asked for stays.
+    /// </summary>
+    public static Shared.Escena? For(Shared.Escena? asked, string activeScene) =>
+        asked == Shared.Escena.Gestion_OTs && activeScene == App_Config.Login ? Shared.Escena.Login : asked;
+}
