@@ -14,14 +14,15 @@ namespace qev.norvela.zpr;
 /// <summary>
 /// One running application on one stage: its clock, data directory, settings, settings files, database,
 /// words, analytics, device, signed-in user, request registry, shared screen state, error pop-ups and
-/// sign-in services. The composition root makes it (the launcher, or a test); the class-level names that
+/// sign-in services. The composition root makes it (the launcher, or a test) and alone replaces its parts;
+/// the class-level names that
 /// the whole application uses (<see cref="Shared"/>, the request registry of <see cref="DAO"/>,
 /// <see cref="DAO_User_Auth"/>, ...) read the session of the current stage through <see cref="Current"/>.
 /// </summary>
 public sealed class AppSession : IDisposable
 {
-    private readonly Func<bool> _token_Expired;
     private DeploymentSettings _settings;
+    private DB_Connections _databases;
     private HttpClient _http;
     private AzureADManager? _azure;
 
@@ -35,17 +36,17 @@ public sealed class AppSession : IDisposable
         State = new SharedState(stage.TimeProvider);
         Files = options.Files ?? new SettingsFileStore(Data.Root,
             SettingsKey.Resolve(_settings.AEScryptoKey, Data.Root, Loggers.CreateLogger(nameof(SettingsKey))), Loggers.CreateLogger(nameof(SettingsFileStore)));
-        Databases = new DB_Connections(options.Database ?? new DB_Settings(Data) { Log = Loggers.CreateLogger(nameof(DB_Access)) });
+        _databases = new DB_Connections(options.Database ?? new DB_Settings(Data) { Log = Loggers.CreateLogger(nameof(DB_Access)) });
         Preferences = options.Preferences ?? new Preferences(Data, Loggers.CreateLogger(nameof(Zpr.Engine.Platform.Preferences)));
         Words = options.Words ?? new LocalizationManager(new PlatformPreferenceStore(Preferences), File.ReadAllText(WordFile.DefaultPath),
             LocalizationManager.Default_Tags, Loggers.CreateLogger(nameof(LocalizationManager)));
         Analytics = options.Analytics;
         Device = options.Device ?? new API_Device(Data.Root, new SystemDevicePlatform());
-        User = new Signed_In_User(Files);
+        User = new Signed_In_User(() => Files);
         Errors = options.Errors ?? Blocking_Error_PopUps.Instance;
         SignInPopUps = options.SignInPopUps ?? signin.SignInPopUps.Application;
         Plugin_Factory = options.Plugin_Factory ?? AzureADManager.Default_Plugin;
-        _token_Expired = options.Token_Expired ?? Tools_MFA.Is_Token_Expired;
+        Token_Expired = options.Token_Expired ?? Tools_MFA.Is_Token_Expired;
         _http = ServerHttpClientFactory.Create(options.Http ?? new ServerHttpClientOptions());
         Headers = options.Headers ?? HeaderSources.Application;
         stage.AttachApplication(this);
@@ -63,16 +64,21 @@ public sealed class AppSession : IDisposable
     public DataDirectory Data { get; }
     public SharedState State { get; }
     public Request_Registry Requests { get; } = new();
-    public SettingsFileStore Files { get; }
-    public DB_Connections Databases { get; }
+    public SettingsFileStore Files { get; set; }
+    public DB_Connections Databases => _databases;
     public Preferences Preferences { get; }
-    public LocalizationManager Words { get; }
+    public LocalizationManager Words { get; set; }
     public Analytics_Manager? Analytics { get; }
     public API_Device Device { get; }
     public Signed_In_User User { get; }
-    public IErrorPopUps Errors { get; }
-    public ISignInPopUps SignInPopUps { get; }
-    public Func<AuthenticatorArguments, IAuthenticationPlugin> Plugin_Factory { get; }
+    public IErrorPopUps Errors { get; set; }
+    public ISignInPopUps SignInPopUps { get; set; }
+
+    /// <summary>Makes the identity provider's plug-in when <see cref="Azure"/> is first used.</summary>
+    public Func<AuthenticatorArguments, IAuthenticationPlugin> Plugin_Factory { get; set; }
+
+    /// <summary>The sign-in expiry asked before every request: true, after its notice, when nothing may be sent.</summary>
+    public Func<bool> Token_Expired { get; set; }
 
     /// <summary>What the last error pop-up asked of its button.</summary>
     public Error_PopUp_State Error_PopUp { get; } = new();
@@ -92,9 +98,6 @@ public sealed class AppSession : IDisposable
     /// <summary>The identity provider's side of the session, made with the plug-in on first use.</summary>
     public AzureADManager Azure => _azure ??= new AzureADManager(Plugin_Factory(AzureADManager.Arguments_For(Settings)));
 
-    /// <summary>True, after its notice, when the sign-in has expired and nothing may be sent.</summary>
-    public bool Token_Expired() => _token_Expired();
-
     /// <summary>Makes a client with <paramref name="options"/> the session's client; the one it replaces is disposed.</summary>
     public void Use_Http(ServerHttpClientOptions options)
     {
@@ -103,10 +106,18 @@ public sealed class AppSession : IDisposable
         previous.Dispose();
     }
 
+    /// <summary>Keeps the databases where <paramref name="settings"/> says from now on; the connections opened so far are closed.</summary>
+    public void Use_Database(DB_Settings settings)
+    {
+        var previous = _databases;
+        _databases = new DB_Connections(settings);
+        previous.Dispose();
+    }
+
     /// <summary>Closes the database connections and the server client.</summary>
     public void Dispose()
     {
-        Databases.Dispose();
+        _databases.Dispose();
         _http.Dispose();
     }
 }

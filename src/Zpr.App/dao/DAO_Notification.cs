@@ -60,6 +60,8 @@ public sealed class DAO_Notification : DAO
 
     protected override string? Operation(DAO_Request request) => request.request;
 
+    protected override bool Downloads_On_The_Login_Pass => true;
+
     protected override Shared.Escena? Connection_Error_Scene(DAO_Request request) => Shared.Escena.Gestion_OTs;
 
     protected override (string Text, Shared.Escena? Scene) Failure(DAO_Request request) =>

@@ -91,6 +91,8 @@ public sealed partial class DAO_Work_Order : DAO
 
     protected override string? Operation(DAO_Request request) => request.request;
 
+    protected override bool Downloads_On_The_Login_Pass => true;
+
     protected override Shared.Escena? Connection_Error_Scene(DAO_Request request) =>
         request.request is Server_Config.Get_WorkOrders or Server_Config.OT_Control ? Shared.Escena.Gestion_OTs : null;
 

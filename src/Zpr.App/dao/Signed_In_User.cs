@@ -8,7 +8,7 @@ namespace qev.norvela.zpr.dao;
 /// (<see cref="App_Config.User_File"/>), and what the request bodies need of it. The file never holds the
 /// password nor the identity token: both are blanked in what is kept. Used from the main loop only.
 /// </summary>
-public sealed class Signed_In_User(SettingsFileStore files)
+public sealed class Signed_In_User(Func<SettingsFileStore> files)
 {
     private DO_User_Auth? _user;
 
@@ -40,10 +40,10 @@ public sealed class Signed_In_User(SettingsFileStore files)
     /// <summary>The user's company code in the maintenance system.</summary>
     public string? CodEmpresaMax => User?.CodEmpresaMax;
 
-    public DO_User_Auth? Load_User() => files.File_To_Object<DO_User_Auth>(App_Config.User_File);
+    public DO_User_Auth? Load_User() => files().File_To_Object<DO_User_Auth>(App_Config.User_File);
 
     /// <summary>Writes <paramref name="user"/> without password and token; false when the file could not be written (the store logs why).</summary>
-    public bool Save_User(DO_User_Auth user) => files.Object_To_File(Without_Secrets(user), App_Config.User_File);
+    public bool Save_User(DO_User_Auth user) => files().Object_To_File(Without_Secrets(user), App_Config.User_File);
 
     /// <summary>Forgets the user in memory; the next read loads the file again.</summary>
     public void Forget() => _user = null;

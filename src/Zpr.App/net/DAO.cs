@@ -97,18 +97,25 @@ public abstract class DAO : Component, WebRequester
     /// <summary>The message and scene of an answer of this request that could not be read or taken.</summary>
     protected abstract (string Text, Shared.Escena? Scene) Failure(DAO_Request request);
 
+    /// <summary>
+    /// Whether the login pass sends this object's downloads right after it has emptied the tables: then, on the
+    /// login scene, an error that asks for the work-order scene returns to the login instead.
+    /// </summary>
+    protected virtual bool Downloads_On_The_Login_Pass => false;
+
     /// <summary>Logs a failed answer by its length: answers can be large and hold personal data.</summary>
     protected virtual void Log_Failure(DAO_Request request, string json, Exception e) =>
         Log.LogError(e, "The answer of {Operation} ({Length} characters) could not be read or stored", Operation(request), json.Length);
 
     /// <summary>
-    /// Shows the blocking error pop-up: with a scene its button opens that scene (the login instead of the
-    /// work orders while on the login scene); without one it closes where the user is.
+    /// Shows the blocking error pop-up: with a scene its button opens that scene (see
+    /// <see cref="Downloads_On_The_Login_Pass"/>); without one it closes where the user is.
     /// </summary>
-    protected static void Show_Error(string text, Shared.Escena? scene)
+    protected void Show_Error(string text, Shared.Escena? scene)
     {
         var session = AppSession.Current;
-        session.Errors.Show(text, Error_Scenes.For(scene, session.Stage.Scenes.ActiveSceneName));
+        if (Downloads_On_The_Login_Pass) scene = Error_Scenes.For(scene, session.Stage.Scenes.ActiveSceneName);
+        session.Errors.Show(text, scene);
     }
 
     /// <summary>Registers <paramref name="request"/> and posts <paramref name="body"/> to <paramref name="url"/> at once; the answer comes to <paramref name="receiver"/>.</summary>

@@ -1,3 +1,5 @@
+using Zpr.App.Tests;
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using Zpr.Engine.Headless;
 
@@ -10,7 +12,7 @@ public sealed class SecurityConfigTests : IDisposable
     private readonly TempDirectory _dir = new();
     private readonly HeadlessHost _host = new();
 
-    public SecurityConfigTests() => Binary_File_Manager.Configure(new SettingsFileStore(_dir.Path, Key));
+    public SecurityConfigTests() => Test_Session.On(_host.Stage).Files = new SettingsFileStore(_dir.Path, Key);
 
     public void Dispose()
     {

@@ -1,8 +1,9 @@
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
+using Zpr.Engine.Headless;
 
 namespace Zpr.App.Tests.core;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ServerConfigTests : IDisposable
 {
     private static readonly DeploymentSettings ThreeServers = new()
@@ -12,7 +13,9 @@ public sealed class ServerConfigTests : IDisposable
         Produccion = "https://pro.example.test/",
     };
 
-    public void Dispose() => DeploymentSettings.Use(new DeploymentSettings());
+    private readonly AppSession _session = Test_Session.On(new HeadlessHost().Stage);
+
+    public void Dispose() => _session.Dispose();
 
     [Theory]
     [InlineData(Server_Config.Enviroment.DEV, "https://dev.example.test/", "DEV", "https://dev.example.test/v3.1/test")]
@@ -20,7 +23,7 @@ public sealed class ServerConfigTests : IDisposable
     [InlineData(Server_Config.Enviroment.PRO, "https://pro.example.test/", "PRO", "https://pro.example.test/v3.1.1/test")]
     public void The_environment_selects_base_address_name_and_probe(Server_Config.Enviroment environment, string servidor, string server, string test)
     {
-        DeploymentSettings.Use(ThreeServers with { Enviroment = environment });
+        _session.Settings = ThreeServers with { Enviroment = environment };
 
         Assert.Equal(servidor, Server_Config.servidor);
         Assert.Equal(server, Server_Config.Server);
@@ -32,7 +35,7 @@ public sealed class ServerConfigTests : IDisposable
     [InlineData("")]
     public void An_address_of_none_of_the_three_servers_has_no_name(string address)
     {
-        DeploymentSettings.Use(ThreeServers with { Enviroment = Server_Config.Enviroment.PRO });
+        _session.Settings = ThreeServers with { Enviroment = Server_Config.Enviroment.PRO };
 
         Assert.Equal("", Server_Config.ServerNameOf(address));
     }
@@ -40,7 +43,7 @@ public sealed class ServerConfigTests : IDisposable
     [Fact]
     public void Two_environments_on_one_address_give_the_selected_name()
     {
-        DeploymentSettings.Use(ThreeServers with { Enviroment = Server_Config.Enviroment.PRE, Pre_Produccion = ThreeServers.Desarrollo });
+        _session.Settings = ThreeServers with { Enviroment = Server_Config.Enviroment.PRE, Pre_Produccion = ThreeServers.Desarrollo };
 
         Assert.Equal("PRE", Server_Config.Server);
     }
@@ -48,7 +51,7 @@ public sealed class ServerConfigTests : IDisposable
     [Fact]
     public void The_embedded_run_talks_to_the_local_back_end()
     {
-        DeploymentSettings.Use(new DeploymentSettings());
+        _session.Settings = new DeploymentSettings();
 
         Assert.Equal("DEV", Server_Config.Server);
         Assert.Equal("https://127.0.0.1:5443/zpr/api/common/user/login", Server_Config.servidor + Server_Config.login);
@@ -57,7 +60,7 @@ public sealed class ServerConfigTests : IDisposable
     [Fact]
     public void Use_refuses_settings_that_fail_the_checks()
     {
-        Assert.Throws<DeploymentSettingsException>(() => DeploymentSettings.Use(ThreeServers with { Produccion = "http://pro.example.test/" }));
+        Assert.Throws<DeploymentSettingsException>(() => _session.Settings = ThreeServers with { Produccion = "http://pro.example.test/" });
     }
 
     [Fact]

@@ -1,17 +1,21 @@
 using Microsoft.Extensions.Time.Testing;
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
+using Zpr.Engine.Headless;
 
 namespace Zpr.App.Tests.core;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SharedTests : IDisposable
 {
-    private readonly FakeTimeProvider _time = new();
+    private readonly HeadlessHost _host = new();
+    private readonly AppSession _session;
 
-    public SharedTests() => Shared.Reset(_time);
+    public SharedTests() => _session = Test_Session.On(_host.Stage);
 
-    public void Dispose() => Shared.Reset();
+    private FakeTimeProvider _time => _host.Time;
+
+    public void Dispose() => _session.Dispose();
 
     [Fact]
     public void The_initial_state_is_signed_out_with_stopped_chronometers()
@@ -56,15 +60,21 @@ public sealed class SharedTests : IDisposable
     }
 
     [Fact]
-    public void The_chronometers_run_on_the_clock_given_at_start_up()
+    public void Each_session_keeps_its_own_state_on_its_own_clock()
     {
-        var stageClock = new FakeTimeProvider();
-        Shared.UseTimeProvider(stageClock);
         Shared.watch_5_Min.startChronometer();
+        Shared.action = Shared.OT_Action.New;
+        var other = new HeadlessHost();
+        using var otherSession = Test_Session.On(other.Stage);
 
+        Assert.Equal(Shared.OT_Action.Load, Shared.action);
+        Shared.watch_5_Min.startChronometer();
         _time.Advance(TimeSpan.FromMinutes(3));
-        stageClock.Advance(TimeSpan.FromSeconds(2));
-
+        other.Time.Advance(TimeSpan.FromSeconds(2));
         Assert.Equal(2000, Shared.watch_5_Min.getTime());
+
+        _host.Stage.MakeCurrent();
+        Assert.Equal(Shared.OT_Action.New, Shared.action);
+        Assert.Equal(180_000, Shared.watch_5_Min.getTime());
     }
 }

@@ -42,7 +42,7 @@ public sealed class Clean_DBTests : IDisposable
         }
     }
 
-    private static void Clean(string how)
+    private void Clean(string how)
     {
         switch (how)
         {
@@ -53,9 +53,8 @@ public sealed class Clean_DBTests : IDisposable
                 Assert.True(Clean_DB.clean_ZPR_And_Notifications().IsCompletedSuccessfully);
                 break;
             default:
-                var host = new HeadlessHost();
-                new Node("Cleaner", host.Stage.Canvas).AddComponent<Clean_All_DBs>();
-                host.Frame();
+                new Node("Cleaner", _db.Host.Stage.Canvas).AddComponent<Clean_All_DBs>();
+                _db.Host.Frame();
                 break;
         }
     }
@@ -114,7 +113,6 @@ public sealed class Clean_DBTests : IDisposable
     [Fact]
     public void Failing_cleaning_on_a_screen_is_reported_to_the_stage()
     {
-        DB_Access.Reset();
         var host = new HeadlessHost { ThrowOnErrors = false };
         new Node("Cleaner", host.Stage.Canvas).AddComponent<Clean_All_DBs>();
 

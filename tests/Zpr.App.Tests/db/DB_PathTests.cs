@@ -65,7 +65,6 @@ public sealed class DB_PathTests : IDisposable
         Package_Database_With_Marker();
         _db.Configure([]);
         DB_Access.Override_Table([new DO_DT2("kept")], Db);
-        DB_Access.Reset();
         _db.Configure([]);
 
         Assert.Equal("kept", Assert.Single(_db.Connection.Query<DO_DT2>("SELECT * FROM DO_DT2")).Codigo);
@@ -114,9 +113,12 @@ public sealed class DB_PathTests : IDisposable
     }
 
     [Fact]
-    public void Use_before_configuration_is_refused()
+    public void Use_on_a_stage_without_an_application_session_is_refused()
     {
-        Assert.Throws<InvalidOperationException>(() => DB_Access.Instance(Db));
+        _ = new Zpr.Engine.Headless.HeadlessHost();
+
+        var e = Assert.Throws<InvalidOperationException>(() => DB_Access.Instance(Db));
+        Assert.Contains("no application session", e.Message);
     }
 
     [Fact]

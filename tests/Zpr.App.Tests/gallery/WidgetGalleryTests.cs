@@ -1,3 +1,4 @@
+using Zpr.App.Tests;
 using qev.norvela.zpr;
 using qev.norvela.zpr.gallery;
 using qev.norvela.zpr.ui;
@@ -16,12 +17,12 @@ public sealed class WidgetGalleryTests : IDisposable
 
     public WidgetGalleryTests()
     {
-        PopUpWords.Configure(new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath),
+        Test_Session.On(_host.Stage).Words = (new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath),
             LocalizationManager.Default_Tags, new RecordingLogger()));
         ZprApplication.Register(_host.Stage);
     }
 
-    public void Dispose() => PopUpWords.Reset();
+    public void Dispose() => AppSession.Of(_host.Stage).Dispose();
 
     [Fact]
     public void The_pop_up_button_opens_a_message_that_its_accept_button_closes()

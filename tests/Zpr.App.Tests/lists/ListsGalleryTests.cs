@@ -1,3 +1,4 @@
+using Zpr.App.Tests;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.gallery;
@@ -18,8 +19,8 @@ public class ListsGalleryTests
 
     public ListsGalleryTests()
     {
-        _ = new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath), LocalizationManager.Default_Tags, new RecordingLogger());
-        Shared.Reset(_host.Time);
+        Test_Session.On(_host.Stage).Words = new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath),
+            LocalizationManager.Default_Tags, new RecordingLogger());
         ZprApplication.Register(_host.Stage);
     }
 

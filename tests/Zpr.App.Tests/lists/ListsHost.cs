@@ -1,3 +1,4 @@
+using Zpr.App.Tests;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists.templates;
@@ -23,7 +24,7 @@ public sealed class ListsHost
         AppSprites.Register(Host.Stage.Sprites);
         List_Templates.Register(Host.Stage.Templates);
         Words = new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath), LocalizationManager.Default_Tags, new RecordingLogger());
-        Shared.Reset(Host.Time);
+        Test_Session.On(Host.Stage).Words = Words;
     }
 
     public HeadlessHost Host { get; }

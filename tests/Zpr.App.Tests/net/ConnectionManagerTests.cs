@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using Microsoft.AspNetCore.Http;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
@@ -153,7 +154,7 @@ public sealed class ConnectionManagerTests : NetState
     {
         var answer = (Status: 200, Body: ".");
         using var server = HttpsTestServer.Start((_, context) => HttpsTestServer.Write(context, answer.Status, answer.Body));
-        DeploymentSettings.Use(new DeploymentSettings { Desarrollo = server.BaseAddress });
+        AppSession.Current.Settings = new DeploymentSettings { Desarrollo = server.BaseAddress };
         _receiver.Connected = false;
         var manager = ConnectionManager.Instance;
         ConnectionManager.Register_Connection_Observer(_observer);
@@ -182,7 +183,7 @@ public sealed class ConnectionManagerTests : NetState
     public void The_repeating_check_runs_a_test_request_every_five_seconds()
     {
         using var server = HttpsTestServer.Answering(200, ".");
-        DeploymentSettings.Use(new DeploymentSettings { Desarrollo = server.BaseAddress });
+        AppSession.Current.Settings = new DeploymentSettings { Desarrollo = server.BaseAddress };
         var manager = ConnectionManager.Instance;
 
         var task = manager._Check_Connection_Thread();
@@ -205,7 +206,7 @@ public sealed class ConnectionManagerTests : NetState
     public void The_probe_tells_whether_the_base_address_answers_without_an_error(int status, bool expected)
     {
         using var server = HttpsTestServer.Answering(status, "<html/>");
-        DeploymentSettings.Use(new DeploymentSettings { Desarrollo = server.BaseAddress });
+        AppSession.Current.Settings = new DeploymentSettings { Desarrollo = server.BaseAddress };
         Server_Config.ExistInternetConnection = !expected;
         bool? told = null;
 
@@ -221,7 +222,7 @@ public sealed class ConnectionManagerTests : NetState
     public void The_probe_gives_up_after_ten_seconds()
     {
         using var server = HttpsTestServer.Start((_, context) => HttpsTestServer.Hang(context));
-        DeploymentSettings.Use(new DeploymentSettings { Desarrollo = server.BaseAddress });
+        AppSession.Current.Settings = new DeploymentSettings { Desarrollo = server.BaseAddress };
         bool? told = null;
 
         CheckConnection.checkInternetConnection(reached => told = reached);

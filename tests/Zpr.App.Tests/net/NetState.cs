@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using Zpr.Engine.Headless;
@@ -9,26 +10,26 @@ namespace Zpr.App.Tests.net;
 public sealed class NetStateCollection;
 
 /// <summary>
-/// Base of the tests that use the class-level state of the request pipeline: the process's client (pinned
-/// to the test certificate), the registry, the counters, the sign-in check, the connectivity state and the
-/// deployment settings. Each test gets a fresh headless host on a fake clock, and everything goes back after.
+/// Base of the tests of the request pipeline: each test gets a fresh headless host on a fake clock with an
+/// application session of its own, whose client is pinned to the test certificate. The connectivity state
+/// is the process's and goes back after.
 /// </summary>
 [Collection(nameof(NetState))]
 public abstract class NetState : IDisposable
 {
     private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
-    private readonly DeploymentSettings _settings = DeploymentSettings.Current;
 
     protected NetState()
     {
         Host = new HeadlessHost();
-        ServerHttp.Use(Pinned(TestCertificates.Server));
-        DAO.Reset();
+        Session = Test_Session.On(Host.Stage);
+        Session.Use_Http(Pinned(TestCertificates.Server));
         ConnectionManager.Reset();
-        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
     }
 
     protected HeadlessHost Host { get; }
+
+    protected AppSession Session { get; }
 
     public static ServerHttpClientOptions Pinned(System.Security.Cryptography.X509Certificates.X509Certificate2 certificate) =>
         new() { PinnedCertificate = new PinnedCertificate("127.0.0.1", PinnedCertificate.FingerprintOf(certificate)) };
@@ -56,10 +57,7 @@ public abstract class NetState : IDisposable
         WebAccess_2.Destroy();
         CheckConnection.Destroy();
         ConnectionManager.Reset();
-        DAO.Reset();
-        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
-        ServerHttp.Use(new ServerHttpClientOptions());
-        DeploymentSettings.Use(_settings);
+        Session.Dispose();
         GC.SuppressFinalize(this);
     }
 }

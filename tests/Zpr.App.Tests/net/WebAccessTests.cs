@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 
@@ -123,9 +124,9 @@ public sealed class WebAccessTests : NetState
     {
         using var server = HttpsTestServer.Answering(200, "[]");
 
-        SignInCheck.Is_Token_Expired = () => true;
+        AppSession.Current.Token_Expired = () => true;
         DAO.getwa().childrenRequest(server.BaseAddress + "expired", "{}", _answers, 1, NoHeaders);
-        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
+        AppSession.Current.Token_Expired = () => false;
         DAO.getwa().childrenRequest(server.BaseAddress + "after", "{}", _answers, 2, NoHeaders);
         Pump(() => _answers.Responses.Count == 1, "the later answer");
 

@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using Microsoft.AspNetCore.Http;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
@@ -114,9 +115,9 @@ public sealed class WebAccess_2Tests : NetState
         using var server = HttpsTestServer.Answering(200, "{}");
         var expired = new Answers();
 
-        SignInCheck.Is_Token_Expired = () => true;
+        AppSession.Current.Token_Expired = () => true;
         WebAccess_2.web_Request(server.BaseAddress + "expired", "{}", expired.Ok, expired.Error, NoHeaders, null);
-        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
+        AppSession.Current.Token_Expired = () => false;
         WebAccess_2.web_Request(server.BaseAddress + "after", "{}", _answers.Ok, _answers.Error, NoHeaders, null);
         Pump(() => _answers.Callbacks.Count == 1, "the later answer");
 

@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin;
 
@@ -18,7 +19,7 @@ public sealed class AuthenticationBridgeTests : SignInState
     {
         Use_Registrations(environment);
         var made = new List<AuthenticatorArguments>();
-        AzureADManager.Plugin_Factory = arguments =>
+        AppSession.Current.Plugin_Factory = arguments =>
         {
             made.Add(arguments);
             return new ScriptedPlugin();
@@ -36,7 +37,7 @@ public sealed class AuthenticationBridgeTests : SignInState
     public void An_answer_from_another_thread_is_delivered_on_the_main_loop_once()
     {
         var plugin = new ScriptedPlugin { From_Another_Thread = true };
-        AzureADManager.Plugin_Factory = _ => plugin;
+        AppSession.Current.Plugin_Factory = _ => plugin;
         var main = Environment.CurrentManagedThreadId;
         var answers = new List<(bool Success, int Thread)>();
         Host.Stage.MakeCurrent();
@@ -51,7 +52,7 @@ public sealed class AuthenticationBridgeTests : SignInState
     [Fact]
     public void An_answer_given_during_the_call_waits_for_the_next_frame()
     {
-        AzureADManager.Plugin_Factory = _ => new ScriptedPlugin();
+        AppSession.Current.Plugin_Factory = _ => new ScriptedPlugin();
         var answered = 0;
         Host.Stage.MakeCurrent();
 
@@ -74,7 +75,7 @@ public sealed class AuthenticationBridgeTests : SignInState
     public void A_failure_of_the_plug_in_is_an_identity_provider_error_with_its_text(PluginAnswer initialize, PluginAnswer token, string text, string[] calls)
     {
         var plugin = new ScriptedPlugin { Initialize = initialize, Token = token };
-        AzureADManager.Plugin_Factory = _ => plugin;
+        AppSession.Current.Plugin_Factory = _ => plugin;
 
         var outcome = Login().Single;
 
@@ -88,8 +89,8 @@ public sealed class AuthenticationBridgeTests : SignInState
     [InlineData("11111111-1111-1111-1111-111111111111", "", "The authority (including the tenant ID) must be in a well-formed URI format.  (Parameter 'authority')")]
     public void MSAL_without_usable_registration_values_fails_the_login_with_its_error_text(string client, string authority, string reason)
     {
-        DeploymentSettings.Use(DeploymentSettings.Current with { AzureAuthority = authority, DevAzure = s_dev with { ClientId = client } });
-        AzureADManager.Plugin_Factory = arguments => new MsalIdentityProvider(arguments, Data.Root, Shared.TimeProvider);
+        AppSession.Current.Settings = DeploymentSettings.Current with { AzureAuthority = authority, DevAzure = s_dev with { ClientId = client } };
+        AppSession.Current.Plugin_Factory = arguments => new MsalIdentityProvider(arguments, Data.Root, Shared.TimeProvider);
 
         Assert.Equal(new LoginOutcomes.Outcome("ERROR", Login_Error_Type.AzureError, reason), Login().Single);
     }
@@ -108,19 +109,8 @@ public sealed class AuthenticationBridgeTests : SignInState
         Assert.Equal(new PluginAnswer(true, "", "", ""), initialized.Wait());
     }
 
-    [Fact]
-    public void The_plug_ins_connection_is_set_up_on_the_login()
-    {
-        Host.Stage.MakeCurrent();
-        Assert.NotSame((Func<bool>)Tools_MFA.Is_Token_Expired, qev.norvela.zpr.net.SignInCheck.Is_Token_Expired);
-
-        _ = Login_Manager.Instance;
-
-        Assert.Equal((Func<bool>)Tools_MFA.Is_Token_Expired, qev.norvela.zpr.net.SignInCheck.Is_Token_Expired);
-    }
-
     private void Use_Registrations(Server_Config.Enviroment environment) =>
-        DeploymentSettings.Use(DeploymentSettings.Current with
+        AppSession.Current.Settings = (DeploymentSettings.Current with
         {
             Enviroment = environment,
             AzureAuthority = "https://login.example.test/",

@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
@@ -72,7 +73,7 @@ public sealed class LoginAnswerTests : SignInState
     private void Serve(string answer)
     {
         _server = HttpsTestServer.Answering(200, answer);
-        ServerHttp.Use(NetState.Pinned(TestCertificates.Server));
+        AppSession.Current.Use_Http(NetState.Pinned(TestCertificates.Server));
         Use_Environment(Server_Config.Enviroment.DEV, _server.BaseAddress);
     }
 }

@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
@@ -44,7 +45,7 @@ public sealed class LoginFlowTests : SignInState
     {
         Login();
 
-        Assert.Equal(("lmartin", "TEC"), (qev.norvela.zpr.dao.Signed_In_User.CodDirectorioActivo(), qev.norvela.zpr.dao.Signed_In_User.CodigoRol_App()));
+        Assert.Equal(("lmartin", "TEC"), (Session.User.CodDirectorioActivo, Session.User.CodigoRol_App));
     }
 
     [Fact]
@@ -114,7 +115,7 @@ public sealed class LoginFlowTests : SignInState
     {
         Network.Fire(false, "");
         var asked = 0;
-        AzureADManager.Plugin_Factory = _ =>
+        AppSession.Current.Plugin_Factory = _ =>
         {
             asked++;
             return new DevelopmentIdentityProvider(Account, Shared.TimeProvider);

@@ -11,7 +11,7 @@ public sealed class SignInPopUpsTests : SignInState
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        SignInPopUps.Reset();
+        Session.SignInPopUps = SignInPopUps.Application;
     }
 
     [Fact]

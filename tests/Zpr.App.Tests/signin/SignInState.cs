@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.net;
@@ -29,39 +30,41 @@ public abstract class SignInState : IAsyncLifetime
     public const string Words_File = "assets/localization/words.xml";
 
     private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
-    private readonly DeploymentSettings _settings = DeploymentSettings.Current;
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly CultureInfo? _defaultCulture = CultureInfo.DefaultThreadCurrentCulture;
 
     protected SignInState()
     {
         Host = new HeadlessHost(loggers: LoggerFactory.Create(b => b.AddProvider(Log).SetMinimumLevel(LogLevel.Trace)));
-        Database = new Temp_Database();
-        Data = new DataDirectory(Database.Data_Directory);
-        Binary_File_Manager.Configure(new SettingsFileStore(Data.Root, "0123456789abcdef0123456789abcdef"));
+        var root = Path.Combine(Path.GetTempPath(), "zpr-signin-" + Guid.NewGuid().ToString("N"));
+        Data = new DataDirectory(Path.Combine(root, "data"));
         Preferences = new Preferences(Data);
         Words = new LocalizationManager(new PlatformPreferenceStore(Preferences),
             File.ReadAllText(Path.Combine(AppContext.BaseDirectory, Words_File)), LocalizationManager.Default_Tags, Log);
         Device = new API_Device(Data.Root, Platform);
-        PopUpWords.Configure(Words);
+        Session = new AppSession(Host.Stage, new AppSessionOptions
+        {
+            Data = Data,
+            Files = new SettingsFileStore(Data.Root, Test_Session.Key),
+            Preferences = Preferences,
+            Words = Words,
+            Device = Device,
+            SignInPopUps = PopUps,
+            Plugin_Factory = _ => new Current_Account(this),
+        });
+        Database = new Temp_Database(stage: Host.Stage);
         AppSprites.Register(Host.Stage.Sprites);
         PopUpTemplates.Register(Host.Stage);
-        Shared.Reset(Host.Time);
-        DAO.Reset();
         ConnectionManager.Reset();
         ConnectionManager.Receiver_Factory = () => Network;
         Assert.True(ConnectionManager.Instance.Initialized);
-        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
-        SignInPopUps.Use(PopUps);
-        AzureADManager.Reset();
-        AzureADManager.Plugin_Factory = _ => new Current_Account(this);
         Login_Manager.Reset_Receivers();
-        DAO_User_Auth.Forget();
         Host.Stage.Scenes.Add(App_Config.Login, _ => { });
         Host.Stage.Scenes.Add(App_Config.Escena_Gestion_OT, _ => { });
     }
 
     protected HeadlessHost Host { get; }
+    protected AppSession Session { get; }
     protected RecordingLogger Log { get; } = new();
     protected Temp_Database Database { get; }
     protected DataDirectory Data { get; }
@@ -84,7 +87,7 @@ public abstract class SignInState : IAsyncLifetime
             DataDirectory = Path.Combine(Database.Root, "server"),
             TimeProvider = Host.Time,
         });
-        ServerHttp.Use(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", Server.CertificateFingerprint) });
+        Session.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", Server.CertificateFingerprint) });
         Use_Environment(Server_Config.Enviroment.DEV);
     }
 
@@ -92,7 +95,7 @@ public abstract class SignInState : IAsyncLifetime
     protected void Use_Environment(Server_Config.Enviroment environment, string? address = null)
     {
         address ??= Server.BaseAddress.ToString();
-        DeploymentSettings.Use(new DeploymentSettings { Enviroment = environment, Desarrollo = address, Pre_Produccion = address, Produccion = address });
+        Session.Settings = new DeploymentSettings { Enviroment = environment, Desarrollo = address, Pre_Produccion = address, Produccion = address };
     }
 
     /// <summary>Runs zero-length frames (the request clocks stand still) until <paramref name="done"/> holds.</summary>
@@ -155,20 +158,11 @@ public abstract class SignInState : IAsyncLifetime
         WebAccess_2.Destroy();
         CheckConnection.Destroy();
         ConnectionManager.Reset();
-        DAO.Reset();
-        AzureADManager.Reset();
-        DAO_User_Auth.Forget();
-        SignInPopUps.Reset();
-        PopUpWords.Reset();
-        Signed_In_User.CodDirectorioActivo = Signed_In_User.No_User;
-        Signed_In_User.CodigoRol_App = Signed_In_User.No_User;
-        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
-        ServerHttp.Use(new ServerHttpClientOptions());
-        DeploymentSettings.Use(_settings);
-        Shared.Reset();
+        Session.Dispose();
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.DefaultThreadCurrentCulture = _defaultCulture;
         if (Server is not null) await Server.DisposeAsync();
         Database.Dispose();
+        if (Directory.Exists(Path.GetDirectoryName(Data.Root))) Directory.Delete(Path.GetDirectoryName(Data.Root)!, recursive: true);
     }
 }

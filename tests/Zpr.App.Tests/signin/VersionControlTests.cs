@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
@@ -66,7 +67,7 @@ public sealed class VersionControlTests : SignInState
     public void A_new_version_is_offered_and_either_button_lets_the_user_through(bool update)
     {
         var popUpNode = new Node("Pop_Up", Host.Stage.Canvas);
-        SignInPopUps.Use(new RecordingPopUps(() => popUpNode));
+        AppSession.Current.SignInPopUps = new RecordingPopUps(() => popUpNode);
         var popUps = (RecordingPopUps)SignInPopUps.Current;
 
         Check(VersionMode.New);

@@ -1,3 +1,4 @@
+using Zpr.App.Tests;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
@@ -187,7 +188,10 @@ public sealed class Master_AnswerTests : Master_State
     public void A_failed_answer_is_logged_by_its_length_not_its_content()
     {
         var log = new RecordingLogger();
-        _ = new HeadlessHost(loggers: LoggerFactory.Create(b => b.AddProvider(log)));
+        var host = new HeadlessHost(loggers: LoggerFactory.Create(b => b.AddProvider(log)));
+        var session = Test_Session.On(host.Stage);
+        session.Words = Words;
+        session.Errors = Session.Errors;
         const string secret = """[{"AlarmaPosicionContador": "secreto de Ana" """;
 
         Answer(Master_Members.Of(nameof(DO_Indian_Parameters)), secret, _requester);
@@ -204,7 +208,6 @@ public sealed class Master_AnswerTests : Master_State
     public void A_failed_download_shows_the_blocking_pop_up_whose_button_opens_the_objects_scene()
     {
         using var ui = new PopUpStage();
-        DAO_Error_PopUp.generate_Error_Change_Scene = IH_PopUp_Error_Generico.generate_Error_Change_Scene;
 
         Answer(Master_Members.Of(nameof(DO_Indian_Parameters)), "<Error>Error de conexion</Error>", _requester);
         ui.Host.Settle();

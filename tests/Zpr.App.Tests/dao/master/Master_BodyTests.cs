@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using System.Text;
 using System.Text.Json;
 using qev.norvela.zpr.core;
@@ -11,7 +12,7 @@ public sealed class Master_BodyTests : Master_State
 {
     private readonly HttpsTestServer _server = HttpsTestServer.Answering(200, "[]");
 
-    public Master_BodyTests() => DeploymentSettings.Use(new DeploymentSettings { Desarrollo = _server.BaseAddress });
+    public Master_BodyTests() => AppSession.Current.Settings = new DeploymentSettings { Desarrollo = _server.BaseAddress };
 
     [Theory]
     [InlineData(nameof(DO_WindFarm), """{"User":"lmartin","lng":"es_ES"}""")]

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using Zpr.App.Tests.db;
 using Zpr.App.Tests.net;
@@ -19,21 +20,32 @@ public abstract class Master_State : NetState
     {
         Words = new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath), LocalizationManager.Default_Tags,
             NullLogger.Instance);
-        DAO_Error_PopUp.generate_Error_Change_Scene = (text, scene) => PopUps.Add((text, scene));
-        Signed_In_User.CodDirectorioActivo = () => User;
-        Signed_In_User.CodigoRol_App = () => Role;
-        API_Security.Use(Local_Server.Headers(Test_Token));
+        Database = new Temp_Database(stage: Host.Stage);
+        Session.Words = Words;
+        Session.Errors = new Recorded(PopUps);
+        Session.Headers = Local_Server.Headers(Test_Token);
+        Sign_In();
     }
 
-    protected Temp_Database Database { get; } = new();
+    protected Temp_Database Database { get; }
 
     protected LocalizationManager Words { get; }
 
     protected List<(string Text, Shared.Escena Scene)> PopUps { get; } = [];
 
-    protected string? User { get; set; } = "lmartin";
+    /// <summary>The signed-in user's directory code.</summary>
+    protected string? User
+    {
+        get => Session.User.CodDirectorioActivo;
+        set => Sign_In(user: value, role: Role);
+    }
 
-    protected string? Role { get; set; } = "TEC";
+    /// <summary>The role of the signed-in user's application module.</summary>
+    protected string? Role
+    {
+        get => Session.User.CodigoRol_App;
+        set => Sign_In(user: User, role: value);
+    }
 
     /// <summary>The API token of the requests that do not go to the local back-end.</summary>
     protected const string Test_Token = "token-of-the-tests";
@@ -52,21 +64,30 @@ public abstract class Master_State : NetState
     }
 
     /// <summary>Sends the requests to <paramref name="server"/>, with its certificate pinned and its device's token, and no fault armed.</summary>
-    protected static void Use_Server(Local_Server server)
+    protected void Use_Server(Local_Server server)
     {
-        DeploymentSettings.Use(new DeploymentSettings { Desarrollo = server.BaseAddress });
-        ServerHttp.Use(server.Pinned);
-        API_Security.Use(Local_Server.Headers(server.Token));
+        Session.Settings = new DeploymentSettings { Desarrollo = server.BaseAddress };
+        Session.Use_Http(server.Pinned);
+        Session.Headers = Local_Server.Headers(server.Token);
         server.Host.Faults.ClearAll();
+    }
+
+    private void Sign_In(string? user = "lmartin", string? role = "TEC") =>
+        Session.User.User = new DO_User_Auth
+        {
+            CodDirectorioActivo = user,
+            Modulos = [new Modulo { CodigoModulo = Modulo.App_Module, CodigoRol = role }],
+        };
+
+    /// <summary>Records the error pop-ups; the master data's always name a scene.</summary>
+    private sealed class Recorded(List<(string Text, Shared.Escena Scene)> popUps) : IErrorPopUps
+    {
+        public void Show(string text, Shared.Escena? scene) =>
+            popUps.Add((text, scene ?? throw new InvalidOperationException("A master-data error pop-up without a scene: " + text)));
     }
 
     public override void Dispose()
     {
-        DAO_Error_PopUp.generate_Error_Change_Scene = IH_PopUp_Error_Generico.generate_Error_Change_Scene;
-        Signed_In_User.CodDirectorioActivo = Signed_In_User.No_User;
-        Signed_In_User.CodigoRol_App = Signed_In_User.No_User;
-        API_Security.Use(HeaderSources.Application);
-        Shared.active = Shared.Active.WindFarm;
         Database.Dispose();
         base.Dispose();
     }

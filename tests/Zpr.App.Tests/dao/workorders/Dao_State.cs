@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.App.Tests.db;
@@ -28,40 +30,24 @@ public abstract class Dao_State : IDisposable
     public const string User = "lmartin";
 
     private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
-    private readonly DeploymentSettings _settings = DeploymentSettings.Current;
-    private readonly HeaderSources _headers = API_Security.Sources;
-    private readonly Action<string, Shared.Escena?> _workOrderErrors = DAO_Work_Order.Show_Error;
-    private readonly Action<string, Shared.Escena?> _notificationErrors = DAO_Notification.Show_Error;
-    private readonly Action<string, Shared.Escena?> _stopWarningErrors = DAO_Stop_Warnings.Show_Error;
-    private readonly Func<string?> _workOrderUser = DAO_Work_Order.CodDirectorioActivo;
-    private readonly Func<string?> _operator = DAO_Work_Order.CodOperarioMaximo;
-    private readonly Func<string?> _company = DAO_Work_Order.CodEmpresaMax;
-    private readonly Func<DAO_Requester?> _screen = DAO_Work_Order.Work_Order_Screen;
-    private readonly Func<string?> _notificationUser = DAO_Notification.CodDirectorioActivo;
-    private readonly Func<string?> _stopWarningUser = DAO_Stop_Warnings.CodDirectorioActivo;
 
     protected Dao_State()
     {
         Host = new HeadlessHost(loggers: new LoggerFactory([Log]));
-        Shared.Reset(Host.Time);
-        ServerHttp.Use(NetState.Pinned(TestCertificates.Server));
-        DAO.Reset();
-        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
-        Database = new Temp_Database();
+        Database = new Temp_Database(stage: Host.Stage);
+        Session = Database.Session;
+        Session.Use_Http(NetState.Pinned(TestCertificates.Server));
         Words = new LocalizationManager(new MemoryPreferences(), File.ReadAllText(WordFile.DefaultPath),
             LocalizationManager.Default_Tags, NullLogger.Instance);
-        API_Security.Use(_headers with { Api_Token = () => Token });
-        DAO_Work_Order.Show_Error = Record_PopUp;
-        DAO_Notification.Show_Error = Record_PopUp;
-        DAO_Stop_Warnings.Show_Error = Record_PopUp;
-        DAO_Work_Order.CodDirectorioActivo = () => User;
-        DAO_Notification.CodDirectorioActivo = () => User;
-        DAO_Stop_Warnings.CodDirectorioActivo = () => User;
-        DAO_Work_Order.CodOperarioMaximo = () => Operator;
-        DAO_Work_Order.CodEmpresaMax = () => Company;
+        Session.Words = Words;
+        Session.Headers = HeaderSources.Application with { Api_Token = () => Token };
+        Session.Errors = new Recorded(PopUps);
+        Session.User.User = new DO_User_Auth { CodDirectorioActivo = User, CodOperarioMaximo = "OP1001", CodEmpresaMax = "NRV" };
     }
 
     protected HeadlessHost Host { get; }
+
+    protected AppSession Session { get; }
 
     protected RecordingLogger Log { get; } = new();
 
@@ -72,9 +58,19 @@ public abstract class Dao_State : IDisposable
     /// <summary>The API token sent with every request.</summary>
     protected string Token { get; set; } = "test-token";
 
-    protected string? Operator { get; set; } = "OP1001";
+    /// <summary>The signed-in user's operator code.</summary>
+    protected string? Operator
+    {
+        get => Session.User.CodOperarioMaximo;
+        set => Change_User(u => u.CodOperarioMaximo = value);
+    }
 
-    protected string? Company { get; set; } = "NRV";
+    /// <summary>The signed-in user's company code.</summary>
+    protected string? Company
+    {
+        get => Session.User.CodEmpresaMax;
+        set => Change_User(u => u.CodEmpresaMax = value);
+    }
 
     /// <summary>The error pop-ups shown, with the scene their button opens (none for a plain one).</summary>
     protected List<(string Text, Shared.Escena? Scene)> PopUps { get; } = [];
@@ -84,7 +80,7 @@ public abstract class Dao_State : IDisposable
     protected string Word(string key) => Words.GetWord(key);
 
     /// <summary>Sends the requests to <paramref name="baseAddress"/> from now on.</summary>
-    protected static void Use_Server(string baseAddress) => DeploymentSettings.Use(new DeploymentSettings { Desarrollo = baseAddress });
+    protected void Use_Server(string baseAddress) => Session.Settings = new DeploymentSettings { Desarrollo = baseAddress };
 
     /// <summary>Runs frames without moving the clock until <paramref name="done"/> holds.</summary>
     protected void Pump(Func<bool> done, string what)
@@ -107,37 +103,29 @@ public abstract class Dao_State : IDisposable
     /// </summary>
     protected void Show_Real_PopUps()
     {
-        DAO_Work_Order.Show_Error = _workOrderErrors;
-        DAO_Notification.Show_Error = _notificationErrors;
-        DAO_Stop_Warnings.Show_Error = _stopWarningErrors;
-        PopUpWords.Configure(Words);
+        Session.Errors = Blocking_Error_PopUps.Instance;
         AppSprites.Register(Host.Stage.Sprites);
         PopUpTemplates.Register(Host.Stage);
         foreach (var scene in new[] { App_Config.Login, App_Config.Escena_Gestion_OT })
             Host.Stage.Scenes.Add(scene, stage => _ = new Node("scene_" + scene, stage.Canvas));
     }
 
-    private void Record_PopUp(string text, Shared.Escena? scene) => PopUps.Add((text, scene));
+    private void Change_User(Action<DO_User_Auth> change)
+    {
+        var user = Session.User.User ?? new DO_User_Auth();
+        change(user);
+        Session.User.User = user;
+    }
+
+    private sealed class Recorded(List<(string Text, Shared.Escena? Scene)> popUps) : IErrorPopUps
+    {
+        public void Show(string text, Shared.Escena? scene) => popUps.Add((text, scene));
+    }
 
     public virtual void Dispose()
     {
-        DAO_Work_Order.Show_Error = _workOrderErrors;
-        DAO_Notification.Show_Error = _notificationErrors;
-        DAO_Stop_Warnings.Show_Error = _stopWarningErrors;
-        DAO_Work_Order.CodDirectorioActivo = _workOrderUser;
-        DAO_Work_Order.CodOperarioMaximo = _operator;
-        DAO_Work_Order.CodEmpresaMax = _company;
-        DAO_Work_Order.Work_Order_Screen = _screen;
-        DAO_Notification.CodDirectorioActivo = _notificationUser;
-        DAO_Stop_Warnings.CodDirectorioActivo = _stopWarningUser;
-        API_Security.Use(_headers);
-        PopUpWords.Reset();
+        Session.Dispose();
         Database.Dispose();
-        DAO.Reset();
-        SignInCheck.Is_Token_Expired = SignInCheck.Not_Expired;
-        ServerHttp.Use(new ServerHttpClientOptions());
-        DeploymentSettings.Use(_settings);
-        Shared.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using System.Text.Json;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
@@ -23,7 +24,7 @@ public sealed class Local_Server_Tests : Dao_State
     public Local_Server_Tests()
     {
         _server = LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = _directory }).GetAwaiter().GetResult();
-        ServerHttp.Use(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", _server.CertificateFingerprint) });
+        AppSession.Current.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", _server.CertificateFingerprint) });
         Use_Server(_server.BaseAddress.ToString());
         Token = Register_Device();
         DB_Access.Create_Table_If_Not_Exists<DO_Work_Order>(Db);

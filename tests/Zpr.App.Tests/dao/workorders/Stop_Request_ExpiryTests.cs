@@ -4,6 +4,7 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using Zpr.Engine.Scene;
 
 namespace Zpr.App.Tests.dao.workorders;
 
@@ -11,6 +12,7 @@ public sealed class Stop_Request_ExpiryTests : Dao_State
 {
     private readonly Fake_Server _server = new();
     private readonly Recording_Requester _screen = new();
+    private readonly Node _screenNode;
 
     // The host's clock reads 09:00 UTC on a winter day: 10:00 in Madrid.
     private static readonly DateTime s_localNow = new(2026, 12, 23, 10, 0, 0);
@@ -20,7 +22,8 @@ public sealed class Stop_Request_ExpiryTests : Dao_State
         Use_Server(_server.BaseAddress);
         _server.Answer(Server_Config.OT_Update, """{"status":"S"}""");
         Host.Time.SetLocalTimeZone(TimeZoneInfo.FindSystemTimeZoneById("Europe/Madrid"));
-        DAO_Work_Order.Work_Order_Screen = () => _screen;
+        _screenNode = new Node("screen", Host.Stage.Canvas);
+        _screenNode.AddComponent<Requesting_Screen>().Target = _screen;
         DB_Access.Create_Table_If_Not_Exists<DO_Work_Order>(Db);
         DAO_Work_Order.Override_Table(
         [
@@ -112,7 +115,7 @@ public sealed class Stop_Request_ExpiryTests : Dao_State
     [Fact]
     public void Without_the_work_order_screen_nothing_is_sent()
     {
-        DAO_Work_Order.Work_Order_Screen = () => null;
+        _screenNode.DestroyImmediate();
 
         DAO_Work_Order.Update_Work_Orders_Stop_Request();
         Host.RunFrames(3);

@@ -30,9 +30,7 @@ public sealed class Login_DownloadTests : SignInState
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        SignInPopUps.Reset();
         LoginSceneBuilder.Register(Host.Stage);
-        Login_Scene_Services.Configure(new Login_Scene_Services(Device, Preferences, null));
         Host.Stage.Scenes.Add(App_Config.Escena_Gestion_OT, Work_Order_Placeholder.Build);
         Host.Stage.Scenes.LoadSceneImmediate(App_Config.Login);
     }

@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
@@ -138,7 +139,7 @@ public sealed class IH_Login_PRETests : Login_Screen_State
     [Fact]
     public void Against_another_server_no_demo_account_is_offered()
     {
-        DeploymentSettings.Use(new DeploymentSettings { Desarrollo = "https://zpr-dev.norvela.example/" });
+        AppSession.Current.Settings = new DeploymentSettings { Desarrollo = "https://zpr-dev.norvela.example/" };
 
         Open("tecnico@demo.local");
 

@@ -28,12 +28,10 @@ public abstract class Login_Screen_State : NetState
 
     protected Login_Screen_State()
     {
-        Shared.Reset(Host.Time);
-        Database = new Temp_Database();
-        Binary_File_Manager.Configure(_files.Path, NullLogger.Instance);
-        DAO_User_Auth.Forget();
+        Database = new Temp_Database(stage: Host.Stage);
+        Session.Files = new SettingsFileStore(_files.Path, SettingsKey.Resolve(null, _files.Path, NullLogger.Instance), NullLogger.Instance);
         Words = new LocalizationManager(Preferences, File.ReadAllText(WordFile.DefaultPath), LocalizationManager.Default_Tags, NullLogger.Instance);
-        PopUpWords.Configure(Words);
+        Session.Words = Words;
         AppSprites.Register(Host.Stage.Sprites);
         PopUpTemplates.Register(Host.Stage);
         LoginSceneBuilder.Register(Host.Stage);
@@ -89,13 +87,10 @@ public abstract class Login_Screen_State : NetState
 
     public override void Dispose()
     {
-        PopUpWords.Reset();
-        DAO_User_Auth.Forget();
         ConnectionManager.Receiver_Factory = () => new InternetConnectionReceiver();
         Database.Dispose();
         base.Dispose();
         _files.Dispose();
-        Shared.Reset();
     }
 
     private sealed class Platform(CultureInfo culture) : IDevicePlatform

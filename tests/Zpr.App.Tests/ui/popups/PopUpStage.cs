@@ -1,3 +1,5 @@
+using Zpr.App.Tests;
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
@@ -18,7 +20,7 @@ internal sealed class PopUpStage : IDisposable
         var preferences = new MemoryPreferences();
         preferences.SetString(LocalizationManager.Preference_Key, language);
         Words = new LocalizationManager(preferences, wordFileXml ?? File.ReadAllText(WordFile.DefaultPath), LocalizationManager.Default_Tags, new RecordingLogger());
-        PopUpWords.Configure(Words);
+        Test_Session.On(Host.Stage).Words = Words;
         AppSprites.Register(Host.Stage.Sprites);
         PopUpTemplates.Register(Host.Stage);
         foreach (var scene in new[] { App_Config.Login, App_Config.Escena_Gestion_OT })
@@ -37,5 +39,5 @@ internal sealed class PopUpStage : IDisposable
 
     public int OpenCount(string name = "Pop_Up(Clone)") => Stage.Canvas.Children.Count(c => c.Name == name && !c.IsDestroyed);
 
-    public void Dispose() => PopUpWords.Reset();
+    public void Dispose() => AppSession.Of(Host.Stage).Dispose();
 }

@@ -469,11 +469,11 @@ public sealed class Pop_Up_HandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_maker_without_configured_words_says_what_is_missing()
+    public void A_maker_on_a_stage_without_an_application_session_says_what_is_missing()
     {
-        PopUpWords.Reset();
+        _ = new Zpr.Engine.Headless.HeadlessHost();
 
         var e = Assert.Throws<InvalidOperationException>(() => Pop_Up_Handler.Create("T", "M", "", "Aceptar", null));
-        Assert.Contains("PopUpWords.Configure", e.Message);
+        Assert.Contains("no application session", e.Message);
     }
 }
