@@ -1,9 +1,13 @@
 using System.Data;
 using BenchmarkDotNet.Attributes;
 using Microsoft.Data.Sqlite;
+using qev.norvela.zpr;
+using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using SQLitePCL;
+using Zpr.Engine.Headless;
+using Zpr.Engine.Platform;
 
 namespace Zpr.Benchmarks;
 
@@ -26,6 +30,7 @@ public class BenchTableReplace
     private List<DO_Work_Order> _rows = [];
     private SqliteConnection? _mds;
     private sqlite3? _raw;
+    private AppSession? _session;
 
     [Params(10_000, 100_000)]
     public int Rows { get; set; }
@@ -37,7 +42,13 @@ public class BenchTableReplace
         Directory.CreateDirectory(_directory);
         _rows = BenchTableRows.Make(Rows);
 
-        DB_Access.Configure(new DB_Settings(_directory) { Packaged_Directory = _directory });
+        // The table operations run on the database of the application session of the thread's stage.
+        _session = new AppSession(new HeadlessHost().Stage, new AppSessionOptions
+        {
+            Data = new DataDirectory(_directory),
+            Files = new SettingsFileStore(_directory, "0123456789abcdef0123456789abcdef"),
+            Database = new DB_Settings(_directory) { Packaged_Directory = _directory },
+        });
         DB_Access.Instance(Database);
 
         _mds = new SqliteConnection($"Data Source={Path.Combine(_directory, "mds.db")};Pooling=False");
@@ -137,6 +148,7 @@ public class BenchTableReplace
     {
         _mds?.Dispose();
         _raw?.Dispose();
+        _session?.Dispose();
         SqliteConnection.ClearAllPools();
         Directory.Delete(_directory, recursive: true);
     }
