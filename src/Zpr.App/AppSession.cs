@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
+using qev.norvela.zpr.lists;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.signin;
@@ -79,6 +80,15 @@ public sealed class AppSession : IDisposable
 
     /// <summary>The sign-in expiry asked before every request: true, after its notice, when nothing may be sent.</summary>
     public Func<bool> Token_Expired { get; set; }
+
+    /// <summary>The codes chosen in the item filters, shared by every filter manager.</summary>
+    public Dictionary<Item_Filter_Manager.Filter, string> Item_Filters { get; set; } = Item_Filter_Manager.No_Filters();
+
+    /// <summary>Whether the device is online, as the connectivity monitor last heard.</summary>
+    public Connection_State Connectivity { get; } = new();
+
+    /// <summary>Makes the platform's connectivity receiver when the monitor sets up or resumes.</summary>
+    public Func<IInternetConnectionReceiver> Connectivity_Receiver { get; set; } = () => new InternetConnectionReceiver();
 
     /// <summary>What the last error pop-up asked of its button.</summary>
     public Error_PopUp_State Error_PopUp { get; } = new();

@@ -10,6 +10,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     public const string HostName = "Singleton";
 
+    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
+    [ThreadStatic]
     private static T? s_instance;
 
     /// <summary>The single instance on the current thread's stage.</summary>

@@ -15,6 +15,8 @@ public sealed class DAO_Notification : DAO
 {
     private const string Table = nameof(DO_Notification);
 
+    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
+    [ThreadStatic]
     private static DAO_Notification? dao;
 
     private static ILogger Class_Log => AppSession.Current.Loggers.CreateLogger(nameof(DAO_Notification));

@@ -15,6 +15,8 @@ namespace qev.norvela.zpr.dao;
 /// </summary>
 public sealed class DAO_Stop_Warnings : DAO
 {
+    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
+    [ThreadStatic]
     private static DAO_Stop_Warnings? dao;
 
     /// <summary>The instance of the current scene, made on "DAOs" when missing.</summary>

@@ -18,6 +18,8 @@ public sealed partial class DAO_Work_Order : DAO
 {
     private const string Detail = "Detail";
 
+    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
+    [ThreadStatic]
     private static DAO_Work_Order? dao;
 
     private static string Lang => LocalizationManager.instance.Lang;

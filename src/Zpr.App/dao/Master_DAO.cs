@@ -17,6 +17,8 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
     where TDao : Master_DAO<TDao, TRecord>, new()
     where TRecord : DO, new()
 {
+    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
+    [ThreadStatic]
     private static TDao? s_instance;
 
     /// <summary>The endpoint path of the download; the registered parameters of its requests are this same text.</summary>

@@ -15,8 +15,6 @@ public sealed class Item_Filter_Manager : Singleton<Item_Filter_Manager>
 {
     public const string Prefab = "01_Prefabs/pnl_Filter_Selection";
 
-    private static Dictionary<Filter, string>? s_filters;
-
     public enum Filter
     {
         windfarm = 0,
@@ -28,17 +26,23 @@ public sealed class Item_Filter_Manager : Singleton<Item_Filter_Manager>
     /// <summary>The owner's handler of changes; <paramref name="filter"/> names the entry that changed, <see cref="Filter.none"/> for a whole reload.</summary>
     public delegate void Update_Filters_Data(Dictionary<Filter, string> Filters, Filter filter);
 
-    /// <summary>The chosen codes; an empty text means nothing chosen. Shared by every manager and kept until cleared.</summary>
+    /// <summary>
+    /// The chosen codes; an empty text means nothing chosen. Shared by every manager of the application
+    /// session and kept until cleared.
+    /// </summary>
     public static Dictionary<Filter, string> Filters
     {
-        get => s_filters ??= new Dictionary<Filter, string>
-        {
-            [Filter.windfarm] = "",
-            [Filter.machine] = "",
-            [Filter.machine_Type] = "",
-        };
-        private set => s_filters = value;
+        get => AppSession.Current.Item_Filters;
+        private set => AppSession.Current.Item_Filters = value;
     }
+
+    /// <summary>Nothing chosen in any filter.</summary>
+    public static Dictionary<Filter, string> No_Filters() => new()
+    {
+        [Filter.windfarm] = "",
+        [Filter.machine] = "",
+        [Filter.machine_Type] = "",
+    };
 
     public Dictionary<Filter, Button> Filter_Buttons { get; } = [];
 

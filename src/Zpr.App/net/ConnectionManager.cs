@@ -11,7 +11,7 @@ namespace qev.norvela.zpr.net;
 
 /// <summary>
 /// Whether the device is online. The platform receiver reports every change, possibly on another thread;
-/// the state is kept class-level and passed to the registered observers on the reporting thread. Reports
+/// the state is the application session's and is passed to the registered observers on the reporting thread. Reports
 /// are dropped while the application is paused. Two active checks against the server are offered: a
 /// repeating test request and (in <see cref="CheckConnection"/>) a one-shot probe.
 /// </summary>
@@ -23,10 +23,6 @@ public sealed class ConnectionManager : Singleton<ConnectionManager>
     /// <summary>Seconds between two test requests of the repeating check.</summary>
     public const float Check_Period = 5;
 
-    private static volatile bool s_connected;
-    private static volatile bool s_connected_before;
-    private static volatile string s_type = "";
-
     private readonly ConcurrentDictionary<int, IConnection_Observer> _Observers = new();
     private readonly List<PendingCall> _checks = [];
     private int _Next_ID;
@@ -36,25 +32,26 @@ public sealed class ConnectionManager : Singleton<ConnectionManager>
     private volatile bool _initialized;
     private volatile bool _pause;
     private ILogger _log = NullLogger.Instance;
+    private Connection_State _state = new();
+    private AppSession? _session;
 
-    /// <summary>Makes the platform receiver when the monitor sets up or resumes.</summary>
-    public static Func<IInternetConnectionReceiver> Receiver_Factory { get; set; } = () => new InternetConnectionReceiver();
+    private static Connection_State State => AppSession.Current.Connectivity;
 
     /// <summary>Whether the device is online now; false until the first report.</summary>
-    public static bool _Connected => s_connected;
+    public static bool _Connected => State.Connected;
 
     /// <summary>The value of <see cref="_Connected"/> before the last change.</summary>
-    public static bool _Connected_Before => s_connected_before;
+    public static bool _Connected_Before => State.Connected_Before;
 
     /// <summary>The connection type of the last change; empty for the test checks.</summary>
-    public static string _Type => s_type;
+    public static string _Type => State.Type;
 
     /// <summary>The receiver is in place, or a test request has completed. Read from any thread.</summary>
     public bool Initialized => _initialized;
 
-    public static bool Inet_Ready() => s_connected;
+    public static bool Inet_Ready() => State.Connected;
 
-    public static bool Inet_Before() => s_connected_before;
+    public static bool Inet_Before() => State.Connected_Before;
 
     /// <summary>Stores <paramref name="observer"/>, tells it the current state before returning, and returns its id.</summary>
     public static int Register_Connection_Observer(IConnection_Observer observer)
@@ -62,14 +59,14 @@ public sealed class ConnectionManager : Singleton<ConnectionManager>
         var instance = Instance;
         var id = Interlocked.Increment(ref instance._Next_ID);
         instance._Observers[id] = observer;
-        observer.On_Connection_Changed(s_connected, s_type);
+        observer.On_Connection_Changed(instance._state.Connected, instance._state.Type);
         return id;
     }
 
     public static void Remove_Connection_Observer(int id) => Instance._Observers.TryRemove(id, out _);
 
     /// <summary>Reports a change to the opposite of the current state with the empty type, as the receiver would.</summary>
-    public static void Change_INET() => Instance._On_Inet_Change(!s_connected, "");
+    public static void Change_INET() => Instance._On_Inet_Change(!State.Connected, "");
 
     /// <summary>The platform tells that the application goes to the background (true) or comes back (false).</summary>
     public void OnApplicationPause(bool pause)
@@ -101,6 +98,9 @@ public sealed class ConnectionManager : Singleton<ConnectionManager>
     protected override void Awake()
     {
         _log = Stage.Loggers.CreateLogger(nameof(ConnectionManager));
+        // Kept here: the platform reports on its own thread, where no stage is current.
+        _session = AppSession.Of(Stage);
+        _state = _session.Connectivity;
         var root = Node;
         while (root.Parent is not null) root = root.Parent;
         if (!root.SurvivesSceneChange) root.KeepAcrossScenes();
@@ -120,7 +120,7 @@ public sealed class ConnectionManager : Singleton<ConnectionManager>
     {
         try
         {
-            var receiver = Receiver_Factory();
+            var receiver = _session!.Connectivity_Receiver();
             receiver.setListener(_Inet_Receiver!);
             _InternetConnectionReceiver = receiver;
             _initialized = true;
@@ -135,9 +135,7 @@ public sealed class ConnectionManager : Singleton<ConnectionManager>
     {
         _log.LogInformation("_On_Inet_Change llamado, valor de pause {Pause}", _pause);
         if (_pause) return;
-        s_connected_before = s_connected;
-        s_connected = connected;
-        s_type = type;
+        _state.Change(connected, type);
         _log.LogInformation("INET CHANGED: Connected = {Connected}, type = {Type}", connected, type);
         foreach (var (_, observer) in _Observers)
         {
@@ -186,16 +184,6 @@ public sealed class ConnectionManager : Singleton<ConnectionManager>
             _On_Inet_Change(false, "");
         }
         _initialized = true;
-    }
-
-    /// <summary>Back to the state of a new process: offline, no type, the platform receiver, no instance.</summary>
-    internal static void Reset()
-    {
-        Destroy();
-        s_connected = false;
-        s_connected_before = false;
-        s_type = "";
-        Receiver_Factory = () => new InternetConnectionReceiver();
     }
 
     /// <summary>The listener handed to the platform receiver; it forwards every call to its action.</summary>

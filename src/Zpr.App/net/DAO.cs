@@ -17,6 +17,8 @@ namespace qev.norvela.zpr.net;
 /// </summary>
 public abstract class DAO : Component, WebRequester
 {
+    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
+    [ThreadStatic]
     private static WebAccess? s_wa;
     private ILogger? _log;
 

@@ -20,17 +20,20 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
     public const float timeOut = 900;
     public const string Error_Timeout = "Error de conexion Timeout";
 
-    private static int s_numbers;
+    // Counted per thread, as the component is: each thread's main loop has a stage of its own.
+    [ThreadStatic] private static int s_numbers;
+    [ThreadStatic] private static int s_connections;
+    [ThreadStatic] private static int s_waiting;
 
     private readonly List<Request> _waiting = [];
     private readonly List<Request> _onTheWire = [];
     private ILogger? _log;
 
     /// <summary>Requests of this component now on the wire.</summary>
-    public static int connections { get; private set; }
+    public static int connections { get => s_connections; private set => s_connections = value; }
 
     /// <summary>Requests of this component waiting for a free slot.</summary>
-    public static int Waiting { get; private set; }
+    public static int Waiting { get => s_waiting; private set => s_waiting = value; }
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(WebAccess_2));
 

@@ -5,7 +5,6 @@ using Zpr.Engine.Headless;
 
 namespace Zpr.App.Tests.core;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SecurityConfigTests : IDisposable
 {
     private const string Key = "00112233445566778899aabbccddeeff";

@@ -7,7 +7,6 @@ using Zpr.Engine.Scene;
 
 namespace Zpr.App.Tests.db;
 
-[Collection(Database_Collection.Name)]
 public sealed class Clean_DBTests : IDisposable
 {
     private const string Db = App_Config.DB_ZPR;

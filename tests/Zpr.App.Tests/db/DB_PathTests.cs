@@ -6,7 +6,6 @@ using SQLite;
 
 namespace Zpr.App.Tests.db;
 
-[Collection(Database_Collection.Name)]
 public sealed class DB_PathTests : IDisposable
 {
     private const string Db = App_Config.DB_ZPR;

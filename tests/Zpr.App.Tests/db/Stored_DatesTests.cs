@@ -4,7 +4,6 @@ using qev.norvela.zpr.model;
 
 namespace Zpr.App.Tests.db;
 
-[Collection(Database_Collection.Name)]
 public sealed class Stored_DatesTests : IDisposable
 {
     private const string Db = App_Config.DB_ZPR;

@@ -4,7 +4,6 @@ using qev.norvela.zpr.model;
 
 namespace Zpr.App.Tests.db;
 
-[Collection(Database_Collection.Name)]
 public sealed class Table_MappingTests : IDisposable
 {
     private readonly Temp_Database _db = new();

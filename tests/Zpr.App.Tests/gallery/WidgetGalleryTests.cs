@@ -9,7 +9,6 @@ using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.gallery;
 
-[Collection(PopUpStateCollection.Name)]
 public sealed class WidgetGalleryTests : IDisposable
 {
     private const string Content = "Canvas/Gallery/Scroll/Viewport/Content";

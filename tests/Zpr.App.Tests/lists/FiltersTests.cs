@@ -7,7 +7,6 @@ using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.lists;
 
-[Collection(SharedStateCollection.Name)]
 public class FiltersTests
 {
     private readonly ListsHost _lists = new();

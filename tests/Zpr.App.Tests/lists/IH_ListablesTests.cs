@@ -7,7 +7,6 @@ using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.lists;
 
-[Collection(SharedStateCollection.Name)]
 public class IH_ListablesTests
 {
     private const string Card = "Canvas/pnl_Listables(Clone)/pnl_Card";

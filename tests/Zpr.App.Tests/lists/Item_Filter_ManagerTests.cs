@@ -10,7 +10,6 @@ using Filter = qev.norvela.zpr.lists.Item_Filter_Manager.Filter;
 
 namespace Zpr.App.Tests.lists;
 
-[Collection(SharedStateCollection.Name)]
 public class Item_Filter_ManagerTests
 {
     private const string PopUp = "Canvas/pnl_Form/pnl_Filter_Selection(Clone)";

@@ -11,7 +11,6 @@ using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.lists;
 
-[Collection(SharedStateCollection.Name)]
 public class ListsGalleryTests
 {
     private const string Card = "Canvas/Gallery/Scroll/Viewport/Content/pnl_Pickers";

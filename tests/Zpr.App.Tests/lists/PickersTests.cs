@@ -9,7 +9,6 @@ using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.lists;
 
-[Collection(SharedStateCollection.Name)]
 public class PickersTests
 {
     private const string Parks = "Canvas/pnl_Gestion_Parques(Clone)/pnl_Card/pnl_Scroll/Viewport/Content";

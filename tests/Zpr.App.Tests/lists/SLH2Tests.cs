@@ -8,7 +8,6 @@ using Zpr.Engine.Scene;
 
 namespace Zpr.App.Tests.lists;
 
-[Collection(SharedStateCollection.Name)]
 public class SLH2Tests
 {
     private const string Content = "Canvas/scr_List/Viewport/Content";

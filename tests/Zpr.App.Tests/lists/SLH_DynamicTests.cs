@@ -10,7 +10,6 @@ using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.lists;
 
-[Collection(SharedStateCollection.Name)]
 public class SLH_DynamicTests
 {
     private const int Row = 72;

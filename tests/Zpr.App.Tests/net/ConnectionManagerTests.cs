@@ -10,7 +10,7 @@ public sealed class ConnectionManagerTests : NetState
     private readonly FakeReceiver _receiver = new() { Connected = true };
     private readonly Observer _observer = new();
 
-    public ConnectionManagerTests() => ConnectionManager.Receiver_Factory = () => _receiver;
+    public ConnectionManagerTests() => AppSession.Current.Connectivity_Receiver = () => _receiver;
 
     [Fact]
     public void Setting_up_reports_the_current_state_and_an_observer_hears_it_at_registration()
@@ -100,13 +100,13 @@ public sealed class ConnectionManagerTests : NetState
     [Fact]
     public void A_receiver_that_cannot_be_set_up_leaves_the_monitor_uninitialised_until_a_resume_succeeds()
     {
-        ConnectionManager.Receiver_Factory = () => throw new PlatformNotSupportedException();
+        AppSession.Current.Connectivity_Receiver = () => throw new PlatformNotSupportedException();
         var manager = ConnectionManager.Instance;
 
         Assert.False(manager.Initialized);
         Assert.False(ConnectionManager._Connected);
 
-        ConnectionManager.Receiver_Factory = () => _receiver;
+        AppSession.Current.Connectivity_Receiver = () => _receiver;
         manager.OnApplicationPause(false);
 
         Assert.True(manager.Initialized);
@@ -139,7 +139,7 @@ public sealed class ConnectionManagerTests : NetState
     public void With_the_embedded_server_and_no_network_the_monitor_starts_online()
     {
         var receiver = new InternetConnectionReceiver(() => false, () => DeploymentSettings.DefaultDesarrollo);
-        ConnectionManager.Receiver_Factory = () => receiver;
+        AppSession.Current.Connectivity_Receiver = () => receiver;
 
         var manager = ConnectionManager.Instance;
         manager.OnApplicationQuit();

@@ -24,7 +24,9 @@ public sealed class HttpsTestServer : IDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen => listen.UseHttps(certificate)));
+        // A copy of its own: servers of tests running side by side would otherwise read one certificate object at once.
+        var own = Own_Copy(certificate);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen => listen.UseHttps(own)));
         _app = builder.Build();
         _app.Run(async context =>
         {
@@ -53,6 +55,11 @@ public sealed class HttpsTestServer : IDisposable
     public int Aborted => Volatile.Read(ref _aborted);
 
     public int Count(string path) => Received.Count(r => r.Path == path);
+
+    private static X509Certificate2 Own_Copy(X509Certificate2 certificate)
+    {
+        lock (certificate) return X509CertificateLoader.LoadPkcs12(certificate.Export(X509ContentType.Pkcs12), null);
+    }
 
     public static HttpsTestServer Start(Func<ReceivedRequest, HttpContext, Task> handler, X509Certificate2? certificate = null) =>
         new(certificate ?? TestCertificates.Server, handler);

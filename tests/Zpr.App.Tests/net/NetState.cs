@@ -6,15 +6,11 @@ using Zpr.Engine.Headless;
 
 namespace Zpr.App.Tests.net;
 
-[CollectionDefinition(nameof(NetState), DisableParallelization = true)]
-public sealed class NetStateCollection;
-
 /// <summary>
 /// Base of the tests of the request pipeline: each test gets a fresh headless host on a fake clock with an
 /// application session of its own, whose client is pinned to the test certificate. The connectivity state
 /// is the process's and goes back after.
 /// </summary>
-[Collection(nameof(NetState))]
 public abstract class NetState : IDisposable
 {
     private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
@@ -24,7 +20,6 @@ public abstract class NetState : IDisposable
         Host = new HeadlessHost();
         Session = Test_Session.On(Host.Stage);
         Session.Use_Http(Pinned(TestCertificates.Server));
-        ConnectionManager.Reset();
     }
 
     protected HeadlessHost Host { get; }
@@ -56,7 +51,6 @@ public abstract class NetState : IDisposable
     {
         WebAccess_2.Destroy();
         CheckConnection.Destroy();
-        ConnectionManager.Reset();
         Session.Dispose();
         GC.SuppressFinalize(this);
     }

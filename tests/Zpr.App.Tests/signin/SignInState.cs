@@ -24,7 +24,7 @@ namespace Zpr.App.Tests.signin;
 /// the class-level state of the request pipeline, the settings, the database and <see cref="Shared"/>, and
 /// puts all of it back afterwards.
 /// </summary>
-[Collection(nameof(NetState))]
+[Collection(Process_Culture_Collection.Name)]
 public abstract class SignInState : IAsyncLifetime
 {
     public const string Words_File = "assets/localization/words.xml";
@@ -55,8 +55,7 @@ public abstract class SignInState : IAsyncLifetime
         Database = new Temp_Database(stage: Host.Stage);
         AppSprites.Register(Host.Stage.Sprites);
         PopUpTemplates.Register(Host.Stage);
-        ConnectionManager.Reset();
-        ConnectionManager.Receiver_Factory = () => Network;
+        AppSession.Current.Connectivity_Receiver = () => Network;
         Assert.True(ConnectionManager.Instance.Initialized);
         Login_Manager.Reset_Receivers();
         Host.Stage.Scenes.Add(App_Config.Login, _ => { });
@@ -157,7 +156,6 @@ public abstract class SignInState : IAsyncLifetime
         Login_Manager.Reset_Receivers();
         WebAccess_2.Destroy();
         CheckConnection.Destroy();
-        ConnectionManager.Reset();
         Session.Dispose();
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.DefaultThreadCurrentCulture = _defaultCulture;

@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
@@ -97,8 +98,8 @@ public sealed class StartUpTests : SignInState
     [Fact]
     public void The_start_up_waits_for_the_connectivity_monitor()
     {
-        ConnectionManager.Reset();
-        ConnectionManager.Receiver_Factory = () => throw new PlatformNotSupportedException("not yet");
+        ConnectionManager.Destroy();
+        AppSession.Current.Connectivity_Receiver = () => throw new PlatformNotSupportedException("not yet");
         Assert.False(ConnectionManager.Instance.Initialized);
 
         var scene = Start(until_Allowed: false);
@@ -108,7 +109,7 @@ public sealed class StartUpTests : SignInState
         Assert.Contains("Inicializando Connection Manager", Logged(LogLevel.Information));
         Assert.Equal("", Preferences.GetString("First_Installation1.363"));
 
-        ConnectionManager.Receiver_Factory = () => Network;
+        AppSession.Current.Connectivity_Receiver = () => Network;
         ConnectionManager.Instance.OnApplicationPause(false);
         Pump(() => scene.Version.Allowed, "the start-up after the monitor");
 

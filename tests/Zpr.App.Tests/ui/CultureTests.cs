@@ -4,11 +4,8 @@ using qev.norvela.zpr.ui;
 
 namespace Zpr.App.Tests.ui;
 
-[CollectionDefinition(nameof(CultureTests), DisableParallelization = true)]
-public sealed class ProcessCultureCollection;
-
 /// <summary>Changes the culture of the whole process, so it runs alone and puts it back.</summary>
-[Collection(nameof(CultureTests))]
+[Collection(Process_Culture_Collection.Name)]
 public sealed class CultureTests : IDisposable
 {
     private readonly CultureInfo _current = CultureInfo.CurrentCulture;

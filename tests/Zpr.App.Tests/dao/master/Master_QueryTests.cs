@@ -6,7 +6,6 @@ using Zpr.App.Tests.db;
 namespace Zpr.App.Tests.dao.master;
 
 /// <summary>The queries on stored tables of small, chosen rows.</summary>
-[Collection(Database_Collection.Name)]
 public sealed class Master_QueryTests : IDisposable
 {
     private readonly Temp_Database _database = new();

@@ -24,7 +24,6 @@ namespace Zpr.App.Tests.dao.workorders;
 /// gets a headless host on a fake clock whose logs are recorded, an empty database, the application's word
 /// file in Spanish, a signed-in user, and pop-ups recorded instead of shown; everything goes back after.
 /// </summary>
-[Collection(nameof(NetState))]
 public abstract class Dao_State : IDisposable
 {
     public const string User = "lmartin";

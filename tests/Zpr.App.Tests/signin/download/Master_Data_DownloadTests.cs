@@ -1,16 +1,17 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using Zpr.App.Tests.core;
 using Zpr.App.Tests.ui;
+using Zpr.Engine.Headless;
 
 namespace Zpr.App.Tests.signin.download;
 
 /// <summary>The download pass on its own: which services leave, when it completes, and what it stores.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class Master_Data_DownloadTests : IDisposable
 {
     private const string Parques = "GetParques";
@@ -18,7 +19,8 @@ public sealed class Master_Data_DownloadTests : IDisposable
     private const string Orders = "zpr/test/Orders";
     private const string Avisos = "zpr/test/Avisos";
 
-    private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
+    private readonly HeadlessHost _host = new();
+    private readonly AppSession _session;
     private readonly RecordingLogger _log = new();
     private readonly List<string> _launched = [];
     private readonly List<(string Service, int Rows)> _stored = [];
@@ -30,7 +32,7 @@ public sealed class Master_Data_DownloadTests : IDisposable
 
     public Master_Data_DownloadTests()
     {
-        Shared.lst_PA.Clear();
+        _session = Test_Session.On(_host.Stage);
         _pass = new Master_Data_Download(
             [Service(Parques, "zpr/test/GetParques"), Service(Maquinas, "zpr/test/GetMaquinas"), Service(Orders, Orders), Service(Avisos, Avisos)],
             [Orders, Avisos],
@@ -40,7 +42,9 @@ public sealed class Master_Data_DownloadTests : IDisposable
         _pass.Progress_Changed += (answered, total) => _progress.Add((answered, total));
     }
 
-    public void Dispose() => Shared.lst_PA.Clear();
+    private FakeTimeProvider _time => _host.Time;
+
+    public void Dispose() => _session.Dispose();
 
     public static TheoryData<string[]> Answer_Orders => new()
     {

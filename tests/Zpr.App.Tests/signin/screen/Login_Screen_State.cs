@@ -1,3 +1,4 @@
+using qev.norvela.zpr;
 using System.Globalization;
 using Microsoft.Extensions.Logging.Abstractions;
 using qev.norvela.zpr.core;
@@ -19,6 +20,7 @@ namespace Zpr.App.Tests.signin.screen;
 /// settings folder of their own, the application's words, sprites, pop-up templates and text resources on the
 /// headless stage, a device whose system language the test chooses, and a connectivity the test chooses.
 /// </summary>
+[Collection(Process_Culture_Collection.Name)]
 public abstract class Login_Screen_State : NetState
 {
     public const string Card = "Canvas/Login/pnl_Column/pnl_Login";
@@ -35,7 +37,7 @@ public abstract class Login_Screen_State : NetState
         AppSprites.Register(Host.Stage.Sprites);
         PopUpTemplates.Register(Host.Stage);
         LoginSceneBuilder.Register(Host.Stage);
-        ConnectionManager.Receiver_Factory = () => _receiver;
+        AppSession.Current.Connectivity_Receiver = () => _receiver;
     }
 
     protected Temp_Database Database { get; }
@@ -87,8 +89,7 @@ public abstract class Login_Screen_State : NetState
 
     public override void Dispose()
     {
-        ConnectionManager.Receiver_Factory = () => new InternetConnectionReceiver();
-        Database.Dispose();
+                Database.Dispose();
         base.Dispose();
         _files.Dispose();
     }

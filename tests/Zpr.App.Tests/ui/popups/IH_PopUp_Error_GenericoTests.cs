@@ -7,7 +7,6 @@ using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.ui.popups;
 
-[Collection(PopUpStateCollection.Name)]
 public sealed class IH_PopUp_Error_GenericoTests : IDisposable
 {
     private const string Name = "pnl_Error_Descarga_Maestros(Clone)";

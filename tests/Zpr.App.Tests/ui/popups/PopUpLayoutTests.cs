@@ -7,7 +7,6 @@ using Zpr.Engine.Widgets;
 namespace Zpr.App.Tests.ui.popups;
 
 /// <summary>The application's own pop-ups, in both languages, laid out as they are shown.</summary>
-[Collection(PopUpStateCollection.Name)]
 public sealed class PopUpLayoutTests
 {
     private static readonly Rect Canvas = new(0, 0, 540, 960);

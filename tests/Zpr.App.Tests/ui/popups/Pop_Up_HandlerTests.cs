@@ -6,7 +6,6 @@ using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.ui.popups;
 
-[Collection(PopUpStateCollection.Name)]
 public sealed class Pop_Up_HandlerTests : IDisposable
 {
     private const string Accept = "Canvas/Pop_Up(Clone)/main_Panel/btn_Accept";
