@@ -11,7 +11,10 @@ public sealed class DAO_Version_Control : Master_DAO<DAO_Version_Control, DO_Ver
 
     /// <summary>Asks which version of the app is current, with the headers of module COMMON.</summary>
     public static void Request_App_Version(DAO_Requester requester) =>
-        Send(requester, Server_Config.Check_App_Version, Json_Body.Of(("appbundle", Security_Config.bundle)), Shared.modules.COMMON);
+        Send(requester, Server_Config.Check_App_Version, Body_For(Security_Config.bundle), Shared.modules.COMMON);
+
+    /// <summary>The version-check body, naming the app by <paramref name="bundle"/>.</summary>
+    public static string Body_For(string bundle) => Json_Body.Of(("appbundle", bundle));
 
     /// <summary>
     /// The record of an answer that is one JSON object, read as a one-element array. An answer without a record

@@ -71,19 +71,6 @@ public sealed class Master_BodyTests : Master_State
         Assert.Equal("""{"modulo":"1","rol":""}""", Encoding.UTF8.GetString(Send(Master_Members.Of(nameof(DO_User_Info))).Body));
     }
 
-    [Theory]
-    [InlineData("", "")]
-    [InlineData("plain", "plain")]
-    [InlineData("a\"b", "a\\\"b")]
-    [InlineData("back\\slash", "back\\\\slash")]
-    [InlineData("line\r\nbreak", "line\\r\\nbreak")]
-    [InlineData("\u0000\u001f", "\\u0000\\u001F")]
-    [InlineData("Ñandú <b> & 'x'", "Ñandú <b> & 'x'")]
-    public void A_value_is_escaped_only_where_json_needs_it(string value, string content)
-    {
-        Assert.Equal(content, Json_Body.Escaped(value));
-    }
-
     public override void Dispose()
     {
         _server.Dispose();

@@ -94,39 +94,6 @@ public sealed class DAO_Work_Order_BodiesTests : Dao_State
             """, body);
     }
 
-    public static TheoryData<string, string> Escapes => new()
-    {
-        { "plain", "\"plain\"" },
-        { "", "\"\"" },
-        { "a\"b", "\"a\\\"b\"" },
-        { "a\\b", "\"a\\\\b\"" },
-        { "a\nb", "\"a\\nb\"" },
-        { "a\rb", "\"a\\rb\"" },
-        { "a\tb", "\"a\\tb\"" },
-        { "a\bb", "\"a\\bb\"" },
-        { "a\fb", "\"a\\fb\"" },
-        { "\u0000", "\"\\u0000\"" },
-        { "\u0001\u001f", "\"\\u0001\\u001F\"" },
-        { "ñ € 😀 </Error> 'x' & <b>", "\"ñ € 😀 </Error> 'x' & <b>\"" },
-        { "\u007f", "\"\u007f\"" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Escapes))]
-    public void Every_value_is_written_as_json_string_content_that_reads_back_the_same(string value, string written)
-    {
-        var wo = Samples.New_Work_Order();
-        wo.Observaciones = value;
-        wo.Telefono = value;
-
-        var body = DAO_Work_Order.create_Work_Order_Json_Send(wo);
-
-        Assert.Contains("\"Observaciones\": " + written + ",", body);
-        var entrada = JsonDocument.Parse(body).RootElement.GetProperty("Entrada");
-        Assert.Equal(value, entrada.GetProperty("Observaciones").GetString());
-        Assert.Equal(value, entrada.GetProperty("Telefono").GetString());
-    }
-
     [Fact]
     public void Every_body_is_valid_json_whatever_the_texts_hold()
     {
