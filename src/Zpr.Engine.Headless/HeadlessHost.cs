@@ -99,19 +99,23 @@ public sealed class HeadlessHost
 
     // ---- pointer ----
 
-    public void Click(string pathOrName)
+    /// <param name="settle">
+    /// False for a click that starts an endless animation, such as a waiting icon, which would never settle:
+    /// only the frames of the press and the release run, and the caller runs any further frames.
+    /// </param>
+    public void Click(string pathOrName, bool settle = true)
     {
         var node = Reachable(pathOrName);
-        ClickAt(node.Rect.WorldRect.Center);
+        ClickAt(node.Rect.WorldRect.Center, settle);
     }
 
-    /// <summary>Press and release at a canvas point (y up).</summary>
-    public void ClickAt(Vector2 canvasPoint)
+    /// <summary>Press and release at a canvas point (y up); <paramref name="settle"/> as for <see cref="Click"/>.</summary>
+    public void ClickAt(Vector2 canvasPoint, bool settle = true)
     {
         MoveTo(canvasPoint);
         Send(new InputSnapshot { Pointer = _pointer, PrimaryDown = true, PrimaryPressed = true });
         Send(new InputSnapshot { Pointer = _pointer, PrimaryReleased = true });
-        Settle();
+        if (settle) Settle();
     }
 
     /// <summary>Presses on a node, moves by <paramref name="delta"/> (canvas units, y up) in steps, releases.</summary>
