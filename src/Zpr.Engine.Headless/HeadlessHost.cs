@@ -75,8 +75,14 @@ public sealed class HeadlessHost
         throw new TimeoutException($"Condition {what ?? ""} not met after {maxFrames} frames.\n{Dump()}");
     }
 
-    /// <summary>Runs frames until nothing is posted and the drawing stopped changing.</summary>
-    public void Settle(int maxFrames = 120)
+    /// <summary>
+    /// Runs frames until nothing is posted and the drawing stopped changing; throws a <see cref="TimeoutException"/>
+    /// with the node tree when that does not happen within <paramref name="maxFrames"/> frames, since a step that
+    /// goes on against a still-moving UI would check a state nobody sees. The default leaves room for the longest
+    /// motion that ends by itself, a fast fling (up to about 4.5 s at 60 frames a second); an endless animation
+    /// such as a waiting icon never settles, so steps taken while one turns run frames themselves.
+    /// </summary>
+    public void Settle(int maxFrames = 600)
     {
         Frame();
         for (var i = 0; i < maxFrames; i++)
@@ -84,6 +90,8 @@ public sealed class HeadlessHost
             Frame();
             if (Stage.Context.Pending == 0 && !Stage.DrawingChanged) return;
         }
+        var still = Stage.Context.Pending > 0 ? $"{Stage.Context.Pending} callback(s) still posted to the main loop" : "the drawing still changing";
+        throw new TimeoutException($"The UI did not settle within {maxFrames} frames ({still}).\n{Dump()}");
     }
 
     // ---- finding nodes ----
