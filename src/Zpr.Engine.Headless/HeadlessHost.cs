@@ -75,8 +75,14 @@ public sealed class HeadlessHost
         throw new TimeoutException($"Condition {what ?? ""} not met after {maxFrames} frames.\n{Dump()}");
     }
 
-    /// <summary>Runs frames until nothing is posted and the drawing stopped changing.</summary>
-    public void Settle(int maxFrames = 120)
+    /// <summary>
+    /// Runs frames until nothing is posted and the drawing stopped changing; throws a <see cref="TimeoutException"/>
+    /// with the node tree when that does not happen within <paramref name="maxFrames"/> frames, since a step that
+    /// goes on against a still-moving UI would check a state nobody sees. The default leaves room for the longest
+    /// motion that ends by itself, a fast fling (up to about 4.5 s at 60 frames a second); an endless animation
+    /// such as a waiting icon never settles, so steps taken while one turns run frames themselves.
+    /// </summary>
+    public void Settle(int maxFrames = 600)
     {
         Frame();
         for (var i = 0; i < maxFrames; i++)
@@ -84,6 +90,8 @@ public sealed class HeadlessHost
             Frame();
             if (Stage.Context.Pending == 0 && !Stage.DrawingChanged) return;
         }
+        var still = Stage.Context.Pending > 0 ? $"{Stage.Context.Pending} callback(s) still posted to the main loop" : "the drawing still changing";
+        throw new TimeoutException($"The UI did not settle within {maxFrames} frames ({still}).\n{Dump()}");
     }
 
     // ---- finding nodes ----
@@ -99,19 +107,23 @@ public sealed class HeadlessHost
 
     // ---- pointer ----
 
-    public void Click(string pathOrName)
+    /// <param name="settle">
+    /// False for a click that starts an endless animation, such as a waiting icon, which would never settle:
+    /// only the frames of the press and the release run, and the caller runs any further frames.
+    /// </param>
+    public void Click(string pathOrName, bool settle = true)
     {
         var node = Reachable(pathOrName);
-        ClickAt(node.Rect.WorldRect.Center);
+        ClickAt(node.Rect.WorldRect.Center, settle);
     }
 
-    /// <summary>Press and release at a canvas point (y up).</summary>
-    public void ClickAt(Vector2 canvasPoint)
+    /// <summary>Press and release at a canvas point (y up); <paramref name="settle"/> as for <see cref="Click"/>.</summary>
+    public void ClickAt(Vector2 canvasPoint, bool settle = true)
     {
         MoveTo(canvasPoint);
         Send(new InputSnapshot { Pointer = _pointer, PrimaryDown = true, PrimaryPressed = true });
         Send(new InputSnapshot { Pointer = _pointer, PrimaryReleased = true });
-        Settle();
+        if (settle) Settle();
     }
 
     /// <summary>Presses on a node, moves by <paramref name="delta"/> (canvas units, y up) in steps, releases.</summary>

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Zpr.LocalServer.Data;
-using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -14,7 +14,7 @@ public class DemoDatabaseTests
         using var directory = new TempDirectory();
         string identifier;
         await using (var client = await DemoClient.StartAsync(dataDirectory: directory.Path))
-            identifier = (await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)))).GetProperty("Identificador").GetString()!;
+            identifier = (await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)))).GetProperty("Identificador").GetString()!;
 
         await using var restarted = await DemoClient.StartAsync(dataDirectory: directory.Path);
 
@@ -32,7 +32,7 @@ public class DemoDatabaseTests
         await using (var client = await DemoClient.StartAsync(dataDirectory: directory.Path))
         {
             generated = client.Server.Host.Demo.DownloadRowCounts()["DO_Work_Order"];
-            await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)));
+            await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)));
         }
         var file = directory.File(DemoDatabase.FileName);
         var seed = cause == "another seed" ? 99 : Demo.DemoDataGenerator.DefaultSeed;
@@ -58,7 +58,7 @@ public class DemoDatabaseTests
         await using (var client = await DemoClient.StartAsync(dataDirectory: directory.Path))
         {
             before = await StopTimesAsync(client);
-            var identifier = (await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)))).GetProperty("Identificador").GetString()!;
+            var identifier = (await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)))).GetProperty("Identificador").GetString()!;
             created = identifier;
         }
 
@@ -71,7 +71,7 @@ public class DemoDatabaseTests
     }
 
     private static async Task<string[]> StopTimesAsync(DemoClient client) =>
-        (await client.AnswerAsync(ServerPaths.Get_Avisos_Parada, DemoClient.UserBody("lmartin"))).EnumerateArray()
+        (await client.AnswerAsync(EndpointPaths.Get_Avisos_Parada, DemoClient.UserBody("lmartin"))).EnumerateArray()
         .Select(w => w.GetProperty("FUTCOcurreAviso").GetString()!).ToArray();
 
     private static DateTime Read(string text) => DateTime.ParseExact(text, "dd/MM/yyyy HH:mm:ss", CultureInfo.InvariantCulture);

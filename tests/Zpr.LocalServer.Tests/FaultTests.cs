@@ -6,6 +6,7 @@ using Microsoft.Extensions.Time.Testing;
 using Zpr.LocalServer.Faults;
 using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -18,7 +19,7 @@ public class FaultTests
     public async Task Status_fault_answers_that_status_instead_of_the_endpoint(int status)
     {
         await using var server = await RunningServer.StartAsync();
-        server.Host.Faults.Set(ServerPaths.register_Device, Fault.Status(status));
+        server.Host.Faults.Set(EndpointPaths.register_Device, Fault.Status(status));
 
         var (response, body) = await server.SendAsync(AppRequest.Registration());
 
@@ -30,7 +31,7 @@ public class FaultTests
     public async Task Malformed_body_fault_answers_200_with_text_that_is_not_json()
     {
         await using var server = await RunningServer.StartAsync();
-        server.Host.Faults.Set(ServerPaths.register_Device, Fault.MalformedBody());
+        server.Host.Faults.Set(EndpointPaths.register_Device, Fault.MalformedBody());
 
         var (response, body) = await server.SendAsync(AppRequest.Registration());
 
@@ -44,7 +45,7 @@ public class FaultTests
     public async Task Error_package_fault_answers_the_package_with_its_status(int status)
     {
         await using var server = await RunningServer.StartAsync();
-        server.Host.Faults.Set(ServerPaths.register_Device, Fault.ErrorPackage("E42", "device banned", status));
+        server.Host.Faults.Set(EndpointPaths.register_Device, Fault.ErrorPackage("E42", "device banned", status));
 
         var (response, body) = await server.SendAsync(AppRequest.Registration());
 
@@ -57,7 +58,7 @@ public class FaultTests
     public async Task Dropped_connection_fault_ends_the_request_without_an_answer()
     {
         await using var server = await RunningServer.StartAsync();
-        server.Host.Faults.Set(ServerPaths.register_Device, Fault.DropConnection());
+        server.Host.Faults.Set(EndpointPaths.register_Device, Fault.DropConnection());
 
         await Assert.ThrowsAsync<HttpRequestException>(() => server.Client.SendAsync(AppRequest.Registration()));
         Assert.False(File.Exists(Path.Combine(server.Host.DataDirectory, "devices.json")));

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -12,12 +13,12 @@ public class HeaderCheckTests
     {
         { "no token", _ => AppRequest.VersionCheck(token: null), HttpStatusCode.Unauthorized, ErrorCodes.InvalidToken },
         { "wrong token", t => AppRequest.VersionCheck(t[..^1] + (t[^1] == '0' ? '1' : '0')), HttpStatusCode.Unauthorized, ErrorCodes.InvalidToken },
-        { "data module version", t => AppRequest.Post(ServerPaths.Check_App_Version, AppRequest.VersionBody, ApiModule.MAIN, t), HttpStatusCode.BadRequest, ErrorCodes.InvalidVersion },
+        { "data module version", t => AppRequest.Post(EndpointPaths.Check_App_Version, AppRequest.VersionBody, ApiModule.MAIN, t), HttpStatusCode.BadRequest, ErrorCodes.InvalidVersion },
         { "no language", t => Without(AppRequest.VersionCheck(t), ApiHeaders.AppLanguage), HttpStatusCode.BadRequest, ErrorCodes.MissingHeader },
         { "no timestamp", t => Without(AppRequest.VersionCheck(t), ApiHeaders.AppTimestamp), HttpStatusCode.BadRequest, ErrorCodes.MissingHeader },
         { "json content type", t => WithContentType(AppRequest.VersionCheck(t), "application/json"), HttpStatusCode.UnsupportedMediaType, ErrorCodes.InvalidContentType },
-        { "no appbundle", t => AppRequest.Post(ServerPaths.Check_App_Version, "{}", ApiModule.COMMON, t), HttpStatusCode.BadRequest, ErrorCodes.InvalidBody },
-        { "array body", t => AppRequest.Post(ServerPaths.Check_App_Version, "[]", ApiModule.COMMON, t), HttpStatusCode.BadRequest, ErrorCodes.InvalidBody },
+        { "no appbundle", t => AppRequest.Post(EndpointPaths.Check_App_Version, "{}", ApiModule.COMMON, t), HttpStatusCode.BadRequest, ErrorCodes.InvalidBody },
+        { "array body", t => AppRequest.Post(EndpointPaths.Check_App_Version, "[]", ApiModule.COMMON, t), HttpStatusCode.BadRequest, ErrorCodes.InvalidBody },
     };
 
     [Theory]

@@ -1,6 +1,6 @@
 using Zpr.LocalServer.Demo;
-using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -17,9 +17,9 @@ public sealed class LargeServer : IAsyncLifetime
 public class LargeDemoDataTests(LargeServer large) : IClassFixture<LargeServer>
 {
     [Theory]
-    [InlineData(ServerPaths.Get_Machines, "DO_Machine", 20_000)]
-    [InlineData(ServerPaths.Get_Alarms, "DO_Alarm_ZPR", 100_000)]
-    [InlineData(ServerPaths.Get_WorkOrders, "DO_Work_Order", 10_000)]
+    [InlineData(EndpointPaths.Get_Machines, "DO_Machine", 20_000)]
+    [InlineData(EndpointPaths.Get_Alarms, "DO_Alarm_ZPR", 100_000)]
+    [InlineData(EndpointPaths.Get_WorkOrders, "DO_Work_Order", 10_000)]
     public async Task The_large_size_answers_at_least_its_benchmark_counts(string path, string table, int least)
     {
         var counts = large.Client.Server.Host.Demo.DownloadRowCounts();

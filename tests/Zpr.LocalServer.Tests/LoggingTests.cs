@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -20,7 +21,7 @@ public class LoggingTests
         }
 
         var lines = log.Lines;
-        Assert.Contains(lines, l => l.Contains(ServerPaths.Check_App_Version) && l.Contains(ErrorCodes.InvalidToken));
+        Assert.Contains(lines, l => l.Contains(EndpointPaths.Check_App_Version) && l.Contains(ErrorCodes.InvalidToken));
         Assert.Contains(lines, l => l.Contains("register") && l.Contains("200"));
         Assert.DoesNotContain(lines, l => l.Contains(token) || l.Contains(forged));
     }

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Zpr.LocalServer.Demo;
 using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -21,7 +22,7 @@ public class LoginTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var user = await client.AnswerAsync(ServerPaths.login, Body(upn.ToUpperInvariant()), ApiModule.COMMON);
+        var user = await client.AnswerAsync(EndpointPaths.login, Body(upn.ToUpperInvariant()), ApiModule.COMMON);
 
         Assert.Equal(["AliasUsuario", "CodEmpresaMax", "CodOperarioMaximo", "CodOperarioPrisma", "Email", "Empresa_Cod", "Empresa_Nom",
                 "FechaExpiracionPass", "Lng", "Modulos", "NombreUsuario", "Password", "Telefono", "first_login"],
@@ -33,7 +34,7 @@ public class LoginTests
         Assert.Equal(role, module.GetProperty("CodigoRol").GetString());
         var expiry = DateTime.ParseExact(user.GetProperty("FechaExpiracionPass").GetString()!, "dd/MM/yyyy H:mm:ss", CultureInfo.InvariantCulture);
         Assert.Equal(TimeZoneInfo.ConvertTime(DemoClient.Start.AddDays(passwordDays), client.Zone).DateTime, expiry);
-        var permissions = await client.AnswerAsync(ServerPaths.Get_User_Info, $"{{\"modulo\":\"1\",\"rol\":\"{role}\"}}");
+        var permissions = await client.AnswerAsync(EndpointPaths.Get_User_Info, $"{{\"modulo\":\"1\",\"rol\":\"{role}\"}}");
         Assert.Equal(role, permissions.GetProperty("Rolcod").GetString());
     }
 
@@ -45,10 +46,10 @@ public class LoginTests
         await using (var client = await DemoClient.StartAsync(dataDirectory: directory.Path))
         {
             foreach (var upn in new[] { DemoAccounts.Technician, DemoAccounts.Technician, DemoAccounts.Supervisor })
-                answers.Add((await client.AnswerAsync(ServerPaths.login, Body(upn), ApiModule.COMMON)).GetProperty("first_login").GetBoolean());
+                answers.Add((await client.AnswerAsync(EndpointPaths.login, Body(upn), ApiModule.COMMON)).GetProperty("first_login").GetBoolean());
         }
         await using var restarted = await DemoClient.StartAsync(dataDirectory: directory.Path);
-        answers.Add((await restarted.AnswerAsync(ServerPaths.login, Body(DemoAccounts.Supervisor), ApiModule.COMMON)).GetProperty("first_login").GetBoolean());
+        answers.Add((await restarted.AnswerAsync(EndpointPaths.login, Body(DemoAccounts.Supervisor), ApiModule.COMMON)).GetProperty("first_login").GetBoolean());
 
         Assert.Equal([true, false, true, false], answers);
     }
@@ -58,7 +59,7 @@ public class LoginTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var user = await client.AnswerAsync(ServerPaths.login, Body(DemoAccounts.WithoutModule), ApiModule.COMMON);
+        var user = await client.AnswerAsync(EndpointPaths.login, Body(DemoAccounts.WithoutModule), ApiModule.COMMON);
 
         Assert.NotEmpty(user.GetProperty("Modulos").EnumerateArray());
         Assert.DoesNotContain(user.GetProperty("Modulos").EnumerateArray(), m => m.GetProperty("CodigoModulo").GetString() == "1");
@@ -72,7 +73,7 @@ public class LoginTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var (response, body) = await client.PostAsync(ServerPaths.login, json, ApiModule.COMMON);
+        var (response, body) = await client.PostAsync(EndpointPaths.login, json, ApiModule.COMMON);
 
         // The login component reads the package only from an answer below 400.
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
@@ -84,7 +85,7 @@ public class LoginTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var (response, body) = await client.Server.SendAsync(AppRequest.Post(ServerPaths.login, Body(DemoAccounts.Technician), ApiModule.COMMON, token: null));
+        var (response, body) = await client.Server.SendAsync(AppRequest.Post(EndpointPaths.login, Body(DemoAccounts.Technician), ApiModule.COMMON, token: null));
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         ErrorPackageAssert.HasCode(body, ErrorCodes.InvalidToken);

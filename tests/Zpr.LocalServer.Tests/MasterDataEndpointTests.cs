@@ -3,6 +3,7 @@ using System.Text.Json;
 using Zpr.LocalServer.Demo;
 using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -10,18 +11,18 @@ public class MasterDataEndpointTests
 {
     public static TheoryData<string, string, string> Downloads => new()
     {
-        { ServerPaths.Get_WindFarms, "DO_WindFarm", "ParqueCod ParqueNom Location PermisoParadaRem PermisoArranqueRem AvisoParada ContralMaq PersonalMto Borrado CentroControl Subestacion Tipo TipoEnergia Notificaciones Pais ParqueSelect" },
-        { ServerPaths.Get_Machines, "DO_Machine", "Arranque MaquinaCod MaquinaNom Maximo Parada ParqueCod ParqueNom Prisma MostrarAviso TipoMaquinaCod TipoMaquinaNom VersionMaximo" },
-        { ServerPaths.Get_Alarms, "DO_Alarm_ZPR", "AlarmaCod AlarmaNom GrupoCod GrupoNom TipoMaquina Contador" },
-        { ServerPaths.Get_Alarm_Groups, "DO_Alarm_Group", "GrupoCod GrupoNom" },
-        { ServerPaths.Get_DT2s, "DO_DT2", "Codigo" },
-        { ServerPaths.Get_DT3s, "DO_DT3", "Codigo IVRCod Nombre Responsable Eolica Fotovoltaica Obviar" },
-        { ServerPaths.Get_Operators, "DO_Operator", "Maximo6 Maximo7 OperarioCod OperarioNom Prisma" },
-        { ServerPaths.Get_Indian_Parameters, "DO_Indian_Parameters", "AlarmaPosicionContador AlarmaPosicionCodigo AlarmaPosicionNombre AlarmaSubestacionContador AlarmaSubestacionCodigo AlarmaSubestacionNombre DT3ExternoCod DT3ExternoNom DT3InternoCod DT3InternoNom" },
-        { ServerPaths.Get_WebServices_Update, "DO_Pendiente_Actualizar", "FechaActualizacion MaestroCod WebService" },
-        { ServerPaths.Get_WorkOrders, "DO_Work_Order", "Telefono AlarmaCod AlarmaNom ControlTurbina DT2 DT3Cod DT3Nom EstadoSolicitud FFin FInicio FInicioParada Identificador MaquinaCod MaquinaNom OT Observaciones ObservacionesMtto OperarioCod OperarioNom Origen ParqueCod ParqueNom PendienteAviso Perdidas PersonalMto Prisma TipoMaquinaCod VersionMaximo Checklist AlarmaContador" },
-        { ServerPaths.Get_Avisos, "DO_Notification", "AnoNumero AvisoDesc AvisoDescIng Descargo NumeroDes ParqueCod ParqueNom FFin FInicio VersionDes NotificacionOK" },
-        { ServerPaths.Get_Avisos_Parada, "DO_Stop_Warning", "Parque Maquina FUTCSaltaAviso FUTCOcurreAviso CodigoAviso NombreAviso" },
+        { EndpointPaths.Get_WindFarms, "DO_WindFarm", "ParqueCod ParqueNom Location PermisoParadaRem PermisoArranqueRem AvisoParada ContralMaq PersonalMto Borrado CentroControl Subestacion Tipo TipoEnergia Notificaciones Pais ParqueSelect" },
+        { EndpointPaths.Get_Machines, "DO_Machine", "Arranque MaquinaCod MaquinaNom Maximo Parada ParqueCod ParqueNom Prisma MostrarAviso TipoMaquinaCod TipoMaquinaNom VersionMaximo" },
+        { EndpointPaths.Get_Alarms, "DO_Alarm_ZPR", "AlarmaCod AlarmaNom GrupoCod GrupoNom TipoMaquina Contador" },
+        { EndpointPaths.Get_Alarm_Groups, "DO_Alarm_Group", "GrupoCod GrupoNom" },
+        { EndpointPaths.Get_DT2s, "DO_DT2", "Codigo" },
+        { EndpointPaths.Get_DT3s, "DO_DT3", "Codigo IVRCod Nombre Responsable Eolica Fotovoltaica Obviar" },
+        { EndpointPaths.Get_Operators, "DO_Operator", "Maximo6 Maximo7 OperarioCod OperarioNom Prisma" },
+        { EndpointPaths.Get_Indian_Parameters, "DO_Indian_Parameters", "AlarmaPosicionContador AlarmaPosicionCodigo AlarmaPosicionNombre AlarmaSubestacionContador AlarmaSubestacionCodigo AlarmaSubestacionNombre DT3ExternoCod DT3ExternoNom DT3InternoCod DT3InternoNom" },
+        { EndpointPaths.Get_WebServices_Update, "DO_Pendiente_Actualizar", "FechaActualizacion MaestroCod WebService" },
+        { EndpointPaths.Get_WorkOrders, "DO_Work_Order", "Telefono AlarmaCod AlarmaNom ControlTurbina DT2 DT3Cod DT3Nom EstadoSolicitud FFin FInicio FInicioParada Identificador MaquinaCod MaquinaNom OT Observaciones ObservacionesMtto OperarioCod OperarioNom Origen ParqueCod ParqueNom PendienteAviso Perdidas PersonalMto Prisma TipoMaquinaCod VersionMaximo Checklist AlarmaContador" },
+        { EndpointPaths.Get_Avisos, "DO_Notification", "AnoNumero AvisoDesc AvisoDescIng Descargo NumeroDes ParqueCod ParqueNom FFin FInicio VersionDes NotificacionOK" },
+        { EndpointPaths.Get_Avisos_Parada, "DO_Stop_Warning", "Parque Maquina FUTCSaltaAviso FUTCOcurreAviso CodigoAviso NombreAviso" },
     };
 
     [Theory]
@@ -43,10 +44,10 @@ public class MasterDataEndpointTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var parks = await client.AnswerAsync(ServerPaths.Get_WindFarms, DemoClient.UserBody("lmartin"));
-        var indian = await client.AnswerAsync(ServerPaths.Get_Indian_Parameters, DemoClient.UserBody("lmartin"));
-        var notices = await client.AnswerAsync(ServerPaths.Get_Avisos, DemoClient.UserBody("lmartin"));
-        var warnings = await client.AnswerAsync(ServerPaths.Get_Avisos_Parada, DemoClient.UserBody("lmartin"));
+        var parks = await client.AnswerAsync(EndpointPaths.Get_WindFarms, DemoClient.UserBody("lmartin"));
+        var indian = await client.AnswerAsync(EndpointPaths.Get_Indian_Parameters, DemoClient.UserBody("lmartin"));
+        var notices = await client.AnswerAsync(EndpointPaths.Get_Avisos, DemoClient.UserBody("lmartin"));
+        var warnings = await client.AnswerAsync(EndpointPaths.Get_Avisos_Parada, DemoClient.UserBody("lmartin"));
 
         Assert.All(parks.EnumerateArray(), p => Assert.Equal(0, p.GetProperty("ParqueSelect").GetInt32()));
         Assert.All(indian.EnumerateArray(), p => Assert.Equal(JsonValueKind.Number, p.GetProperty("AlarmaPosicionContador").ValueKind));
@@ -63,7 +64,7 @@ public class MasterDataEndpointTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var answer = await client.AnswerAsync(ServerPaths.Get_WebServices_Update, "{\"User\":\"acastillo\"}");
+        var answer = await client.AnswerAsync(EndpointPaths.Get_WebServices_Update, "{\"User\":\"acastillo\"}");
 
         Assert.Equal(["GetParques", "GetMaquinas", "GetAlarmas", "GetGruposAlarmas", "GetOperarios", "GetDT2s", "GetDT3s"],
             answer.EnumerateArray().Select(e => e.GetProperty("WebService").GetString()));
@@ -79,7 +80,7 @@ public class MasterDataEndpointTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var answer = await client.AnswerAsync(ServerPaths.Get_User_Info, $"{{\"modulo\":\"1\",\"rol\":\"{role}\"}}");
+        var answer = await client.AnswerAsync(EndpointPaths.Get_User_Info, $"{{\"modulo\":\"1\",\"rol\":\"{role}\"}}");
 
         Assert.Equal(29, answer.EnumerateObject().Count());
         Assert.Equal(["ModuloCod", "ModuloNom", "Rolcod", "RolNom", "OTsMantUser"], answer.EnumerateObject().Take(5).Select(m => m.Name));
@@ -94,12 +95,12 @@ public class MasterDataEndpointTests
 
     public static TheoryData<string, string, HttpStatusCode, string> Refusals => new()
     {
-        { ServerPaths.Get_Machines, "{\"lng\":\"es_ES\"}", HttpStatusCode.BadRequest, ErrorCodes.InvalidBody },
-        { ServerPaths.Get_Machines, DemoClient.UserBody("nadie"), HttpStatusCode.Forbidden, ErrorCodes.UnknownUser },
-        { ServerPaths.Get_WorkOrders, DemoClient.UserBody("ccano"), HttpStatusCode.Forbidden, ErrorCodes.UnknownUser },
-        { ServerPaths.Get_User_Info, "{\"modulo\":\"1\",\"rol\":\"LEC\"}", HttpStatusCode.NotFound, ErrorCodes.UnknownRole },
-        { ServerPaths.Get_User_Info, "{\"modulo\":\"2\",\"rol\":\"TEC\"}", HttpStatusCode.NotFound, ErrorCodes.UnknownRole },
-        { ServerPaths.Get_User_Info, "{\"modulo\":\"1\"}", HttpStatusCode.BadRequest, ErrorCodes.InvalidBody },
+        { EndpointPaths.Get_Machines, "{\"lng\":\"es_ES\"}", HttpStatusCode.BadRequest, ErrorCodes.InvalidBody },
+        { EndpointPaths.Get_Machines, DemoClient.UserBody("nadie"), HttpStatusCode.Forbidden, ErrorCodes.UnknownUser },
+        { EndpointPaths.Get_WorkOrders, DemoClient.UserBody("ccano"), HttpStatusCode.Forbidden, ErrorCodes.UnknownUser },
+        { EndpointPaths.Get_User_Info, "{\"modulo\":\"1\",\"rol\":\"LEC\"}", HttpStatusCode.NotFound, ErrorCodes.UnknownRole },
+        { EndpointPaths.Get_User_Info, "{\"modulo\":\"2\",\"rol\":\"TEC\"}", HttpStatusCode.NotFound, ErrorCodes.UnknownRole },
+        { EndpointPaths.Get_User_Info, "{\"modulo\":\"1\"}", HttpStatusCode.BadRequest, ErrorCodes.InvalidBody },
     };
 
     [Theory]
@@ -119,9 +120,9 @@ public class MasterDataEndpointTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var (wrongVersion, versionBody) = await client.PostAsync(ServerPaths.Get_WindFarms, DemoClient.UserBody("lmartin"), ApiModule.COMMON);
+        var (wrongVersion, versionBody) = await client.PostAsync(EndpointPaths.Get_WindFarms, DemoClient.UserBody("lmartin"), ApiModule.COMMON);
         var (noToken, tokenBody) = await client.Server.SendAsync(
-            AppRequest.Post(ServerPaths.Get_WindFarms, DemoClient.UserBody("lmartin"), ApiModule.MAIN, token: null));
+            AppRequest.Post(EndpointPaths.Get_WindFarms, DemoClient.UserBody("lmartin"), ApiModule.MAIN, token: null));
 
         Assert.Equal(HttpStatusCode.BadRequest, wrongVersion.StatusCode);
         ErrorPackageAssert.HasCode(versionBody, ErrorCodes.InvalidVersion);
@@ -142,8 +143,8 @@ public class MasterDataEndpointTests
             var (_, other) = await second.PostAsync(path, DemoClient.UserBody("mlopez"));
             Assert.Equal(one, other);
         }
-        var (_, machines) = await first.PostAsync(ServerPaths.Get_Machines, DemoClient.UserBody("mlopez"));
-        var (_, reseededMachines) = await reseeded.PostAsync(ServerPaths.Get_Machines, DemoClient.UserBody("mlopez"));
+        var (_, machines) = await first.PostAsync(EndpointPaths.Get_Machines, DemoClient.UserBody("mlopez"));
+        var (_, reseededMachines) = await reseeded.PostAsync(EndpointPaths.Get_Machines, DemoClient.UserBody("mlopez"));
         Assert.NotEqual(machines, reseededMachines);
         Assert.Equal(7, reseeded.Server.Host.Demo.Seed);
     }

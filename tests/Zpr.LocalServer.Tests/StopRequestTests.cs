@@ -1,6 +1,6 @@
 using System.Globalization;
-using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -15,12 +15,12 @@ public class StopRequestTests
         string park, string machine, string type, string request, string decided)
     {
         await using var client = await DemoClient.StartAsync(o => o with { StopRequestDelay = TimeSpan.FromSeconds(90) });
-        var alarm = (await client.AnswerAsync(ServerPaths.Get_Alarms, DemoClient.UserBody("lmartin"))).EnumerateArray()
+        var alarm = (await client.AnswerAsync(EndpointPaths.Get_Alarms, DemoClient.UserBody("lmartin"))).EnumerateArray()
             .First(a => a.GetProperty("TipoMaquina").GetString() == type).GetProperty("AlarmaCod").GetString()!;
         var body = WorkOrderBody.Create(LocalNow(client), ("Parque", park), ("Maquina", machine), ("TipoMaquina", type),
             ("Alarma", alarm), ("Solicitud", request));
         var made = client.Clock.GetUtcNow();
-        var identifier = (await client.AnswerAsync(ServerPaths.OT_Create, body)).GetProperty("Identificador").GetString()!;
+        var identifier = (await client.AnswerAsync(EndpointPaths.OT_Create, body)).GetProperty("Identificador").GetString()!;
 
         client.Clock.Advance(TimeSpan.FromSeconds(89));
         var pending = await client.WorkOrderAsync(identifier);
@@ -52,11 +52,11 @@ public class StopRequestTests
     public async Task An_update_that_sends_the_same_pending_request_again_does_not_restart_its_delay()
     {
         await using var client = await DemoClient.StartAsync();
-        var identifier = (await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client), ("Solicitud", "SP"))))
+        var identifier = (await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client), ("Solicitud", "SP"))))
             .GetProperty("Identificador").GetString()!;
         client.Clock.Advance(TimeSpan.FromSeconds(60));
 
-        await client.AnswerAsync(ServerPaths.OT_Update, WorkOrderBody.Update(await client.WorkOrderAsync(identifier), "lmartin",
+        await client.AnswerAsync(EndpointPaths.OT_Update, WorkOrderBody.Update(await client.WorkOrderAsync(identifier), "lmartin",
             ("Observaciones", "Sigue vibrando")));
         client.Clock.Advance(TimeSpan.FromSeconds(30));
 

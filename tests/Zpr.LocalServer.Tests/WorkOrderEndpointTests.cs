@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Tests.Support;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests;
 
@@ -13,7 +13,7 @@ public class WorkOrderEndpointTests
         await using var client = await DemoClient.StartAsync();
         var before = await client.WorkOrdersAsync();
 
-        var answer = await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)));
+        var answer = await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)));
 
         Assert.Equal(["Identificador", "OT"], answer.EnumerateObject().Select(m => m.Name));
         var identifier = answer.GetProperty("Identificador").GetString()!;
@@ -37,10 +37,10 @@ public class WorkOrderEndpointTests
     public async Task Substation_work_is_kept_on_the_pseudo_park_whatever_park_code_came()
     {
         await using var client = await DemoClient.StartAsync();
-        var alarm = (await client.AnswerAsync(ServerPaths.Get_Alarms, DemoClient.UserBody("acastillo"))).EnumerateArray()
+        var alarm = (await client.AnswerAsync(EndpointPaths.Get_Alarms, DemoClient.UserBody("acastillo"))).EnumerateArray()
             .First(a => a.GetProperty("TipoMaquina").GetString() == "PO").GetProperty("AlarmaCod").GetString()!;
 
-        var answer = await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client),
+        var answer = await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client),
             ("Parque", "SEMUE"), ("Maquina", "SEMUE#P01"), ("TipoMaquina", "PO"), ("Alarma", alarm), ("Operario", "op1003"),
             ("Usuario", "acastillo")));
 
@@ -59,7 +59,7 @@ public class WorkOrderEndpointTests
                                                                o.GetProperty("ParqueCod").GetString() == "SGU");
         var finish = LocalNow(client);
 
-        var answer = await client.AnswerAsync(ServerPaths.OT_Update, WorkOrderBody.Update(order, "lmartin",
+        var answer = await client.AnswerAsync(EndpointPaths.OT_Update, WorkOrderBody.Update(order, "lmartin",
             ("FFin", finish), ("ObservacionesMtto", "Cambiado el sensor \\ probado"), ("Alarma", "G286"), ("Perdidas", "N")));
 
         Assert.Equal("{\"status\":\"S\"}", answer.GetRawText());
@@ -77,11 +77,11 @@ public class WorkOrderEndpointTests
         await using var client = await DemoClient.StartAsync();
         var order = (await client.WorkOrdersAsync())[3];
 
-        var answer = await client.AnswerAsync(ServerPaths.OT_Delete, WorkOrderBody.Delete(order, "lmartin"));
+        var answer = await client.AnswerAsync(EndpointPaths.OT_Delete, WorkOrderBody.Delete(order, "lmartin"));
 
         Assert.Equal("S", answer.GetProperty("status").GetString());
         Assert.DoesNotContain(await client.WorkOrdersAsync(), o => o.GetProperty("Identificador").GetString() == WorkOrderBody.Text(order, "Identificador"));
-        Assert.Contains("Detail", (await client.PostAsync(ServerPaths.OT_Delete, WorkOrderBody.Delete(order, "lmartin"))).Body);
+        Assert.Contains("Detail", (await client.PostAsync(EndpointPaths.OT_Delete, WorkOrderBody.Delete(order, "lmartin"))).Body);
     }
 
     [Fact]
@@ -93,8 +93,8 @@ public class WorkOrderEndpointTests
                                      o.GetProperty("ParqueCod").GetString() is "SGU" or "MUE");
         var finished = orders.First(o => o.GetProperty("FFin").GetString() != "");
 
-        var answer = await client.AnswerAsync(ServerPaths.OT_Control, WorkOrderBody.Control(WorkOrderBody.Text(open, "Identificador")));
-        var refusal = await client.AnswerAsync(ServerPaths.OT_Control, WorkOrderBody.Control(WorkOrderBody.Text(finished, "Identificador")));
+        var answer = await client.AnswerAsync(EndpointPaths.OT_Control, WorkOrderBody.Control(WorkOrderBody.Text(open, "Identificador")));
+        var refusal = await client.AnswerAsync(EndpointPaths.OT_Control, WorkOrderBody.Control(WorkOrderBody.Text(finished, "Identificador")));
 
         Assert.Equal("S", answer.GetProperty("status").GetString());
         Assert.Equal("S", (await client.WorkOrderAsync(WorkOrderBody.Text(open, "Identificador"))).GetProperty("ControlTurbina").GetString());
@@ -111,13 +111,13 @@ public class WorkOrderEndpointTests
         var target = loadable.First(l => l.Tipo == "PA");
         Assert.DoesNotContain(await client.WorkOrdersAsync(), o => o.GetProperty("OT").GetString() == target.OT);
 
-        var loaded = await client.AnswerAsync(ServerPaths.OT_Request, WorkOrderBody.Load("000" + target.OT, target.Parque, target.Tipo));
+        var loaded = await client.AnswerAsync(EndpointPaths.OT_Request, WorkOrderBody.Load("000" + target.OT, target.Parque, target.Tipo));
 
         Assert.Equal(target.OT, loaded.GetProperty("OT").GetString());
         Assert.Equal(target.OperarioCod, loaded.GetProperty("OperarioCod").GetString());
         Assert.Equal("MAX", loaded.GetProperty("Origen").GetString());
         Assert.Equal(30, loaded.EnumerateObject().Count());
-        var created = await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client),
+        var created = await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client),
             ("Parque", target.Parque), ("Maquina", loaded.GetProperty("MaquinaCod").GetString()!),
             ("TipoMaquina", loaded.GetProperty("TipoMaquinaCod").GetString()!), ("Alarma", loaded.GetProperty("AlarmaCod").GetString()!))
             .Replace("{\"Entrada\": {", $"{{\"Entrada\": {{\"OT\":\"{target.OT}\",", StringComparison.Ordinal));
@@ -125,7 +125,7 @@ public class WorkOrderEndpointTests
         Assert.Equal(target.OT, created.GetProperty("OT").GetString());
         Assert.Contains(await client.WorkOrdersAsync(), o => o.GetProperty("OT").GetString() == target.OT);
         Assert.DoesNotContain(client.Server.Host.Demo.LoadableWorkOrders(), l => l.OT == target.OT);
-        var again = await client.AnswerAsync(ServerPaths.OT_Request, WorkOrderBody.Load(target.OT, target.Parque, target.Tipo, "en_US"));
+        var again = await client.AnswerAsync(EndpointPaths.OT_Request, WorkOrderBody.Load(target.OT, target.Parque, target.Tipo, "en_US"));
         Assert.Equal($"Work order {target.OT} is already registered in ZPR.", again.GetProperty("Detail").GetString());
     }
 
@@ -135,8 +135,8 @@ public class WorkOrderEndpointTests
         await using var client = await DemoClient.StartAsync();
         var target = client.Server.Host.Demo.LoadableWorkOrders().First(l => l.Tipo == "SP");
 
-        var loaded = await client.AnswerAsync(ServerPaths.OT_Request, WorkOrderBody.Load(target.OT, target.Parque, "SP"));
-        var asWindFarm = await client.AnswerAsync(ServerPaths.OT_Request, WorkOrderBody.Load(target.OT, target.Parque, "PA"));
+        var loaded = await client.AnswerAsync(EndpointPaths.OT_Request, WorkOrderBody.Load(target.OT, target.Parque, "SP"));
+        var asWindFarm = await client.AnswerAsync(EndpointPaths.OT_Request, WorkOrderBody.Load(target.OT, target.Parque, "PA"));
 
         Assert.Equal("*", loaded.GetProperty("ParqueCod").GetString());
         Assert.StartsWith(target.Parque + "#", loaded.GetProperty("MaquinaCod").GetString());
@@ -168,7 +168,7 @@ public class WorkOrderEndpointTests
         await using var client = await DemoClient.StartAsync();
         var count = client.Server.Host.Demo.DownloadRowCounts()["DO_Work_Order"];
 
-        var answer = await client.AnswerAsync(ServerPaths.OT_Create, body(LocalNow(client)));
+        var answer = await client.AnswerAsync(EndpointPaths.OT_Create, body(LocalNow(client)));
 
         Assert.Equal(detail, answer.GetProperty("Detail").GetString());
         Assert.Single(answer.EnumerateObject());
@@ -180,17 +180,17 @@ public class WorkOrderEndpointTests
     {
         await using var client = await DemoClient.StartAsync();
 
-        var answer = await client.AnswerAsync(ServerPaths.OT_Create, WorkOrderBody.Create(LocalNow(client), ("Alarma", "X1"), ("Idioma", "en_US")));
+        var answer = await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client), ("Alarma", "X1"), ("Idioma", "en_US")));
 
         Assert.Equal("Alarm X1 does not exist.", answer.GetProperty("Detail").GetString());
     }
 
     [Theory]
-    [InlineData(ServerPaths.OT_Update, "{\"Entrada\": {\"Identificador\": \"nope\",\"Usuario\": \"lmartin\"}}", "No existe ninguna OT con el identificador nope.")]
-    [InlineData(ServerPaths.OT_Delete, "{\"Entrada\": {\"NumeroOT\": \"1\"}}", "Falta el dato Identificador.")]
-    [InlineData(ServerPaths.OT_Control, "{\"Entrada\":{\"Identificador\": \"nope\"}}", "No existe ninguna OT con el identificador nope.")]
-    [InlineData(ServerPaths.OT_Request, "{\"Parque\": \"SGU\",\"Idioma\": \"es_ES\",\"Tipo\": \"PA\"}", "Falta el dato OT.")]
-    [InlineData(ServerPaths.OT_Request, "{\"OT\": \"17\",\"Parque\": \"SGU\",\"Idioma\": \"es_ES\",\"Tipo\": \"PA\"}", "No existe la OT 17.")]
+    [InlineData(EndpointPaths.OT_Update, "{\"Entrada\": {\"Identificador\": \"nope\",\"Usuario\": \"lmartin\"}}", "No existe ninguna OT con el identificador nope.")]
+    [InlineData(EndpointPaths.OT_Delete, "{\"Entrada\": {\"NumeroOT\": \"1\"}}", "Falta el dato Identificador.")]
+    [InlineData(EndpointPaths.OT_Control, "{\"Entrada\":{\"Identificador\": \"nope\"}}", "No existe ninguna OT con el identificador nope.")]
+    [InlineData(EndpointPaths.OT_Request, "{\"Parque\": \"SGU\",\"Idioma\": \"es_ES\",\"Tipo\": \"PA\"}", "Falta el dato OT.")]
+    [InlineData(EndpointPaths.OT_Request, "{\"OT\": \"17\",\"Parque\": \"SGU\",\"Idioma\": \"es_ES\",\"Tipo\": \"PA\"}", "No existe la OT 17.")]
     public async Task Operations_on_work_orders_that_do_not_exist_are_refused_with_a_detail(string path, string json, string detail)
     {
         await using var client = await DemoClient.StartAsync();
@@ -208,7 +208,7 @@ public class WorkOrderEndpointTests
         var body = WorkOrderBody.Delete(orders[0], "lmartin").Replace(WorkOrderBody.Text(orders[0], "OT"), WorkOrderBody.Text(orders[1], "OT"),
             StringComparison.Ordinal);
 
-        var answer = await client.AnswerAsync(ServerPaths.OT_Delete, body);
+        var answer = await client.AnswerAsync(EndpointPaths.OT_Delete, body);
 
         Assert.True(answer.TryGetProperty("Detail", out _));
         Assert.Equal(orders.Length, (await client.WorkOrdersAsync()).Length);

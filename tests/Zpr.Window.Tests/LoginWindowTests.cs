@@ -30,6 +30,8 @@ public sealed class LoginWindowTests(XvfbDisplay display)
         var landed = app.WaitForLayout("Canvas", l => !l.Keys.Any(k => k.StartsWith("Canvas/Login", StringComparison.Ordinal)) && l.Count > 1);
         Assert.Contains(landed.Keys, k => k.EndsWith("/txt_Name_User", StringComparison.Ordinal));
         app.WaitFor(() => app.Output.Contains("ZPR Donwload time: ", StringComparison.Ordinal), "the download's timing line");
+        Assert.Contains($"Embedded back-end started at {app.ServerAddress}", app.Output, StringComparison.Ordinal);
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(app.DataDirectory, "server")));
         Assert.Contains("Registration_OK", app.Output, StringComparison.Ordinal);
         Assert.Contains("Misma versión", app.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("fail: ", app.Output, StringComparison.Ordinal);

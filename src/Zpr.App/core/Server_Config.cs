@@ -1,3 +1,5 @@
+using Zpr.Protocol;
+
 namespace qev.norvela.zpr.core;
 
 /// <summary>
@@ -16,28 +18,28 @@ public static class Server_Config
     public const string API_VERSION_COMMON = "1.6.0";
     public const string API_VERSION_MAIN = "1.5.0";
 
-    // Endpoint paths. They also tell the data access objects' answers apart, so each must stay distinct.
-    public const string Check_App_Version = "zpr/api/common/app/versions/get";
-    public const string register_Device = "zpr/api/common/device/register/";
-    public const string login = "zpr/api/common/user/login";
-    public const string Get_WebServices_Update = "zpr/api/main/get/GetPendienteActualizar";
-    public const string Get_WorkOrders = "zpr/api/main/get/ActualizarInfo";
-    public const string Get_WindFarms = "zpr/api/main/get/GetParques";
-    public const string Get_Machines = "zpr/api/main/get/GetMaquinas";
-    public const string Get_Alarms = "zpr/api/main/get/GetAlarmas";
-    public const string Get_Alarm_Groups = "zpr/api/main/get/GetGruposAlarmas";
-    public const string Get_Operators = "zpr/api/main/get/GetOperarios";
-    public const string Get_DT3s = "zpr/api/main/get/GetDT3s";
-    public const string Get_DT2s = "zpr/api/main/get/GetDT2s";
-    public const string Get_Avisos = "zpr/api/main/get/GetAvisos";
-    public const string Get_User_Info = "zpr/api/main/get/GetUserInfo";
-    public const string Get_Avisos_Parada = "zpr/api/main/get/GetAvisosParada";
-    public const string OT_Request = "zpr/api/main/get/CargarOT";
-    public const string Get_Indian_Parameters = "zpr/api/main/get/GetParametrosIndia";
-    public const string OT_Create = "zpr/api/main/set/CrearOT";
-    public const string OT_Update = "zpr/api/main/set/ActualizarOT";
-    public const string OT_Delete = "zpr/api/main/set/BorrarOT";
-    public const string OT_Control = "zpr/api/main/set/ConfirmarControlTurbina";
+    // Endpoint paths, from the table the local server maps too.
+    public const string Check_App_Version = EndpointPaths.Check_App_Version;
+    public const string register_Device = EndpointPaths.register_Device;
+    public const string login = EndpointPaths.login;
+    public const string Get_WebServices_Update = EndpointPaths.Get_WebServices_Update;
+    public const string Get_WorkOrders = EndpointPaths.Get_WorkOrders;
+    public const string Get_WindFarms = EndpointPaths.Get_WindFarms;
+    public const string Get_Machines = EndpointPaths.Get_Machines;
+    public const string Get_Alarms = EndpointPaths.Get_Alarms;
+    public const string Get_Alarm_Groups = EndpointPaths.Get_Alarm_Groups;
+    public const string Get_Operators = EndpointPaths.Get_Operators;
+    public const string Get_DT3s = EndpointPaths.Get_DT3s;
+    public const string Get_DT2s = EndpointPaths.Get_DT2s;
+    public const string Get_Avisos = EndpointPaths.Get_Avisos;
+    public const string Get_User_Info = EndpointPaths.Get_User_Info;
+    public const string Get_Avisos_Parada = EndpointPaths.Get_Avisos_Parada;
+    public const string OT_Request = EndpointPaths.OT_Request;
+    public const string Get_Indian_Parameters = EndpointPaths.Get_Indian_Parameters;
+    public const string OT_Create = EndpointPaths.OT_Create;
+    public const string OT_Update = EndpointPaths.OT_Update;
+    public const string OT_Delete = EndpointPaths.OT_Delete;
+    public const string OT_Control = EndpointPaths.OT_Control;
 
     public static string Desarrollo => DeploymentSettings.Current.Desarrollo;
     public static string Pre_Produccion => DeploymentSettings.Current.Pre_Produccion;

@@ -6,6 +6,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Zpr.LocalServer.Devices;
 using Zpr.LocalServer.Protocol;
 using Zpr.LocalServer.Versions;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Endpoints;
 
@@ -15,10 +16,10 @@ internal static class CommonEndpoints
     /// <summary>The server's date-time form in every answer (UTC for the version dates).</summary>
     public const string DateFormat = "dd/MM/yyyy HH:mm:ss";
 
-    public static readonly ApiCall Registration = new(ServerPaths.register_Device, ApiModule.COMMON,
+    public static readonly ApiCall Registration = new(EndpointPaths.register_Device, ApiModule.COMMON,
         RequiresToken: false, ReadsErrorPackages: true);
 
-    public static readonly ApiCall VersionCheck = new(ServerPaths.Check_App_Version, ApiModule.COMMON,
+    public static readonly ApiCall VersionCheck = new(EndpointPaths.Check_App_Version, ApiModule.COMMON,
         RequiresToken: true, ReadsErrorPackages: false);
 
     public static void MapCommonEndpoints(this IEndpointRouteBuilder routes)

@@ -5,6 +5,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Zpr.LocalServer.Data;
 using Zpr.LocalServer.Demo;
 using Zpr.LocalServer.Protocol;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Endpoints;
 
@@ -15,7 +16,7 @@ namespace Zpr.LocalServer.Endpoints;
 /// </summary>
 internal static class LoginEndpoints
 {
-    public static readonly ApiCall Login = new(ServerPaths.login, ApiModule.COMMON, RequiresToken: true, ReadsErrorPackages: true);
+    public static readonly ApiCall Login = new(EndpointPaths.login, ApiModule.COMMON, RequiresToken: true, ReadsErrorPackages: true);
 
     public static void MapLoginEndpoints(this IEndpointRouteBuilder routes) => routes.MapApiCall(Login, LoginAsync);
 

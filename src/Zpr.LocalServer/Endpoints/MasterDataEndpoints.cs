@@ -5,6 +5,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Zpr.LocalServer.Data;
 using Zpr.LocalServer.Demo;
 using Zpr.LocalServer.Protocol;
+using Zpr.Protocol;
 using static Zpr.LocalServer.Endpoints.TableCallExtensions;
 
 namespace Zpr.LocalServer.Endpoints;
@@ -15,16 +16,16 @@ namespace Zpr.LocalServer.Endpoints;
 /// </summary>
 internal static class MasterDataEndpoints
 {
-    public static readonly ApiCall PendingUpdates = MainCall(ServerPaths.Get_WebServices_Update);
-    public static readonly ApiCall Parks = MainCall(ServerPaths.Get_WindFarms);
-    public static readonly ApiCall Machines = MainCall(ServerPaths.Get_Machines);
-    public static readonly ApiCall Alarms = MainCall(ServerPaths.Get_Alarms);
-    public static readonly ApiCall AlarmGroups = MainCall(ServerPaths.Get_Alarm_Groups);
-    public static readonly ApiCall Operators = MainCall(ServerPaths.Get_Operators);
-    public static readonly ApiCall Dt3Codes = MainCall(ServerPaths.Get_DT3s);
-    public static readonly ApiCall Dt2Codes = MainCall(ServerPaths.Get_DT2s);
-    public static readonly ApiCall IndianParameters = MainCall(ServerPaths.Get_Indian_Parameters);
-    public static readonly ApiCall UserInfo = MainCall(ServerPaths.Get_User_Info);
+    public static readonly ApiCall PendingUpdates = MainCall(EndpointPaths.Get_WebServices_Update);
+    public static readonly ApiCall Parks = MainCall(EndpointPaths.Get_WindFarms);
+    public static readonly ApiCall Machines = MainCall(EndpointPaths.Get_Machines);
+    public static readonly ApiCall Alarms = MainCall(EndpointPaths.Get_Alarms);
+    public static readonly ApiCall AlarmGroups = MainCall(EndpointPaths.Get_Alarm_Groups);
+    public static readonly ApiCall Operators = MainCall(EndpointPaths.Get_Operators);
+    public static readonly ApiCall Dt3Codes = MainCall(EndpointPaths.Get_DT3s);
+    public static readonly ApiCall Dt2Codes = MainCall(EndpointPaths.Get_DT2s);
+    public static readonly ApiCall IndianParameters = MainCall(EndpointPaths.Get_Indian_Parameters);
+    public static readonly ApiCall UserInfo = MainCall(EndpointPaths.Get_User_Info);
 
     public static void MapMasterDataEndpoints(this IEndpointRouteBuilder routes)
     {

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Zpr.LocalServer.Data;
 using Zpr.LocalServer.Protocol;
+using Zpr.Protocol;
 using static Zpr.LocalServer.Endpoints.TableCallExtensions;
 
 namespace Zpr.LocalServer.Endpoints;
@@ -15,12 +16,12 @@ namespace Zpr.LocalServer.Endpoints;
 /// </summary>
 internal static class WorkOrderEndpoints
 {
-    public static readonly ApiCall Download = MainCall(ServerPaths.Get_WorkOrders);
-    public static readonly ApiCall Load = MainCall(ServerPaths.OT_Request);
-    public static readonly ApiCall Create = MainCall(ServerPaths.OT_Create);
-    public static readonly ApiCall Update = MainCall(ServerPaths.OT_Update);
-    public static readonly ApiCall Delete = MainCall(ServerPaths.OT_Delete);
-    public static readonly ApiCall Control = MainCall(ServerPaths.OT_Control);
+    public static readonly ApiCall Download = MainCall(EndpointPaths.Get_WorkOrders);
+    public static readonly ApiCall Load = MainCall(EndpointPaths.OT_Request);
+    public static readonly ApiCall Create = MainCall(EndpointPaths.OT_Create);
+    public static readonly ApiCall Update = MainCall(EndpointPaths.OT_Update);
+    public static readonly ApiCall Delete = MainCall(EndpointPaths.OT_Delete);
+    public static readonly ApiCall Control = MainCall(EndpointPaths.OT_Control);
 
     public static void MapWorkOrderEndpoints(this IEndpointRouteBuilder routes)
     {

@@ -62,7 +62,9 @@ public sealed class WidgetGalleryTests : IDisposable
     public void The_screenshot_scene_scrolls_to_the_drop_down_and_opens_it_above_everything()
     {
         _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.OpenDropdownSceneName);
-        _host.Settle();
+        // The gallery's waiting icon is in view there and turns for ever, so the scene never settles.
+        _host.RunUntil(() => _host.Stage.FindPath($"{Content}/pnl_Choices/dd_Gallery")?.GetComponent<Dropdown>() is { IsExpanded: true },
+            what: "the drop-down to open");
 
         var dropdown = _host.Get<Dropdown>($"{Content}/pnl_Choices/dd_Gallery");
         var viewport = _host.Node("Canvas/Gallery/Scroll/Viewport").Rect.WorldRect;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 using Zpr.LocalServer.Protocol;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests.Support;
 
@@ -31,8 +32,8 @@ public static class AppRequest
     }
 
     public static HttpRequestMessage Registration(string deviceId = "device-1") =>
-        Post(ServerPaths.register_Device, RegistrationBody(deviceId), ApiModule.COMMON, token: null);
+        Post(EndpointPaths.register_Device, RegistrationBody(deviceId), ApiModule.COMMON, token: null);
 
     public static HttpRequestMessage VersionCheck(string? token) =>
-        Post(ServerPaths.Check_App_Version, VersionBody, ApiModule.COMMON, token);
+        Post(EndpointPaths.Check_App_Version, VersionBody, ApiModule.COMMON, token);
 }

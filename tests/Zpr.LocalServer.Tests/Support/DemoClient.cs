@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json;
 using Microsoft.Extensions.Time.Testing;
 using Zpr.LocalServer.Protocol;
+using Zpr.Protocol;
 
 namespace Zpr.LocalServer.Tests.Support;
 
@@ -61,7 +62,7 @@ public sealed class DemoClient : IAsyncDisposable
 
     /// <summary>The work orders the given user downloads.</summary>
     public async Task<JsonElement[]> WorkOrdersAsync(string alias = "lmartin") =>
-        (await AnswerAsync(ServerPaths.Get_WorkOrders, UserBody(alias))).EnumerateArray().ToArray();
+        (await AnswerAsync(EndpointPaths.Get_WorkOrders, UserBody(alias))).EnumerateArray().ToArray();
 
     public async Task<JsonElement> WorkOrderAsync(string identifier) =>
         (await WorkOrdersAsync()).Single(o => o.GetProperty("Identificador").GetString() == identifier);

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -6,8 +8,8 @@ using System.Text.Json;
 namespace Zpr.Window.Tests.Support;
 
 /// <summary>
-/// The desktop app started as a separate process on the test display, with its own data directory,
-/// an input record and a layout map; drives it by node path and reads back what it saw and drew.
+/// The desktop app started as a separate process on the test display, with its own data directory, its own
+/// back-end address, an input record and a layout map; drives it by node path and reads back what it saw and drew.
 /// </summary>
 public sealed class RunningApp : IDisposable
 {
@@ -20,12 +22,16 @@ public sealed class RunningApp : IDisposable
     private readonly StringBuilder _output = new();
     private string? _window;
 
-    private RunningApp(Process process, XDoTool xdo, string root)
+    private RunningApp(Process process, XDoTool xdo, string root, string serverAddress)
     {
         _process = process;
         _xdo = xdo;
         _root = root;
+        ServerAddress = serverAddress;
     }
+
+    /// <summary>The back-end address the app was given; nothing else listens there, so the app embeds its own.</summary>
+    public string ServerAddress { get; }
 
     public string DataDirectory => Path.Combine(_root, "data");
     public string RecordPath => Path.Combine(_root, "record.jsonl");
@@ -49,11 +55,16 @@ public sealed class RunningApp : IDisposable
         info.ArgumentList.Add(DesktopAssembly());
         foreach (var a in (string[])["--scene", scene, "--record", Path.Combine(root, "record.jsonl"), "--layout", Path.Combine(root, "layout.json"), .. extraArgs])
             info.ArgumentList.Add(a);
+        // The app's own settings come only from here: an inherited variable (a server address, a pinned
+        // certificate, a settings file) would make it attach to someone else's back-end.
+        foreach (var name in info.Environment.Keys.Where(k => k.StartsWith("ZPR_", StringComparison.Ordinal)).ToList())
+            info.Environment.Remove(name);
+        var serverAddress = $"https://127.0.0.1:{FreeLoopbackPort()}/";
         info.Environment["DISPLAY"] = display.Name;
         info.Environment["ZPR_DATA_DIR"] = Path.Combine(root, "data");
-        info.Environment.Remove("ZPR_UI_SCALE");
+        info.Environment["ZPR_DESARROLLO_URL"] = serverAddress;
         var process = Process.Start(info) ?? throw new InvalidOperationException("The app could not be started.");
-        var app = new RunningApp(process, display.XDoTool, root);
+        var app = new RunningApp(process, display.XDoTool, root, serverAddress);
         process.OutputDataReceived += (_, e) => app.Log(e.Data);
         process.ErrorDataReceived += (_, e) => app.Log(e.Data);
         process.BeginOutputReadLine();
@@ -182,6 +193,25 @@ public sealed class RunningApp : IDisposable
     {
         if (line is null) return;
         lock (_output) _output.AppendLine(line);
+    }
+
+    /// <summary>
+    /// A loopback port that was free a moment ago, for the app to bind its embedded back-end to shortly after.
+    /// Should another listener take it in between, the app logs that a server already answers there instead of
+    /// starting its own, which the sign-in test checks for.
+    /// </summary>
+    private static int FreeLoopbackPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            return ((IPEndPoint)listener.LocalEndpoint).Port;
+        }
+        finally
+        {
+            listener.Stop();
+        }
     }
 
     /// <summary>The launcher built next to these tests (a project reference builds it first).</summary>

@@ -191,10 +191,11 @@ public sealed class Login_DownloadTests : SignInState
         Pump(() => Host.Stage.FindComponent<GH_Version_Control>() is { Allowed: true }, "the version check");
         Host.Frame();
         Host.Click(Card + "/pnl_Data_Protection/tgl_Data_Protection");
-        Host.Click(Card + "/btn_Login");
+        // From here the panel's waiting icon turns until the downloads finish, so the UI cannot settle: frames are pumped.
+        Host.Click(Card + "/btn_Login", settle: false);
         Pump(() => Host.Stage.FindPath("Canvas/pop_Up_Login_PRE(Clone)") is not null, "the pre-production pop-up");
         Host.Frame();
-        Host.Click("Canvas/pop_Up_Login_PRE(Clone)/pnl_Login_PRE/Btn_Continue_Same_User");
+        Host.Click("Canvas/pop_Up_Login_PRE(Clone)/pnl_Login_PRE/Btn_Continue_Same_User", settle: false);
     }
 
     private void Back_To_Login()

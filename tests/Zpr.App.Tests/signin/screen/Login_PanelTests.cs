@@ -84,7 +84,7 @@ public sealed class Login_PanelTests : Login_Screen_State
         Host.TypeInto(Account + "/IF_Upn", "tecnico@demo.local");
         Host.Click(Toggle);
 
-        Host.Click(Button);
+        Press_Login();
 
         Assert.Equal(["tecnico@demo.local"], _logins);
         Assert.Equal(Word("txt_Comprobar"), Text(Title));
@@ -101,7 +101,7 @@ public sealed class Login_PanelTests : Login_Screen_State
     {
         Panel(login: Record_Login);
         Host.Click(Toggle);
-        Host.Click(Button);
+        Press_Login();
         var icon = Node(Busy + "/" + IH_Loading.Icon_Name);
         var before = icon.Rect.Rotation;
 
@@ -137,7 +137,7 @@ public sealed class Login_PanelTests : Login_Screen_State
     {
         Panel(login: Record_Login);
         Host.Click(Toggle);
-        Host.Click(Button);
+        Press_Login();
 
         _refuse!(kind, "more information that is not shown");
         Host.Frame();
@@ -156,10 +156,10 @@ public sealed class Login_PanelTests : Login_Screen_State
     {
         Panel(login: Record_Login);
         Host.Click(Toggle);
-        Host.Click(Button);
+        Press_Login();
         _refuse!(Login_Error_Type.Error_user_password, "");
 
-        Host.Click(Button);
+        Press_Login();
 
         Assert.Equal(2, _logins.Count);
         Assert.False(Shown(Error));
@@ -197,7 +197,7 @@ public sealed class Login_PanelTests : Login_Screen_State
     {
         Panel(login: Record_Login);
         Host.Click(Toggle);
-        Host.Click(Button);
+        Press_Login();
         var progress = Host.Get<Download_Progress>(Progress);
 
         progress.Node.SetActive(true);
@@ -222,6 +222,9 @@ public sealed class Login_PanelTests : Login_Screen_State
 
         Assert.True(Host.Stage.QuitRequested);
     }
+
+    /// <summary>Presses the login button with consent given: the waiting icon then turns until the login answers, so the UI cannot settle.</summary>
+    private void Press_Login() => Host.Click(Button, settle: false);
 
     private void Record_Login(string upn, Login_OK_Callback ok, Login_ERROR_Callback error, Login_USER_CHANGED_Callback changed, bool overrideUser)
     {
