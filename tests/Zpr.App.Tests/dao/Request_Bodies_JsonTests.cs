@@ -19,7 +19,7 @@ public sealed class Request_Bodies_JsonTests : Dao_State
     {
         var (value, content, read) = Tricky_Texts.Cases[name];
         Shared.active = Shared.Active.WindFarm;
-        DAO_Work_Order.CodDirectorioActivo = () => value;
+        Session.User.User = new DO_User_Auth { CodDirectorioActivo = value };
         var wo = Samples.Stored_Work_Order();
         wo.Identificador = value;
         wo.OT = value;
