@@ -87,6 +87,9 @@ public sealed class AppSession : IDisposable
     /// <summary>Whether the device is online, as the connectivity monitor last heard.</summary>
     public Connection_State Connectivity { get; } = new();
 
+    /// <summary>Whether the last one-shot probe reached the server.</summary>
+    public bool Exist_Internet_Connection { get; set; }
+
     /// <summary>Makes the platform's connectivity receiver when the monitor sets up or resumes.</summary>
     public Func<IInternetConnectionReceiver> Connectivity_Receiver { get; set; } = () => new InternetConnectionReceiver();
 

@@ -56,8 +56,12 @@ public static class Server_Config
     /// <summary>Address of the reachability probe; production serves it under a newer API version.</summary>
     public static string TEST => servidor + (enviroment == Enviroment.PRO ? "v3.1.1/test" : "v3.1/test");
 
-    /// <summary>Result of the last one-shot reachability probe.</summary>
-    public static bool ExistInternetConnection { get; set; }
+    /// <summary>Result of the last one-shot reachability probe of the application session.</summary>
+    public static bool ExistInternetConnection
+    {
+        get => AppSession.Current.Exist_Internet_Connection;
+        set => AppSession.Current.Exist_Internet_Connection = value;
+    }
 
     /// <summary>
     /// The environment name whose base address is <paramref name="address"/>. The selected environment wins

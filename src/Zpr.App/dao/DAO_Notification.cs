@@ -30,7 +30,7 @@ public sealed class DAO_Notification : DAO
     public static void request_Notifications(DAO_Requester requester)
     {
         var url = Server_Config.servidor + Server_Config.Get_Avisos;
-        var body = "{\"User\":" + DAO_Work_Order_Json.String(User.CodDirectorioActivo) + "}";
+        var body = "{\"User\":" + Json_Body.Quoted(User.CodDirectorioActivo) + "}";
         Post(getDao(), new DAO_Request(requester, url, Server_Config.Get_Avisos), url, body);
     }
 

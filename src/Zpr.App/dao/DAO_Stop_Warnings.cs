@@ -26,7 +26,7 @@ public sealed class DAO_Stop_Warnings : DAO
     public static void request_Stop_Warnings(DAO_Requester requester)
     {
         var url = Server_Config.servidor + Server_Config.Get_Avisos_Parada;
-        var body = "{\"User\":" + DAO_Work_Order_Json.String(User.CodDirectorioActivo) + ",\"lng\":" + DAO_Work_Order_Json.String(LocalizationManager.instance.Lang) + "}";
+        var body = "{\"User\":" + Json_Body.Quoted(User.CodDirectorioActivo) + ",\"lng\":" + Json_Body.Quoted(LocalizationManager.instance.Lang) + "}";
         Post(getDao(), new DAO_Request(requester, Server_Config.Get_Avisos_Parada, url), url, body);
     }
 

@@ -17,7 +17,7 @@ public sealed partial class DAO_Work_Order
     public static string create_Work_Order_Json_Send(DO_Work_Order wo)
     {
         var members = new List<string>();
-        if (!string.IsNullOrEmpty(wo.OT)) members.Add("\"OT\":" + DAO_Work_Order_Json.String(wo.OT));
+        if (!string.IsNullOrEmpty(wo.OT)) members.Add("\"OT\":" + Json_Body.Quoted(wo.OT));
         members.Add(Member("Operario", wo.OperarioCod));
         members.Add(Member("Parque", wo.ParqueCod));
         members.Add(Member("FInicio", Date(wo.FInicio)));
@@ -89,7 +89,7 @@ public sealed partial class DAO_Work_Order
 
     private static string Entrada(IEnumerable<string> members) => "{\"Entrada\": {" + string.Join(",", members) + "}}";
 
-    private static string Member(string key, string? value) => "\"" + key + "\": " + DAO_Work_Order_Json.String(value);
+    private static string Member(string key, string? value) => "\"" + key + "\": " + Json_Body.Quoted(value);
 
     private static string Date(DateTime value) => value.ToString(Body_Date_Pattern, CultureInfo.InvariantCulture);
 

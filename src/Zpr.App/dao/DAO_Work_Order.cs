@@ -30,7 +30,7 @@ public sealed partial class DAO_Work_Order : DAO
     /// <summary>Asks for the signed-in user's work orders.</summary>
     public static void request_Work_Orders(DAO_Requester requester)
     {
-        var body = "{\"User\":" + DAO_Work_Order_Json.String(User.CodDirectorioActivo) + ",\"lng\":" + DAO_Work_Order_Json.String(Lang) + "}";
+        var body = "{\"User\":" + Json_Body.Quoted(User.CodDirectorioActivo) + ",\"lng\":" + Json_Body.Quoted(Lang) + "}";
         Send(requester, Server_Config.Get_WorkOrders, Url(Server_Config.Get_WorkOrders), body, null);
     }
 
