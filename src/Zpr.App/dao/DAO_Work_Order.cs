@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
@@ -237,6 +238,6 @@ public sealed partial class DAO_Work_Order : DAO
         return body;
     }
 
-    /// <summary>The work-order screen of the loaded scene, the requester of the expired stop requests' updates.</summary>
-    private static DAO_Requester? Work_Order_Screen() => Stage.Current?.FindComponent<DAO_Requester>();
+    /// <summary>The requester of the expired stop requests' updates: the background one of the loaded work-order screen.</summary>
+    private static DAO_Requester? Work_Order_Screen() => Stage.Current?.FindComponent<IGestion_OT>()?.Background_Updates;
 }

@@ -15,6 +15,8 @@ public class FiltersTests
     {
         public List<string> Calls { get; } = [];
 
+        public qev.norvela.zpr.net.DAO_Requester Background_Updates => throw new InvalidOperationException("The park filter sends no update.");
+
         public void btn_Filters_Work_Orders() => Calls.Add("list");
 
         public void Filter_WindFarm_Substation_Resumen(bool control_order) => Calls.Add("summary " + control_order);

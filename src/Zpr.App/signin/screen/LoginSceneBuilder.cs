@@ -16,7 +16,6 @@ public static class LoginSceneBuilder
         Login_Texts.Register(stage);
         stage.Templates.Add(IH_Login_PRE.Template, root => LoginPreTemplate.Build(root, Demo_Accounts.For(Server_Config.servidor)));
         stage.Scenes.Add(App_Config.Login, Build);
-        Work_Order_Placeholder.Register(stage);
     }
 
     public static void Build(Stage stage) => Build(stage, Login_Scene_Services.Of(AppSession.Of(stage)));

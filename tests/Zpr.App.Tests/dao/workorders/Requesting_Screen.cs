@@ -1,14 +1,21 @@
-using qev.norvela.zpr.model;
+using qev.norvela.zpr.lists;
 using qev.norvela.zpr.net;
 using Zpr.Engine.Scene;
 
 namespace Zpr.App.Tests.dao.workorders;
 
-/// <summary>A screen of the loaded scene that requests as <see cref="Target"/>.</summary>
-public sealed class Requesting_Screen : Component, DAO_Requester
+/// <summary>A work-order screen of the loaded scene whose background updates request as <see cref="Target"/>.</summary>
+public sealed class Requesting_Screen : Component, IGestion_OT
 {
     public DAO_Requester? Target { get; set; }
 
-    public void DAOResponse(List<DO> dataObject, object? param) =>
-        (Target ?? throw new InvalidOperationException("The screen has no requester.")).DAOResponse(dataObject, param);
+    public DAO_Requester Background_Updates => Target ?? throw new InvalidOperationException("The screen has no requester.");
+
+    public void btn_Filters_Work_Orders()
+    {
+    }
+
+    public void Filter_WindFarm_Substation_Resumen(bool control_order)
+    {
+    }
 }

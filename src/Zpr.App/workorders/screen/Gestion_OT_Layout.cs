@@ -1,0 +1,332 @@
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.lists;
+using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.sprites;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Text;
+using Zpr.Engine.Widgets;
+using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+
+namespace qev.norvela.zpr.workorders;
+
+/// <summary>
+/// The node tree of the work-order scene: header, tab strip, filter row, the lists of the tabs and the bottom bar,
+/// every node named as the screen's controller finds it.
+/// </summary>
+public static class Gestion_OT_Layout
+{
+    public const string Root = "Gestion_OT";
+    public const string Tab_Maintenance = "btn_Ots_Mantenimiento";
+    public const string Tab_Other = "btn_Ots_Otras";
+    public const string Tab_Summary = "btn_Resumen";
+    public const string Tab_Notifications = "btn_Notificaciones";
+    public const string Tab_Options = "btn_Options";
+
+    /// <summary>The state drop-down's options, in order: open (red ball), finished (green ball), all (no ball).</summary>
+    public static readonly (string Key, string? Sprite)[] States =
+    [
+        ("txt_Estado_Abiertas", AppSprites.BallRed),
+        ("txt_Estado_Cerradas", AppSprites.BallGreen),
+        ("txt_Estado_Todas", null),
+    ];
+
+    public static Node Build(Node canvas)
+    {
+        var root = new Node(Root, canvas).Fill();
+        root.Add<Image>(i => i.Color = Page);
+        Header(root);
+        Tabs(root);
+        Filters(root);
+        Lists(root);
+        Bottom_Bar(root);
+        Expiry_Warning(root);
+        return root;
+    }
+
+    private static void Header(Node root)
+    {
+        var header = Bar(root, "pnl_Header").TopBand(0, Header_Height);
+        new Node("img_Line", header).BottomBand(0, 1).Add<Image>(i => i.Color = Border);
+        new Node("img_Norvela", header).Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(32, 32).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.HeaderLogoEs;
+            i.RaycastTarget = false;
+        });
+        Text(header, "txt_Name_User", Body_Size, Body_Text, bold: true).Node.TopBand(8, 20, 60, 120);
+        Text(header, "txt_Ultima_Fecha_Sinc", Caption_Size, Secondary).Node.TopBand(30, 18, 60, 120);
+
+        var warnings = Icon_Button(header, "btn_Stop_Warnings", AppSprites.Bell);
+        warnings.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-60, 0);
+        var badge = new Node("img_Stop_Warnings", warnings.Node).Anchor(1, 1).Pivot(1, 1).At(2, 2).Size(22, 22);
+        badge.Add<Image>(i =>
+        {
+            i.Color = App_Config.Color_Amarillo;
+            i.CornerRadius = 11;
+            i.RaycastTarget = false;
+        });
+        Text(badge, "txt_Stop_Warning_Count", Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
+
+        Icon_Button(header, "btn_Salir", AppSprites.Exit).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0);
+    }
+
+    private static void Tabs(Node root)
+    {
+        var strip = Bar(root, "pnl_Tabs").TopBand(Header_Height, Tabs_Height);
+        new Node("img_Line", strip).BottomBand(0, 1).Add<Image>(i => i.Color = Border);
+        var row = new Node("pnl_Tab_Row", strip).Fill(Gap, Gap, 4, 5);
+        row.Add<HorizontalLayoutGroup>(g =>
+        {
+            g.Spacing = 4;
+            g.ChildForceExpandWidth = true;
+            g.ChildForceExpandHeight = true;
+        });
+        Tab(row, Tab_Maintenance, "img_btn_Ots_Mantenimiento", "txt_Ots_Mantenimiento");
+        Tab(row, Tab_Other, "img_btn_Ots_Otras", "txt_Ots_Otras");
+        Tab(row, Tab_Summary, "img_btn_Resumen", "txt_Resumen");
+        Tab(row, Tab_Notifications, "img_btn_Notificaciones", "txt_Notificaciones");
+        var options = Tab(row, Tab_Options, "img_btn_Options", null);
+        options.Node.Add<LayoutElement>(e => e.PreferredWidth = 52);
+        new Node("img_Options", options.Node).Anchor(0.5f, 0.5f).Size(24, 24).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.Options;
+            i.Color = App_Config.Color_Negro;
+            i.RaycastTarget = false;
+        });
+    }
+
+    private static Button Tab(Node row, string name, string image, string? label)
+    {
+        var tab = new Node(name, row);
+        var hit = tab.Add<Image>(i => i.Color = Color.Clear);
+        new Node(image, tab).Fill().Add<Image>(i =>
+        {
+            i.Color = App_Config.Color_Blanco;
+            i.CornerRadius = 8;
+            i.RaycastTarget = false;
+        });
+        if (label is not null) Word(tab, label, Caption_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(4, 4);
+        return tab.Add<Button>(b =>
+        {
+            b.TargetGraphic = hit;
+            b.Colors = ControlPalette.PlainTints;
+        });
+    }
+
+    private static void Filters(Node root)
+    {
+        var row = new Node("pnl_Filters", root).TopBand(Header_Height + Tabs_Height, Filters_Height);
+        var state = Dropdown.Create(row, "dd_Estado");
+        state.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(150, Control_Height);
+        state.ItemHeight = 48;
+
+        Asset_Filter(row, "dd_Windfarm", "txt_Windfarm_filter").Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin + 150 + Gap, 0).Size(196, Control_Height);
+
+        var control = new Node("pnl_Control", row).Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(146, Control_Height);
+        Switch(control, "btn_Control", "btn_Control_img", "txt_Control").Node.Fill();
+        Switch(row, "btn_Agrupar_OTs_Cenvor", "btn_Agrupar_img", "txt_Agrupar").Node
+            .Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(146, Control_Height);
+
+        // The summary tab has a title block of its own over the same row.
+        var summary = new Node("pnl_Title_Resumen", root).TopBand(Header_Height + Tabs_Height, Filters_Height).Active(false);
+        summary.Add<Image>(i => i.Color = Page);
+        Asset_Filter(summary, "dd_Windfarm_Resumen", "txt_Windfarm_filter_Resumen").Node
+            .Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(240, Control_Height);
+        var summary_Control = new Node("btn_Control_Resumen", summary).Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(146, Control_Height);
+        var face = summary_Control.Add<Image>(i =>
+        {
+            i.Color = App_Config.Color_Gris;
+            i.CornerRadius = 8;
+        });
+        Word(summary_Control, "txt_Control_Resumen", Body_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
+        summary_Control.Add<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.Colors = ControlPalette.PlainTints;
+        });
+    }
+
+    /// <summary>The opener of the asset filter: a field with its caption and a chevron.</summary>
+    private static Button Asset_Filter(Node parent, string name, string caption)
+    {
+        var node = new Node(name, parent);
+        var face = node.Add<Image>(i =>
+        {
+            i.Color = Color.White;
+            i.CornerRadius = 8;
+            i.BorderColor = ControlPalette.Outline;
+            i.BorderThickness = 1;
+        });
+        new Node("img_Filter", node).Anchor(0, 0.5f).Pivot(0, 0.5f).At(12, 0).Size(20, 20).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.Filter;
+            i.Color = Secondary;
+            i.RaycastTarget = false;
+        });
+        Text(node, caption, Body_Size, Body_Text).Node.Fill(40, 36);
+        new Node("Arrow", node).Anchor(1, 0.5f).At(-12, 0).Size(20, 20).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.ChevronDown;
+            i.Color = Secondary;
+            i.RaycastTarget = false;
+        });
+        node.AddComponent<IH_Windfarm_Filter>();
+        return node.Add<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.Colors = ControlPalette.PlainTints;
+        });
+    }
+
+    /// <summary>A switch button: a face the screen colours and its caption.</summary>
+    private static Button Switch(Node parent, string name, string image, string label)
+    {
+        var node = new Node(name, parent);
+        var hit = node.Add<Image>(i => i.Color = Color.Clear);
+        new Node(image, node).Fill().Add<Image>(i =>
+        {
+            i.Color = App_Config.Color_Gris;
+            i.CornerRadius = 8;
+            i.RaycastTarget = false;
+        });
+        Word(node, label, Body_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
+        return node.Add<Button>(b =>
+        {
+            b.TargetGraphic = hit;
+            b.Colors = ControlPalette.PlainTints;
+        });
+    }
+
+    private static void Lists(Node root)
+    {
+        var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, Bottom_Height);
+        Dynamic_List(lists, "pnl_Scroll", (int)Row_Height);
+        Empty_State(lists, "pnl_Empty_OTs", "txt_Sin_OTs", AppSprites.Turbine);
+        new Node("_pnl_slh_grouped", lists).Fill().Active(false);
+
+        var notifications = new Node("pnl_Notifications", lists).Fill().Active(false);
+        notifications.Add<Image>(i => i.Color = Page);
+        Dynamic_List(notifications, "pnl_Scroll_Notifications", 112);
+        Empty_State(notifications, "pnl_Empty_Notifications", "txt_Sin_Notificaciones", AppSprites.Bell);
+
+        var options = new Node("pnl_options", lists).Fill().Active(false);
+        options.Add<Image>(i => i.Color = Page);
+    }
+
+    /// <summary>A scroll view whose rows a dynamic list makes: only those near the visible part exist.</summary>
+    private static void Dynamic_List(Node parent, string name, int row_Height)
+    {
+        var node = new Node(name, parent).Fill(0, 0, 4, 0);
+        var viewport = new Node("Viewport", node).Fill();
+        viewport.AddComponent<RectMask>();
+        viewport.Add<Image>(i => i.Color = Color.Clear);
+        var content = new Node("Content", viewport).TopBand(0, 0);
+        node.Add<ScrollRect>(s =>
+        {
+            s.Viewport = viewport;
+            s.Content = content;
+        });
+        node.Add<SLH_Dynamic>(h =>
+        {
+            h.Content = content;
+            h.Cell_Size = row_Height;
+            h.Cells_Show = 12;
+        });
+    }
+
+    private static void Empty_State(Node parent, string name, string key, string sprite)
+    {
+        var panel = new Node(name, parent).Anchor(0.5f, 0.5f).Size(400, 96).Active(false);
+        new Node("img_Empty", panel).Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).Add<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = Secondary;
+            i.RaycastTarget = false;
+        });
+        Word(panel, key, Body_Size, Secondary, TextAlignment.Center).Node.TopBand(52, 24);
+    }
+
+    private static void Bottom_Bar(Node root)
+    {
+        var bar = Bar(root, "pnl_Bottom").BottomBand(0, Bottom_Height);
+        new Node("img_Line", bar).TopBand(0, 1).Add<Image>(i => i.Color = Border);
+        var create = Button.Create(bar, "btn_New_OT", "");
+        create.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(196, 48);
+        Caption_Word(create, "txt_Nueva_OT");
+        var load = Button.Create(bar, "btn_Load_OT", "", ButtonLook.Secondary);
+        load.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin + 196 + 12, 0).Size(196, 48);
+        Caption_Word(load, "txt_Cargar_OT");
+        var refresh = Icon_Button(bar, "btn_Refresh", AppSprites.Refresh);
+        refresh.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0).Size(52, 52);
+    }
+
+    private static void Expiry_Warning(Node root)
+    {
+        var panel = new Node("pnl_Aviso_Fecha_Expiracion", root).TopBand(Lists_Top + Gap, 64, Margin, Margin).Active(false);
+        panel.Add<Image>(i =>
+        {
+            i.Color = Warning_Well;
+            i.CornerRadius = 8;
+            i.BorderColor = new Color(240, 200, 150);
+            i.BorderThickness = 1;
+        });
+        new Node("img_Warning", panel).Anchor(0, 0.5f).Pivot(0, 0.5f).At(12, 0).Size(24, 24).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.Warning;
+            i.Color = Warning_Text;
+            i.RaycastTarget = false;
+        });
+        var text = Text(panel, "txt_Aviso_Servidor", Caption_Size, Warning_Text);
+        text.WordWrap = true;
+        text.RichText = true;
+        text.Node.Fill(44, 52, 8, 8);
+        Icon_Button(panel, "btn_Aviso_Fecha_Expiracion", AppSprites.Close).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-4, 0);
+    }
+
+    private static Node Bar(Node root, string name)
+    {
+        var bar = new Node(name, root);
+        bar.Add<Image>(i => i.Color = Card);
+        return bar;
+    }
+
+    private static Button Icon_Button(Node parent, string name, string sprite)
+    {
+        var node = new Node(name, parent).Size(44, 44);
+        var hit = node.Add<Image>(i =>
+        {
+            i.Color = Color.Clear;
+            i.CornerRadius = 8;
+        });
+        new Node("img_Icon", node).Anchor(0.5f, 0.5f).Size(24, 24).Add<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = App_Config.Color_Negro;
+            i.RaycastTarget = false;
+        });
+        return node.Add<Button>(b =>
+        {
+            b.TargetGraphic = hit;
+            b.Colors = ControlPalette.PlainTints;
+        });
+    }
+
+    private static Label Text(Node parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false) =>
+        new Node(name, parent).Add<Label>(t => t.Style(size, color, alignment, bold));
+
+    /// <summary>A label named after its word key, which fills it when the scene starts.</summary>
+    private static Label Word(Node parent, string key, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
+    {
+        var label = Text(parent, key, size, color, alignment, bold);
+        label.Node.AddComponent<Traductor_Texto>();
+        return label;
+    }
+
+    private static void Caption_Word(Button button, string key)
+    {
+        var caption = button.Label ?? throw new InvalidOperationException($"The button '{button.Node.Path}' has no caption.");
+        caption.Node.Name = key;
+        caption.Node.AddComponent<Traductor_Texto>();
+    }
+}

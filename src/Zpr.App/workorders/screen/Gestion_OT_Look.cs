@@ -1,0 +1,53 @@
+using qev.norvela.zpr.core;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Text;
+using Zpr.Engine.Widgets;
+
+namespace qev.norvela.zpr.workorders;
+
+/// <summary>Sizes and colours of the work-order scene (canvas units, on the 4-unit grid).</summary>
+internal static class Gestion_OT_Look
+{
+    public const float Margin = 16;
+    public const float Gap = 8;
+    public const float Header_Height = 56;
+    public const float Tabs_Height = 52;
+    public const float Filters_Height = 64;
+    public const float Bottom_Height = 72;
+    public const float Control_Height = 44;
+    public const float Row_Height = 84;
+
+    public const float Title_Size = 20;
+    public const float Button_Size = 17;
+    public const float Body_Size = 15;
+    public const float Caption_Size = 13;
+
+    public static float Lists_Top => Header_Height + Tabs_Height + Filters_Height;
+
+    public static readonly Color Page = new(245, 245, 247);
+    public static readonly Color Card = App_Config.Color_Blanco;
+    public static readonly Color Border = new(225, 225, 230);
+    public static readonly Color Body_Text = App_Config.Color_Negro;
+    public static readonly Color Secondary = new(100, 100, 106);
+    public static readonly Color Warning_Well = new(255, 244, 229);
+    public static readonly Color Warning_Text = new(150, 80, 0);
+
+    /// <summary>A toolbar button that reads as a plain icon with its caption.</summary>
+    public static readonly ButtonLook Plain = new()
+    {
+        Fill = Color.Clear,
+        Label = App_Config.Color_Negro,
+        DisabledFill = Color.Clear,
+    };
+
+    public static Label Style(this Label label, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
+    {
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Bold = bold;
+        label.WordWrap = false;
+        label.Overflow = TextOverflow.Ellipsis;
+        return label;
+    }
+}

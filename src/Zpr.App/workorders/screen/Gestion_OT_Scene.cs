@@ -1,0 +1,49 @@
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.lists;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+
+namespace qev.norvela.zpr.workorders;
+
+/// <summary>Registers the work-order scene "01_Movil_Gestion_OT" and builds it: the layout, its controller and the wiring of its controls.</summary>
+public static class Gestion_OT_Scene
+{
+    public static void Register(Stage stage) => stage.Scenes.Add(App_Config.Escena_Gestion_OT, stage => Build(stage));
+
+    public static IH_Gestion_OT Build(Stage stage)
+    {
+        var root = Gestion_OT_Layout.Build(stage.Canvas);
+        var words = LocalizationManager_Of();
+        var state = root.Require("pnl_Filters/dd_Estado").RequireComponent<Dropdown>();
+        state.AddOptions(Gestion_OT_Layout.States.Select(s => new OptionData(words.GetWord(s.Key), s.Sprite)));
+        var screen = root.AddComponent<IH_Gestion_OT>();
+        state.OnValueChanged.AddListener(_ => screen.btn_Filters_Work_Orders());
+        On(root, "btn_Ots_Mantenimiento", screen.btn_Mantenimiento_Ots);
+        On(root, "btn_Ots_Otras", screen.btn_Otras_Ots_OnClick);
+        On(root, "btn_Resumen", screen.btn_Resumen_Ots);
+        On(root, "btn_Notificaciones", screen.btn_Notificaciones_Ots);
+        On(root, "btn_Options", screen.btn_options);
+        On(root, "btn_Control", screen.btn_Control_Click);
+        On(root, "btn_Control_Resumen", screen.btn_Control_Resumen_Click);
+        On(root, "btn_Agrupar_OTs_Cenvor", screen.OnClick_Group);
+        On(root, "btn_New_OT", screen.btn_Nueva_OT);
+        On(root, "btn_Load_OT", screen.btn_Cargar_OT);
+        On(root, "btn_Refresh", screen.btn_Refresh_OT);
+        On(root, "btn_Stop_Warnings", screen.btn_Stop_Warnings_OnClick);
+        On(root, "btn_Salir", screen.btn_Salir);
+        On(root, "btn_Aviso_Fecha_Expiracion", screen.btn_Aviso_Fecha_Expiracion);
+        foreach (var opener in new[] { "dd_Windfarm", "dd_Windfarm_Resumen" })
+        {
+            var node = Find(root, opener);
+            node.RequireComponent<Button>().OnClick.AddListener(node.RequireComponent<IH_Windfarm_Filter>().btn_Filter_OnClick);
+        }
+        return screen;
+
+        static ui.LocalizationManager LocalizationManager_Of() => ui.LocalizationManager.instance;
+    }
+
+    private static void On(Node root, string name, Action handler) => Find(root, name).RequireComponent<Button>().OnClick.AddListener(handler);
+
+    private static Node Find(Node root, string name) =>
+        root.FindDescendant(name) ?? throw new InvalidOperationException($"The work-order scene '{root.Path}' has no '{name}'.");
+}

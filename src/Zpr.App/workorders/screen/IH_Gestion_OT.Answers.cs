@@ -1,0 +1,206 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
+using qev.norvela.zpr.lists;
+using qev.norvela.zpr.model;
+using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui;
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr.workorders;
+
+public sealed partial class IH_Gestion_OT
+{
+    public const string Sync_Template = "01_Prefabs/pnl_Sincronizacion";
+    public const string Sync_Clone = "pnl_Sincronizacion(Clone)";
+    public const string Form_Clone = "pnl_PopUp_Detalle_OT(Clone)";
+    public const string Load_Clone = "pnl_PopUp_Cargar_OT(Clone)";
+    public const string Log_Arrived = "Acaban de llegar todas las Ots, consulto si tengo que seguir: ";
+    public const string Log_Waited = "Ya he esperado 60 segundos, ahora pido todo: ";
+
+    /// <summary>The wait before a follow-up download.</summary>
+    public const float Follow_Up_Seconds = 60;
+
+    private Coroutine? _follow_Up;
+
+    /// <summary>The refresh button: the synchronising overlay, then the notifications, whose answer asks for the work orders.</summary>
+    public void btn_Refresh_OT()
+    {
+        if (Tools_MFA.Is_Token_Expired()) return;
+        // One refresh at a time: a second press while the overlay is up would only stack another one.
+        if (Shared.refresh_Work_Orders && Stage.Canvas.Find(Sync_Clone) is not null) return;
+        StartCoroutine(Instantiate_Sincronizacion());
+    }
+
+    public IEnumerator Instantiate_Sincronizacion()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        Tools.set_Panel_Position(Stage.Templates.Instantiate(Sync_Template, Stage.Canvas));
+        Shared.refresh_Work_Orders = true;
+        DAO_Notification.request_Notifications(this);
+    }
+
+    /// <summary>The pending-request check; plans one follow-up download when it is worth it, replacing any planned before.</summary>
+    public void actualizar_OT_Estado()
+    {
+        AppSession.Current.Analytics?.Log_Event(notices.Analytics_Manager.Evento_Actualizacion_Datos, []);
+        if (!Pending_Check.Run(Log)) return;
+        if (_follow_Up is not null) StopCoroutine(_follow_Up);
+        _follow_Up = StartCoroutine(ots_cada_60_segundos());
+    }
+
+    public IEnumerator ots_cada_60_segundos()
+    {
+        yield return new WaitForSeconds(Follow_Up_Seconds);
+        _follow_Up = null;
+        Log.LogInformation("{Line}", Log_Waited + Shared.watch.getTime().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DAO_Notification.request_Notifications(this);
+    }
+
+    /// <summary>Opens the pop-up of the notifications not acknowledged yet, or hands the open one the fresh list.</summary>
+    public void check_New_Notifications() => Notifications_PopUp.Show_Unread(Stage);
+
+    public void DAOResponse(List<DO> dataObject, object? param)
+    {
+        var (name, identifier) = param switch
+        {
+            string?[] parts => (parts.Length > 0 ? parts[0] : null, parts.Length > 1 ? parts[1] : null),
+            _ => (param as string, null),
+        };
+        switch (name)
+        {
+            case Server_Config.Get_Avisos:
+                DAO_Work_Order.request_Work_Orders(this);
+                check_New_Notifications();
+                break;
+            case Server_Config.Get_WorkOrders:
+                Downloaded(dataObject.OfType<DO_Work_Order>().ToList());
+                break;
+            case Server_Config.OT_Create:
+                if (Done(dataObject)) Created();
+                actualizar_OT_Estado();
+                break;
+            case Server_Config.OT_Update:
+                if (Done(dataObject))
+                {
+                    Store_Update(Shared.Work_Order_Sended);
+                    Shared.Work_Order_Sended = new DO_Work_Order();
+                    Close(Form_Clone);
+                    btn_Filters_Work_Orders();
+                }
+                actualizar_OT_Estado();
+                break;
+            case Server_Config.OT_Request:
+                Loaded(dataObject.OfType<DO_Work_Order>().FirstOrDefault());
+                break;
+            case Server_Config.OT_Control:
+                if (Done(dataObject)) Controlled(identifier);
+                break;
+            case Server_Config.OT_Delete:
+                if (Done(dataObject)) Deleted(identifier);
+                break;
+        }
+    }
+
+    private void Downloaded(List<DO_Work_Order> records)
+    {
+        Shared.lst_Work_Orders = records;
+        DAO_Work_Order.Override_Table(records);
+        if (Shared.refresh_Work_Orders)
+        {
+            Shared.refresh_Work_Orders = false;
+            Close(Sync_Clone);
+        }
+        Reselect_Tab();
+        refresh_Last_Conexion(W.txt_Ultima_Fecha_Sinc);
+        if (Shared.OTs_5Min)
+        {
+            Shared.OTs_5Min = false;
+            return;
+        }
+        Log.LogInformation("{Line}", Log_Arrived + Shared.watch.getTime().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        actualizar_OT_Estado();
+    }
+
+    private void Created()
+    {
+        var created = Shared.Work_Order_Sended;
+        if (Permissions.Show_Number)
+            Pop_Up_Handler.Create_Aceptar_Descargas(Words.GetWord("txt_Titulo_Aviso"), Words.GetWord("txt_Numero_OT_Creada") + " " + created.OT, null);
+        try
+        {
+            DAO_Work_Order.insert_Work_Order(created);
+        }
+        catch (Exception e) when (e is SQLite.SQLiteException or InvalidOperationException)
+        {
+            // The server has it: a second create would make a duplicate, so the form closes and a download brings it.
+            Log.LogError(e, "The created work order {OT} could not be stored; a download brings it", created.OT);
+            Shared.Work_Order_Sended = new DO_Work_Order();
+            Close(Form_Clone);
+            btn_Refresh_OT();
+            return;
+        }
+        Shared.lst_Work_Orders.Add(created);
+        Shared.Work_Order_Sended = new DO_Work_Order();
+        Close(Form_Clone);
+        btn_Filters_Work_Orders();
+    }
+
+    private void Loaded(DO_Work_Order? record)
+    {
+        if (record is null) return;
+        Shared.action = Shared.OT_Action.Load;
+        Close(Load_Clone);
+        var form = Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Stage.Canvas);
+        Tools.set_Panel_Position(form);
+        form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(record);
+    }
+
+    private void Controlled(string? identifier)
+    {
+        DAO_Work_Order.update_Control_Work_Order(identifier);
+        if (Shared.lst_Work_Orders.Find(wo => wo.Identificador == identifier) is { } wo) wo.ControlTurbina = Flag.Yes;
+        Reselect_Tab();
+    }
+
+    private void Deleted(string? identifier)
+    {
+        DAO_Work_Order.delete_Work_Order_local(identifier);
+        Shared.lst_Work_Orders.RemoveAll(wo => wo.Identificador == identifier);
+        Reselect_Tab();
+        Close(Form_Clone);
+    }
+
+    /// <summary>Writes a confirmed update into the table and in place of the listed work order of the same identifier.</summary>
+    internal static void Store_Update(DO_Work_Order updated)
+    {
+        DAO_Work_Order.update_Work_Order_Send(updated);
+        var index = Shared.lst_Work_Orders.FindIndex(wo => wo.Identificador == updated.Identificador);
+        if (index >= 0) Shared.lst_Work_Orders[index] = updated;
+    }
+
+    /// <summary>A background update has been answered: the list shows it, and the pending check runs.</summary>
+    internal void Background_Update_Answered()
+    {
+        switch (Shared.pestaña)
+        {
+            case Shared.PestañaSeleccionada.Mantenimiento or Shared.PestañaSeleccionada.Otras:
+                refresh_Work_Orders(control_Active);
+                Apply_Control_Mode_To_Rows(control_Active);
+                break;
+            case Shared.PestañaSeleccionada.Resumen:
+                Filter_WindFarm_Substation_Resumen(control_Active);
+                Apply_Control_Mode_To_Rows(control_Active);
+                break;
+        }
+        actualizar_OT_Estado();
+    }
+
+    private void Close(string name)
+    {
+        if (Stage.Canvas.Find(name) is { IsDestroyed: false } panel) panel.Destroy();
+    }
+
+    private static bool Done(List<DO> answer) => answer.Count > 0 && answer[0] is DO_Value { value: DO_Value.Done };
+}
