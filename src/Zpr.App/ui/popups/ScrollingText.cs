@@ -63,6 +63,14 @@ public sealed class ScrollingText : Component, IClipper, ILayoutController, IScr
         bar.Node.Anchor(1, 1).At(0, -(shown - length) * _offset / maxOffset).Size(Bar_Width, length);
     }
 
+    /// <summary>Back to the start of the text, for a window that is given another one.</summary>
+    public void Scroll_To_Start()
+    {
+        if (_offset == 0) return;
+        _offset = 0;
+        Repaint();
+    }
+
     public void OnScroll(PointerEventData e) => MoveBy(-e.ScrollDelta.Y * Wheel_Step);
 
     // Canvas y grows upward: dragging up pulls the text up, towards its end.
