@@ -32,6 +32,8 @@ public static class ZprApplication
         AppSprites.Register(stage.Sprites);
         ui.PopUpTemplates.Register(stage);
         lists.templates.List_Templates.Register(stage.Templates);
+        notices.Notification_Templates.Register(stage);
+        workorders.Gestion_OT_Scene.Register(stage);
         LoginSceneBuilder.Register(stage);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
         stage.Scenes.Add(WidgetGallery.OpenDropdownSceneName, WidgetGallery.BuildWithOpenDropdown);

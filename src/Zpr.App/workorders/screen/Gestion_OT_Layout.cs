@@ -207,7 +207,7 @@ public static class Gestion_OT_Layout
 
         var notifications = new Node("pnl_Notifications", lists).Fill().Active(false);
         notifications.Add<Image>(i => i.Color = Page);
-        Dynamic_List(notifications, "pnl_Scroll_Notifications", 112);
+        Dynamic_List(notifications, "pnl_Scroll_Notifications", notices.SLCH_Notification.Row_Height);
         Empty_State(notifications, "pnl_Empty_Notifications", "txt_Sin_Notificaciones", AppSprites.Bell);
 
         var options = new Node("pnl_options", lists).Fill().Active(false);

@@ -59,7 +59,7 @@ public sealed partial class IH_Gestion_OT
     }
 
     /// <summary>Opens the pop-up of the notifications not acknowledged yet, or hands the open one the fresh list.</summary>
-    public void check_New_Notifications() => Notifications_PopUp.Show_Unread(Stage);
+    public void check_New_Notifications() => notices.IH_PopUp_Notificacion.Show_Unread(Stage);
 
     public void DAOResponse(List<DO> dataObject, object? param)
     {

@@ -37,10 +37,7 @@ public sealed partial class IH_Gestion_OT
         Select_Tab(Shared.PestañaSeleccionada.Notificaciones);
         W.pnl_Notifications.SetActive(true);
         W.slh_Notifications.clear();
-        var notifications = DAO_Notification.select_Notifications();
-        foreach (var n in notifications) n.serial = n.AnoNumero;
-        var names = StringComparer.Create(System.Globalization.CultureInfo.CurrentCulture, ignoreCase: false);
-        List<DO> ordered = [.. notifications.OrderBy(n => n.ParqueNom ?? "", names)];
+        List<DO> ordered = [.. notices.Notification_Tab.For_Tab()];
         W.slh_Notifications.Add(ordered, 0);
         W.pnl_Empty_Notifications.SetActive(ordered.Count == 0);
     }
