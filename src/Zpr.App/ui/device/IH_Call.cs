@@ -20,6 +20,9 @@ public sealed class IH_Call : Component
     /// <summary>The panel that explains the call.</summary>
     public Node? pnl_call_info { get; set; }
 
+    /// <summary>Click handler of the info button: shows the panel that explains the call.</summary>
+    public void Show_Info() => pnl_call_info?.SetActive(true);
+
     /// <summary>The address handed to the dialer.</summary>
     public string Dial_Address => "tel: " + Phone_Number;
 

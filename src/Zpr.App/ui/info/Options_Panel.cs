@@ -1,0 +1,75 @@
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui.sprites;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+using static qev.norvela.zpr.ui.Info_Look;
+
+namespace qev.norvela.zpr.ui;
+
+/// <summary>
+/// The options tab's content: the application card (version, the user's role, what is new in this version)
+/// and, under it, the control-centre contact, hidden until the screen finds the user may call.
+/// </summary>
+public static class Options_Panel
+{
+    public const string Name = "pnl_options";
+
+    private const float Link_Row_Height = 56;
+
+    /// <summary>
+    /// Fills <paramref name="parent"/> with the page and a centred column of cards. The version label is
+    /// filled here; the screen writes the role into "txt_rol" and shows "pnl_contact".
+    /// </summary>
+    public static Node Build_Options(Node parent)
+    {
+        var page = new Node(Name, parent).Fill();
+        page.Add<Image>(i => i.Color = Page);
+        var column = new Node("pnl_Options_Column", page).Anchor(0.5f, 1).At(0, -Margin).Size(Column_Width, 0);
+        Stack(column, Section_Gap);
+        column.Add<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
+
+        var card = Section(new Node("pnl_Application", column), "txt_Application_Caption", "txt_Options_Application");
+        Value_Row(card, "pnl_Row_Version", "txt_app_version", "txt_app_version").Value = App_Config.Version;
+        Value_Row(card, "pnl_Row_Rol", "txt_rol", "txt_rol");
+        Versions_Button(card);
+
+        Contact_Panel.Build(column).SetActive(false);
+        return page;
+    }
+
+    /// <summary>A row with a caption over its value; the value label is named <paramref name="valueName"/>.</summary>
+    private static Label Value_Row(Node card, string name, string captionKey, string valueName)
+    {
+        var row = Sized(new Node(name, card), Row_Height);
+        var caption = Line(row, valueName + "_Caption", Caption_Size, Secondary);
+        caption.Value = Word(captionKey);
+        caption.Node.TopBand(12, 16, Inner, Inner);
+        var value = Line(row, valueName, Value_Size, Text);
+        value.Node.TopBand(28, 24, Inner, Inner);
+        Separator(row);
+        return value;
+    }
+
+    /// <summary>A full-width row that opens the version panel: the info icon, its words and a chevron.</summary>
+    private static void Versions_Button(Node card)
+    {
+        var row = Sized(new Node("btn_info_versiones", card), Link_Row_Height);
+        var face = row.Add<Image>(i =>
+        {
+            i.Color = Card;
+            i.CornerRadius = Corner;
+        });
+        Icon(row, "img_Info", AppSprites.Info, Text).Anchor(0, 0.5f).At(Inner, 0);
+        var label = Line(row, "txt_Info_Versiones", Body_Size, Text);
+        label.Value = Word("txt_Info_Versiones");
+        label.Node.Fill(Inner + Icon_Size + Gap, Inner + 20 + Gap);
+        Icon(row, "img_Chevron", AppSprites.ChevronRight, Secondary, 20).Anchor(1, 0.5f).At(-Inner, 0);
+        var button = row.Add<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.Colors = ControlPalette.PlainTints;
+        });
+        button.OnClick.AddListener(() => Info_Version.Show(row.Stage));
+    }
+}
