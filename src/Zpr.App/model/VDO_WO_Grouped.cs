@@ -16,8 +16,14 @@ public class VDO_WO_Grouped : DO, IListable2
     /// <summary>True while the group's work orders are expanded under it.</summary>
     public bool Children_Visible { get; set; }
 
-    /// <summary>Park code and machine code joined with no separator.</summary>
-    public string? Get_UID() => ParqueCod + MaquinaCod;
+    /// <summary>Joins the park and machine codes of <see cref="Get_UID"/>: a character no code holds.</summary>
+    public const char UID_Separator = '\u001F';
+
+    /// <summary>
+    /// Park code and machine code with a separator between them, so that "P" + "1M1" and "P1" + "M1" stay two
+    /// groups. The identity lives in memory only.
+    /// </summary>
+    public string? Get_UID() => ParqueCod + UID_Separator + MaquinaCod;
 
     public string? Get_Text() => ParqueNom + MaquinaNom;
 

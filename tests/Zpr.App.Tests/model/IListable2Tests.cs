@@ -13,8 +13,8 @@ public sealed class IListable2Tests
         { new DO_DT3 { Codigo = "D3", Nombre = "Correctivo" }, "D3", "Correctivo", "D3" },
         { new DO_Work_Order { Identificador = "ID-9", OT = "OT 42", ParqueCod = "P1" }, "ID-9", "OT 42", "DO_Work_Order" },
         { new DO_Work_Order(), null, null, "DO_Work_Order" },
-        { new VDO_WO_Grouped { ParqueCod = "P1", MaquinaCod = "M1", ParqueNom = "Monte", MaquinaNom = "Aero" }, "P1M1", "MonteAero", "VDO_WO_Grouped" },
-        { new VDO_WO_Grouped(), "", "", "VDO_WO_Grouped" },
+        { new VDO_WO_Grouped { ParqueCod = "P1", MaquinaCod = "M1", ParqueNom = "Monte", MaquinaNom = "Aero" }, "P1\u001FM1", "MonteAero", "VDO_WO_Grouped" },
+        { new VDO_WO_Grouped(), "\u001F", "", "VDO_WO_Grouped" },
     };
 
     [Theory]
@@ -25,12 +25,12 @@ public sealed class IListable2Tests
     }
 
     [Fact]
-    public void Grouped_uid_joins_the_codes_without_a_separator_so_different_groups_can_share_it()
+    public void Grouped_uid_keeps_park_and_machine_apart_so_two_groups_never_share_it()
     {
         var first = new VDO_WO_Grouped { ParqueCod = "P", MaquinaCod = "1M1" };
         var second = new VDO_WO_Grouped { ParqueCod = "P1", MaquinaCod = "M1" };
 
-        Assert.Equal(first.Get_UID(), second.Get_UID());
+        Assert.NotEqual(first.Get_UID(), second.Get_UID());
     }
 
     [Fact]

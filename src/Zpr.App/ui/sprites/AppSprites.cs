@@ -45,6 +45,7 @@ public static class AppSprites
     public const string Turbine = IconPrefix + "Turbine";
     public const string SolarPanel = IconPrefix + "Solar_Panel";
     public const string Substation = IconPrefix + "Substation";
+    public const string Person = IconPrefix + "Person";
 
     private static readonly (string Name, Action<SpritePainter> Paint)[] All =
     [
@@ -79,6 +80,7 @@ public static class AppSprites
         (Turbine, AssetIcons.Turbine),
         (SolarPanel, AssetIcons.SolarPanel),
         (Substation, AssetIcons.Substation),
+        (Person, NoticeIcons.Person),
     ];
 
     /// <summary>Every name <see cref="Register"/> adds.</summary>

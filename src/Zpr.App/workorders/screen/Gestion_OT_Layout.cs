@@ -203,15 +203,14 @@ public static class Gestion_OT_Layout
         var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, Bottom_Height);
         Dynamic_List(lists, "pnl_Scroll", (int)Row_Height);
         Empty_State(lists, "pnl_Empty_OTs", "txt_Sin_OTs", AppSprites.Turbine);
-        new Node("_pnl_slh_grouped", lists).Fill().Active(false);
+        Grouped_Panel.Build(lists);
 
         var notifications = new Node("pnl_Notifications", lists).Fill().Active(false);
         notifications.Add<Image>(i => i.Color = Page);
         Dynamic_List(notifications, "pnl_Scroll_Notifications", notices.SLCH_Notification.Row_Height);
         Empty_State(notifications, "pnl_Empty_Notifications", "txt_Sin_Notificaciones", AppSprites.Bell);
 
-        var options = new Node("pnl_options", lists).Fill().Active(false);
-        options.Add<Image>(i => i.Color = Page);
+        Options_Panel.Build_Options(lists).SetActive(false);
     }
 
     /// <summary>A scroll view whose rows a dynamic list makes: only those near the visible part exist.</summary>

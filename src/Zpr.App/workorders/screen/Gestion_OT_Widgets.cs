@@ -33,7 +33,7 @@ internal sealed class Gestion_OT_Widgets
     public required Button btn_Agrupar_OTs_Cenvor { get; init; }
     public required Image btn_Agrupar_img { get; init; }
     public required Label txt_Agrupar { get; init; }
-    public required Node _pnl_slh_grouped { get; init; }
+    public required GH_OT_Group _pnl_slh_grouped { get; init; }
     public required Dropdown dd_Estado { get; init; }
     public required Button dd_Windfarm { get; init; }
     public required Button dd_Windfarm_Resumen { get; init; }
@@ -51,10 +51,9 @@ internal sealed class Gestion_OT_Widgets
     public required Node pnl_Empty_OTs { get; init; }
     public required Node pnl_Empty_Notifications { get; init; }
 
-    /// <summary>The options tab's labels and the contact panel, when the options content is in place.</summary>
-    public Label? txt_app_version { get; set; }
-    public Label? txt_rol { get; set; }
-    public Node? pnl_contact { get; set; }
+    public required Label txt_app_version { get; init; }
+    public required Label txt_rol { get; init; }
+    public required Node pnl_contact { get; init; }
 
     public static Gestion_OT_Widgets Find(Node root)
     {
@@ -93,7 +92,7 @@ internal sealed class Gestion_OT_Widgets
             btn_Agrupar_OTs_Cenvor = C<Button>("btn_Agrupar_OTs_Cenvor"),
             btn_Agrupar_img = C<Image>("btn_Agrupar_img"),
             txt_Agrupar = C<Label>("txt_Agrupar"),
-            _pnl_slh_grouped = N("_pnl_slh_grouped"),
+            _pnl_slh_grouped = C<GH_OT_Group>("_pnl_slh_grouped"),
             dd_Estado = C<Dropdown>("dd_Estado"),
             dd_Windfarm = C<Button>("dd_Windfarm"),
             dd_Windfarm_Resumen = C<Button>("dd_Windfarm_Resumen"),
@@ -110,6 +109,9 @@ internal sealed class Gestion_OT_Widgets
             slh_Notifications = C<SLH_Dynamic>("pnl_Scroll_Notifications"),
             pnl_Empty_OTs = N("pnl_Empty_OTs"),
             pnl_Empty_Notifications = N("pnl_Empty_Notifications"),
+            txt_app_version = C<Label>("txt_app_version"),
+            txt_rol = C<Label>("txt_rol"),
+            pnl_contact = N("pnl_contact"),
         };
     }
 }

@@ -67,6 +67,15 @@ public sealed partial class IH_Gestion_OT
         control_Active = on;
     }
 
+    /// <summary>The grouping switch: groups the filtered list by machine, or closes the grouped view.</summary>
+    public void OnClick_Group()
+    {
+        W._pnl_slh_grouped.OnClick_Group(_lst_Work_Orders_Filtered);
+        var shown = W._pnl_slh_grouped.Node.ActiveSelf;
+        W.btn_Agrupar_img.Color = shown ? App_Config.Color_Rojo : App_Config.Color_Gris;
+        W.txt_Agrupar.Color = shown ? App_Config.Color_Blanco : App_Config.Color_Negro;
+    }
+
     public void btn_Control_Resumen_Click()
     {
         var on = !control_Active;

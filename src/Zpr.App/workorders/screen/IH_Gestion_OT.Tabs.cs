@@ -46,8 +46,8 @@ public sealed partial class IH_Gestion_OT
     {
         Select_Tab(Shared.PestañaSeleccionada.Options);
         W.pnl_options.SetActive(true);
-        if (W.txt_app_version is { } version) version.Value = App_Config.Version;
-        if (W.txt_rol is { } role) role.Value = Shared.User_Info.RolNom ?? "";
+        W.txt_app_version.Value = App_Config.Version;
+        W.txt_rol.Value = Shared.User_Info.RolNom ?? "";
     }
 
     /// <summary>Re-selects the current tab, so that its list is rebuilt; notifications and options fall back to maintenance.</summary>
@@ -77,7 +77,7 @@ public sealed partial class IH_Gestion_OT
         W.btn_Agrupar_OTs_Cenvor.Node.SetActive(false);
         W.btn_Agrupar_img.Color = App_Config.Color_Gris;
         W.txt_Agrupar.Color = App_Config.Color_Negro;
-        W._pnl_slh_grouped.SetActive(false);
+        W._pnl_slh_grouped.Node.SetActive(false);
         W.pnl_Notifications.SetActive(false);
         W.pnl_options.SetActive(false);
         foreach (var image in W.Tab_Images) image.Color = App_Config.Color_Blanco;

@@ -137,7 +137,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         Shared.watch_5_Min.startChronometer();
         W.btn_New_OT.Node.SetActive(Permissions.Create);
         W.btn_Load_OT.Node.SetActive(Permissions.Load);
-        W.pnl_contact?.SetActive(Permissions.Contact);
+        W.pnl_contact.SetActive(Permissions.Contact);
         W.btn_Stop_Warnings.Node.SetActive(Permissions.Stop_Warnings);
     }
 

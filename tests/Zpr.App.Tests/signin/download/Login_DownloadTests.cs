@@ -30,8 +30,7 @@ public sealed class Login_DownloadTests : SignInState
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        LoginSceneBuilder.Register(Host.Stage);
-        Host.Stage.Scenes.Add(App_Config.Escena_Gestion_OT, Work_Order_Placeholder.Build);
+        qev.norvela.zpr.ZprApplication.Register(Host.Stage);
         Host.Stage.Scenes.LoadSceneImmediate(App_Config.Login);
     }
 

@@ -1,0 +1,11 @@
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr.workorders;
+
+/// <summary>A two-button notice whose buttons only close it.</summary>
+public sealed class IH_PopUp_Upload_Control : Component
+{
+    public void btn_Accept_Control() => Node.Destroy();
+
+    public void btn_Cancel_Control() => Node.Destroy();
+}

@@ -1,0 +1,167 @@
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.lists;
+using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.sprites;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Text;
+using Zpr.Engine.Widgets;
+using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+
+namespace qev.norvela.zpr.workorders;
+
+/// <summary>
+/// The templates of the work-order scene's rows and small pop-ups. Each row builds its children first and adds
+/// its cell last, so that the cell finds them when it wakes.
+/// </summary>
+public static class Work_Order_Templates
+{
+    public const string Upload_Template = "01_Prefabs/pnl_PopUp_Upload_Control";
+
+    public static void Register(Stage stage)
+    {
+        stage.Templates.Add(SLCH_Dynamic.Prefab_Work_Order, Work_Order_Row_Template);
+        stage.Templates.Add(SLCH_Dynamic.Prefab_Resumen_Work_Order, Summary_Row_Template);
+        stage.Templates.Add(IH_Gestion_OT.Sync_Template, Sync_Template);
+        stage.Templates.Add(Work_Order_Row.Confirm_Template, Confirm_Template);
+        stage.Templates.Add(Upload_Template, Upload_Template_Build);
+        Grouped_Panel.Register(stage);
+    }
+
+    private static void Work_Order_Row_Template(Node root)
+    {
+        var face = Row_Face(root, Row_Height);
+        var open = new Node("btn_Abrit_OT", root).Fill();
+        open.Add<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.Colors = ControlPalette.PlainTints;
+        });
+        new Node("img_Bola", root).Anchor(0, 1).Pivot(0, 1).At(Margin, -14).Size(14, 14).Add<Image>(i => i.RaycastTarget = false);
+        Line(root, "txt_Windfarm_OT", Body_Size, Body_Text).Node.TopBand(8, 22, 40, 300);
+        Line(root, "txt_Turbine_OT", Body_Size, Body_Text, bold: true).Node.TopBand(8, 22, 244, 150);
+        Line(root, "txt_Start_Date_OT", Caption_Size, Secondary, TextAlignment.Right).Node.TopBand(10, 20, 392, Margin);
+        Line(root, "txt_Alarm_OT", Caption_Size, Secondary).Node.TopBand(32, 20, 40, 150);
+        var chip = new Node("pnl_Estado", root).Anchor(0, 1).Pivot(0, 1).At(40, -56).Size(236, 22);
+        chip.Add<Image>(i =>
+        {
+            i.Color = App_Config.Color_Gris;
+            i.CornerRadius = 11;
+            i.RaycastTarget = false;
+        });
+        Line(chip, "txt_EstadoSolicitud", Caption_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
+        new Node("img_Presencia_Personal", root).Anchor(1, 1).Pivot(1, 1).At(-Margin, -34).Size(20, 20).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.Person;
+            i.Color = App_Config.Color_Naranaja;
+            i.RaycastTarget = false;
+        });
+        Control_Block(root, "pnl_Edit_OT", "tgl_Edit_OT");
+        root.AddComponent<SLCH_Work_Order>();
+    }
+
+    private static void Summary_Row_Template(Node root)
+    {
+        Row_Face(root, Row_Height);
+        Line(root, "txt_WindFarm_Resumen", Body_Size, Body_Text).Node.TopBand(8, 22, Margin, 300);
+        Line(root, "txt_Turbine_Resumen", Body_Size, Body_Text, bold: true).Node.TopBand(8, 22, 220, 180);
+        Line(root, "txt_NumOT_Resumen", Caption_Size, Secondary, TextAlignment.Right).Node.TopBand(10, 20, 364, Margin);
+        Line(root, "txt_Alarm_Resumen", Caption_Size, Secondary).Node.TopBand(32, 20, Margin, 164);
+        Line(root, "txt_Start_Date_Resumen", Caption_Size, Secondary, TextAlignment.Right).Node.TopBand(32, 20, 380, Margin);
+        Line(root, "txt_Observaciones_Resumen", Caption_Size, Secondary).Node.TopBand(56, 20, Margin, 150);
+        var block = Control_Block(root, "pnl_Edit_OT_Resumen", "tgl_Edit_OT_Resumen");
+        block.Name = "pnl_Edit_OT_Resumen";
+        root.AddComponent<SLCH_Resumen_Work_Order>();
+    }
+
+    /// <summary>The row's face, named "Fondo" as the rows colour it, with the separator along its bottom.</summary>
+    private static Image Row_Face(Node root, float height)
+    {
+        root.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, height);
+        new Node("Fondo", root).Fill().Add<Image>(i =>
+        {
+            i.Color = Card;
+            i.RaycastTarget = false;
+        });
+        var face = root.Add<Image>(i => i.Color = Color.Clear);
+        new Node("img_Line", root).BottomBand(0, 1, Margin, 0).Add<Image>(i =>
+        {
+            i.Color = Border;
+            i.RaycastTarget = false;
+        });
+        return face;
+    }
+
+    /// <summary>The control button at the row's bottom right, and the mark that shows a confirmed control beside it.</summary>
+    private static Node Control_Block(Node root, string name, string button_Name)
+    {
+        var block = new Node(name, root).Anchor(1, 0).Pivot(1, 0).At(-Margin, 8).Size(140, 32);
+        var button = Button.Create(block, button_Name, "", ButtonLook.Secondary);
+        button.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(112, 32);
+        button.Label!.FontSize = Caption_Size;
+        button.Label.Node.Name = "txt_Tomar_Control";
+        button.Label.Node.AddComponent<Traductor_Texto>();
+        new Node("Checkmark", block).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(24, 24).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.Check;
+            i.Color = App_Config.Color_Verde;
+            i.RaycastTarget = false;
+        });
+        return block;
+    }
+
+    private static void Sync_Template(Node root)
+    {
+        PopUpCard.Scrim(root);
+        var card = PopUpCard.Panel(root, "pnl_Sincronizar", 152);
+        card.Size(280, 152);
+        new Node("img_Loading", card).Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(0, -52).Size(40, 40).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.Loading;
+            i.Color = App_Config.Color_Rojo;
+            i.RaycastTarget = false;
+        });
+        Word(card, "txt_Sincronizando", Body_Size, Body_Text, TextAlignment.Center).Node.TopBand(96, 24, 16, 16);
+        root.AddComponent<IH_PopUp_Sincronizar>();
+    }
+
+    private static void Confirm_Template(Node root)
+    {
+        PopUpCard.Scrim(root);
+        var card = PopUpCard.Panel(root, "pnl_Confirmar_Control", 200);
+        Word(card, "txt_Confirmar_Control_Titulo", PopUpLook.Title_Size, Body_Text, bold: true).Node.TopBand(PopUpLook.Title_Top, PopUpLook.Title_Height, PopUpLook.Inset, PopUpLook.Inset);
+        var message = Word(card, "txt_Confirmar_Control", Body_Size, Body_Text);
+        message.WordWrap = true;
+        message.Node.TopBand(64, 60, PopUpLook.Inset, PopUpLook.Inset);
+        var popUp = root.AddComponent<IH_PopUp_Confirmar_Control>();
+        PopUpCard.Accept(card, "btn_Send_Control").OnClick.AddListener(popUp.btn_Send_Control);
+        PopUpCard.Cancel(card).OnClick.AddListener(popUp.btn_Cancel_Control);
+    }
+
+    private static void Upload_Template_Build(Node root)
+    {
+        PopUpCard.Scrim(root);
+        var card = PopUpCard.Panel(root, "pnl_Upload_Control", 180);
+        var message = Word(card, "txt_Upload_Control", Body_Size, Body_Text);
+        message.WordWrap = true;
+        message.Node.TopBand(PopUpLook.Inset, 80, PopUpLook.Inset, PopUpLook.Inset);
+        var popUp = root.AddComponent<IH_PopUp_Upload_Control>();
+        PopUpCard.Accept(card, "btn_Accept_Control").OnClick.AddListener(popUp.btn_Accept_Control);
+        PopUpCard.Cancel(card).OnClick.AddListener(popUp.btn_Cancel_Control);
+    }
+
+    private static Label Line(Node parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false) =>
+        new Node(name, parent).Add<Label>(t =>
+        {
+            t.Style(size, color, alignment, bold);
+            t.RaycastTarget = false;
+        });
+
+    private static Label Word(Node parent, string key, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
+    {
+        var label = Line(parent, key, size, color, alignment, bold);
+        label.Node.AddComponent<Traductor_Texto>();
+        return label;
+    }
+}
