@@ -53,8 +53,8 @@ public sealed class SLCH_Resumen_Work_Order : Work_Order_Row
         _txt_Start_Date_Resumen = Node.Require("txt_Start_Date_Resumen").RequireComponent<Label>();
         _txt_Alarm_Resumen = Node.Require("txt_Alarm_Resumen").RequireComponent<Label>();
         _txt_Observaciones_Resumen = Node.Require("txt_Observaciones_Resumen").RequireComponent<Label>();
-        _tgl_Edit_OT_Resumen = Node.Require("tgl_Edit_OT_Resumen").RequireComponent<Button>();
-        _Checkmark = Node.Require("Checkmark");
+        _tgl_Edit_OT_Resumen = Node.Require("pnl_Edit_OT_Resumen/tgl_Edit_OT_Resumen").RequireComponent<Button>();
+        _Checkmark = Node.Require("pnl_Edit_OT_Resumen/Checkmark");
         _Fondo = Node.Require("Fondo").RequireComponent<Zpr.Engine.Widgets.Image>();
     }
 }

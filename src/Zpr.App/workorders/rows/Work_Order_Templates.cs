@@ -51,7 +51,7 @@ public static class Work_Order_Templates
             i.RaycastTarget = false;
         });
         Line(chip, "txt_EstadoSolicitud", Caption_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
-        new Node("img_Presencia_Personal", root).Anchor(1, 1).Pivot(1, 1).At(-Margin, -34).Size(20, 20).Add<Image>(i =>
+        new Node("img_Presencia_Personal", root).Anchor(1, 1).Pivot(1, 1).At(-Margin, -32).Size(18, 18).Add<Image>(i =>
         {
             i.Sprite = AppSprites.Person;
             i.Color = App_Config.Color_Naranaja;
@@ -70,8 +70,7 @@ public static class Work_Order_Templates
         Line(root, "txt_Alarm_Resumen", Caption_Size, Secondary).Node.TopBand(32, 20, Margin, 164);
         Line(root, "txt_Start_Date_Resumen", Caption_Size, Secondary, TextAlignment.Right).Node.TopBand(32, 20, 380, Margin);
         Line(root, "txt_Observaciones_Resumen", Caption_Size, Secondary).Node.TopBand(56, 20, Margin, 150);
-        var block = Control_Block(root, "pnl_Edit_OT_Resumen", "tgl_Edit_OT_Resumen");
-        block.Name = "pnl_Edit_OT_Resumen";
+        Control_Block(root, "pnl_Edit_OT_Resumen", "tgl_Edit_OT_Resumen");
         root.AddComponent<SLCH_Resumen_Work_Order>();
     }
 
@@ -96,9 +95,9 @@ public static class Work_Order_Templates
     /// <summary>The control button at the row's bottom right, and the mark that shows a confirmed control beside it.</summary>
     private static Node Control_Block(Node root, string name, string button_Name)
     {
-        var block = new Node(name, root).Anchor(1, 0).Pivot(1, 0).At(-Margin, 8).Size(140, 32);
+        var block = new Node(name, root).Anchor(1, 0).Pivot(1, 0).At(-Margin, 6).Size(140, 28);
         var button = Button.Create(block, button_Name, "", ButtonLook.Secondary);
-        button.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(112, 32);
+        button.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(112, 28);
         button.Label!.FontSize = Caption_Size;
         button.Label.Node.Name = "txt_Tomar_Control";
         button.Label.Node.AddComponent<Traductor_Texto>();

@@ -79,7 +79,7 @@ public static class Gestion_OT_Layout
         row.Add<HorizontalLayoutGroup>(g =>
         {
             g.Spacing = 4;
-            g.ChildForceExpandWidth = true;
+            g.ChildForceExpandWidth = false;
             g.ChildForceExpandHeight = true;
         });
         Tab(row, Tab_Maintenance, "img_btn_Ots_Mantenimiento", "txt_Ots_Mantenimiento");
@@ -87,7 +87,11 @@ public static class Gestion_OT_Layout
         Tab(row, Tab_Summary, "img_btn_Resumen", "txt_Resumen");
         Tab(row, Tab_Notifications, "img_btn_Notificaciones", "txt_Notificaciones");
         var options = Tab(row, Tab_Options, "img_btn_Options", null);
-        options.Node.Add<LayoutElement>(e => e.PreferredWidth = 52);
+        options.Node.Add<LayoutElement>(e =>
+        {
+            e.MinWidth = 48;
+            e.PreferredWidth = 48;
+        });
         new Node("img_Options", options.Node).Anchor(0.5f, 0.5f).Size(24, 24).Add<Image>(i =>
         {
             i.Sprite = AppSprites.Options;
@@ -106,7 +110,11 @@ public static class Gestion_OT_Layout
             i.CornerRadius = 8;
             i.RaycastTarget = false;
         });
-        if (label is not null) Word(tab, label, Caption_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(4, 4);
+        if (label is not null)
+        {
+            tab.Add<LayoutElement>(e => e.FlexibleWidth = 1);
+            Word(tab, label, Caption_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(2, 2);
+        }
         return tab.Add<Button>(b =>
         {
             b.TargetGraphic = hit;
@@ -120,6 +128,8 @@ public static class Gestion_OT_Layout
         var state = Dropdown.Create(row, "dd_Estado");
         state.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(150, Control_Height);
         state.ItemHeight = 48;
+        // The ball and the state's name share the field: the body size keeps the longest name whole.
+        state.CaptionText!.FontSize = Body_Size;
 
         Asset_Filter(row, "dd_Windfarm", "txt_Windfarm_filter").Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin + 150 + Gap, 0).Size(196, Control_Height);
 

@@ -80,6 +80,14 @@ public sealed partial class IH_Gestion_OT
         W._pnl_slh_grouped.Node.SetActive(false);
         W.pnl_Notifications.SetActive(false);
         W.pnl_options.SetActive(false);
+        // The notices and the options have no list to filter.
+        W.pnl_Filters.SetActive(tab is not (Shared.PestañaSeleccionada.Notificaciones or Shared.PestañaSeleccionada.Options));
+        Paint_Tab_Strip(tab);
+    }
+
+    /// <summary>The selected tab filled red with a white label, the others white with dark labels.</summary>
+    private void Paint_Tab_Strip(Shared.PestañaSeleccionada tab)
+    {
         foreach (var image in W.Tab_Images) image.Color = App_Config.Color_Blanco;
         foreach (var label in W.Tab_Labels) label.Color = App_Config.Color_Negro;
         W.img_Options.Color = App_Config.Color_Negro;

@@ -129,6 +129,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         W.btn_Agrupar_OTs_Cenvor.Node.SetActive(false);
         W.txt_Name_User.Value = DAO_User_Auth.User?.NombreUsuario ?? "";
         Shared.pestaña = Shared.PestañaSeleccionada.Mantenimiento;
+        Paint_Tab_Strip(Shared.pestaña);
         Show_Stop_Warnings();
         Shared.WindFarm_Filter = DAO_WindFarm.Get_WindFarms().Where(p => p.serial != DO_WindFarm.Pseudo_Park).ToList();
         Shared.Substation_Filter = DAO_WindFarm.Get_Substations();

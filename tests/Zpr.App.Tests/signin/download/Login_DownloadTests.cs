@@ -67,6 +67,7 @@ public sealed class Login_DownloadTests : SignInState
         Assert.Empty(Shared.lst_PA);
         Assert.Single(Logged(LogLevel.Information), l => l.StartsWith(Master_Data_Download.Log_Download_Time, StringComparison.Ordinal));
         Assert.Contains("Notifications Updated", Logged(LogLevel.Information));
+        Host.Frame();
         Assert.Equal("Lucía Martín Herrera", Host.Get<Label>("txt_Name_User").Value);
     }
 

@@ -125,6 +125,7 @@ public sealed class Work_Order_ListsTests
 
         var summary = Work_Order_Lists.Summary(all, new HashSet<string> { "P1" }, new HashSet<string> { "SUB1" }, new HashSet<string> { "FV1" }, s_dt3, s_spanish);
 
-        Assert.Equal(["park", "star-machine", "sub", "fv"], summary.Select(w => w.Identificador));
+        // "P1" sorts before "Zuera"; the "*" machine is no substation row, so it stays among the parks.
+        Assert.Equal(["star-machine", "park", "sub", "fv"], summary.Select(w => w.Identificador));
     }
 }
