@@ -116,9 +116,18 @@ public abstract class DAO : Component, WebRequester
     protected void Show_Error(string text, Shared.Escena? scene)
     {
         var session = AppSession.Current;
-        if (Downloads_On_The_Login_Pass) scene = Error_Scenes.For(scene, session.Stage.Scenes.ActiveSceneName);
+        var active = session.Stage.Scenes.ActiveSceneName;
+        if (Downloads_On_The_Login_Pass) scene = Error_Scenes.For(scene, active);
+        scene = Error_Scenes.Keeping_Form(scene, active, Form_Open(session.Stage));
         session.Errors.Show(text, scene);
     }
+
+    /// <summary>Whether a work-order form (the detail form or the load pop-up) is open on the canvas.</summary>
+    private static bool Form_Open(Stage stage) =>
+        stage.Canvas.Find(Detail_Form) is { IsDestroyed: false } || stage.Canvas.Find(Load_Form) is { IsDestroyed: false };
+
+    private const string Detail_Form = "pnl_PopUp_Detalle_OT(Clone)";
+    private const string Load_Form = "pnl_PopUp_Cargar_OT(Clone)";
 
     /// <summary>Registers <paramref name="request"/> and posts <paramref name="body"/> to <paramref name="url"/> at once; the answer comes to <paramref name="receiver"/>.</summary>
     protected static void Post(DAO receiver, DAO_Request request, string url, string body, Shared.modules module = Shared.modules.MAIN)

@@ -13,4 +13,11 @@ public static class Error_Scenes
     /// </summary>
     public static Shared.Escena? For(Shared.Escena? asked, string activeScene) =>
         asked == Shared.Escena.Gestion_OTs && activeScene == App_Config.Login ? Shared.Escena.Login : asked;
+
+    /// <summary>
+    /// An error that would reload the work-order scene while a work-order form is open there closes where the user
+    /// is instead: the reload would destroy the form with his unsaved edits, and the next refresh tries again.
+    /// </summary>
+    public static Shared.Escena? Keeping_Form(Shared.Escena? asked, string activeScene, bool form_Open) =>
+        asked == Shared.Escena.Gestion_OTs && activeScene == App_Config.Escena_Gestion_OT && form_Open ? null : asked;
 }
