@@ -27,8 +27,10 @@ public sealed class LoginWindowTests(XvfbDisplay display)
         Thread.Sleep(300);
         app.ClickAndConfirm(PopUp + "/Btn_Continue_Same_User");
 
-        var landed = app.WaitForLayout("Canvas", l => !l.Keys.Any(k => k.StartsWith("Canvas/Login", StringComparison.Ordinal)) && l.Count > 1);
-        Assert.Contains(landed.Keys, k => k.EndsWith("/txt_Name_User", StringComparison.Ordinal));
+        var landed = app.WaitForLayout("Canvas/Gestion_OT/pnl_Lists/pnl_Scroll", l => l.Keys.Any(k => k.Contains("/prefab_OT(Clone)", StringComparison.Ordinal)));
+        Assert.Contains("Canvas/Gestion_OT/pnl_Header/txt_Name_User", landed.Keys);
+        // The work-order screen lists the demo work orders as rows of the list.
+        Assert.True(landed.Keys.Count(k => System.Text.RegularExpressions.Regex.IsMatch(k, @"/Content/prefab_OT\(Clone\)\d*$")) >= 3);
         app.WaitFor(() => app.Output.Contains("ZPR Donwload time: ", StringComparison.Ordinal), "the download's timing line");
         Assert.Contains($"Embedded back-end started at {app.ServerAddress}", app.Output, StringComparison.Ordinal);
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(app.DataDirectory, "server")));
