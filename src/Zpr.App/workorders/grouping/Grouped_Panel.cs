@@ -90,18 +90,4 @@ public static class Grouped_Panel
         });
         return face;
     }
-
-    private static Label Line(Node parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false) =>
-        new Node(name, parent).Add<Label>(t =>
-        {
-            t.Style(size, color, alignment, bold);
-            t.RaycastTarget = false;
-        });
-
-    private static Label Word(Node parent, string key, float size, Color color)
-    {
-        var label = Line(parent, key, size, color);
-        label.Node.AddComponent<Traductor_Texto>();
-        return label;
-    }
 }

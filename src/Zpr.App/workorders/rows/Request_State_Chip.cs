@@ -16,6 +16,20 @@ public static class Request_State_Chip
         _ => null,
     };
 
+    /// <summary>
+    /// The chip's fill for a known state: its colour, the rejected red deepened so that white text on it reads at
+    /// 4.5 : 1 or better; null for any other code.
+    /// </summary>
+    public static Color? Fill(string? code) => Colour(code) is { } colour
+        ? colour == App_Config.Color_Rojo ? Deep_Red : colour
+        : null;
+
+    /// <summary>The text on a filled chip: dark on the light orange, white on green and red.</summary>
+    public static Color Text_On(string? code) =>
+        Colour(code) == App_Config.Color_Naranaja ? App_Config.Color_Negro : App_Config.Color_Blanco;
+
+    private static readonly Color Deep_Red = new(200, 0, 0);
+
     /// <summary>"(" + the word of a known state + ")"; any other code is shown as it comes.</summary>
     public static string Text(string? code, Func<string, string> word) =>
         Request_States.Word_Key(code) is { } key ? "(" + word(key) + ")" : code ?? "";

@@ -46,10 +46,11 @@ public sealed class SLCH_Work_Order : Work_Order_Row
         _txt_Turbine_OT!.Value = wo.MaquinaNom ?? "";
         _txt_Alarm_OT!.Value = wo.AlarmaCod + " - " + wo.AlarmaNom;
         _txt_EstadoSolicitud!.Value = Request_State_Chip.Text(wo.EstadoSolicitud, words.GetWord);
-        if (Request_State_Chip.Colour(wo.EstadoSolicitud) is { } colour)
+        if (Request_State_Chip.Fill(wo.EstadoSolicitud) is { } fill)
         {
-            _txt_EstadoSolicitud.Color = colour;
-            _chip!.Color = colour with { A = 28 };
+            // The state's colour fills the chip; the text on it keeps a readable contrast.
+            _chip!.Color = fill;
+            _txt_EstadoSolicitud.Color = Request_State_Chip.Text_On(wo.EstadoSolicitud);
         }
         _pnl_Estado!.SetActive(_txt_EstadoSolicitud.Value.Length > 0);
         _pnl_Edit_OT!.SetActive(Controllable(wo) && DAO_DT3.Get_Responsable_By_DT3_Name(wo.DT3Cod) != DO_DT3.Responsable_Otros);

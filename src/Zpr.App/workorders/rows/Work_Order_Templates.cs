@@ -27,6 +27,7 @@ public static class Work_Order_Templates
         stage.Templates.Add(Work_Order_Row.Confirm_Template, Confirm_Template);
         stage.Templates.Add(Upload_Template, Upload_Template_Build);
         Grouped_Panel.Register(stage);
+        Resumen_OT_Template.Register(stage.Templates);
     }
 
     private static void Work_Order_Row_Template(Node root)
@@ -148,19 +149,5 @@ public static class Work_Order_Templates
         var popUp = root.AddComponent<IH_PopUp_Upload_Control>();
         PopUpCard.Accept(card, "btn_Accept_Control").OnClick.AddListener(popUp.btn_Accept_Control);
         PopUpCard.Cancel(card).OnClick.AddListener(popUp.btn_Cancel_Control);
-    }
-
-    private static Label Line(Node parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false) =>
-        new Node(name, parent).Add<Label>(t =>
-        {
-            t.Style(size, color, alignment, bold);
-            t.RaycastTarget = false;
-        });
-
-    private static Label Word(Node parent, string key, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
-    {
-        var label = Line(parent, key, size, color, alignment, bold);
-        label.Node.AddComponent<Traductor_Texto>();
-        return label;
     }
 }

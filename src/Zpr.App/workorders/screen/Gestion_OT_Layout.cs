@@ -54,8 +54,8 @@ public static class Gestion_OT_Layout
             i.Sprite = AppSprites.HeaderLogoEs;
             i.RaycastTarget = false;
         });
-        Text(header, "txt_Name_User", Body_Size, Body_Text, bold: true).Node.TopBand(8, 20, 60, 120);
-        Text(header, "txt_Ultima_Fecha_Sinc", Caption_Size, Secondary).Node.TopBand(30, 18, 60, 120);
+        Line(header, "txt_Name_User", Body_Size, Body_Text, bold: true).Node.TopBand(8, 20, 60, 120);
+        Line(header, "txt_Ultima_Fecha_Sinc", Caption_Size, Secondary).Node.TopBand(30, 18, 60, 120);
 
         var warnings = Icon_Button(header, "btn_Stop_Warnings", AppSprites.Bell);
         warnings.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-60, 0);
@@ -66,7 +66,7 @@ public static class Gestion_OT_Layout
             i.CornerRadius = 11;
             i.RaycastTarget = false;
         });
-        Text(badge, "txt_Stop_Warning_Count", Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
+        Line(badge, "txt_Stop_Warning_Count", Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
 
         Icon_Button(header, "btn_Salir", AppSprites.Exit).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0);
     }
@@ -174,7 +174,7 @@ public static class Gestion_OT_Layout
             i.Color = Secondary;
             i.RaycastTarget = false;
         });
-        Text(node, caption, Body_Size, Body_Text).Node.Fill(40, 36);
+        Line(node, caption, Body_Size, Body_Text).Node.Fill(40, 36);
         new Node("Arrow", node).Anchor(1, 0.5f).At(-12, 0).Size(20, 20).Add<Image>(i =>
         {
             i.Sprite = AppSprites.ChevronDown;
@@ -286,7 +286,7 @@ public static class Gestion_OT_Layout
             i.Color = Warning_Text;
             i.RaycastTarget = false;
         });
-        var text = Text(panel, "txt_Aviso_Servidor", Caption_Size, Warning_Text);
+        var text = Line(panel, "txt_Aviso_Servidor", Caption_Size, Warning_Text);
         text.WordWrap = true;
         text.RichText = true;
         text.Node.Fill(44, 52, 8, 8);
@@ -319,17 +319,6 @@ public static class Gestion_OT_Layout
             b.TargetGraphic = hit;
             b.Colors = ControlPalette.PlainTints;
         });
-    }
-
-    private static Label Text(Node parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false) =>
-        new Node(name, parent).Add<Label>(t => t.Style(size, color, alignment, bold));
-
-    /// <summary>A label named after its word key, which fills it when the scene starts.</summary>
-    private static Label Word(Node parent, string key, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
-    {
-        var label = Text(parent, key, size, color, alignment, bold);
-        label.Node.AddComponent<Traductor_Texto>();
-        return label;
     }
 
     private static void Caption_Word(Button button, string key)

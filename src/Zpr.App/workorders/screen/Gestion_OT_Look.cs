@@ -1,5 +1,7 @@
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui;
 using Zpr.Engine.Rendering;
+using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
 
@@ -39,6 +41,22 @@ internal static class Gestion_OT_Look
         Label = App_Config.Color_Negro,
         DisabledFill = Color.Clear,
     };
+
+    /// <summary>A one-line label that ends with an ellipsis and takes no touch.</summary>
+    public static Label Line(Node parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false) =>
+        new Node(name, parent).Add<Label>(t =>
+        {
+            t.Style(size, color, alignment, bold);
+            t.RaycastTarget = false;
+        });
+
+    /// <summary>A <see cref="Line"/> named after its word key, which fills it when the scene starts.</summary>
+    public static Label Word(Node parent, string key, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
+    {
+        var label = Line(parent, key, size, color, alignment, bold);
+        label.Node.AddComponent<Traductor_Texto>();
+        return label;
+    }
 
     public static Label Style(this Label label, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
     {

@@ -68,6 +68,14 @@ public abstract class Rows_Stage : IDisposable
         return row.RequireComponent<T>();
     }
 
+    protected static T Part<T>(Node row, string name) where T : class =>
+        (row.FindDescendant(name) ?? throw new InvalidOperationException($"'{row.Path}' has no '{name}'.")).RequireComponent<T>();
+
+    protected static bool Shown(Node row, string name) =>
+        (row.FindDescendant(name) ?? throw new InvalidOperationException($"'{row.Path}' has no '{name}'.")).ActiveInHierarchy;
+
+    protected static string Text(Node row, string name) => Part<Zpr.Engine.Widgets.Label>(row, name).Value;
+
     public void Dispose()
     {
         Database.Dispose();

@@ -65,8 +65,10 @@ public sealed class Work_Order_RowsTests : Rows_Stage
         var label = row.Node.Require("pnl_Estado/txt_EstadoSolicitud").RequireComponent<Label>();
         Assert.Equal(key is null ? "" : "(" + Word(key) + ")", label.Value);
         Assert.Equal(key is not null, row.Node.Require("pnl_Estado").ActiveSelf);
-        if (colour is not null)
-            Assert.Equal(colour switch { "orange" => App_Config.Color_Naranaja, "green" => App_Config.Color_Verde, _ => App_Config.Color_Rojo }, label.Color);
+        if (colour is null) return;
+        var fill = row.Node.Require("pnl_Estado").RequireComponent<Image>().Color;
+        Assert.Equal(colour switch { "orange" => App_Config.Color_Naranaja, "green" => App_Config.Color_Verde, _ => new Color(200, 0, 0) }, fill);
+        Assert.True(Contrast.Ratio(fill, label.Color) >= 4.5, $"{code}: {Contrast.Ratio(fill, label.Color):0.00}");
     }
 
     [Theory]
@@ -154,7 +156,7 @@ public sealed class Work_Order_RowsTests : Rows_Stage
         Assert.Equal(before - 360, spinner.Rect.Rotation, 1);
     }
 
-    private static string Text(Component row, string name) => row.Node.FindDescendant(name)!.RequireComponent<Label>().Value;
+    private static string Text(Component row, string name) => Text(row.Node, name);
 
     private sealed class Recording_Screen : Component, qev.norvela.zpr.lists.IGestion_OT, DAO_Requester
     {
