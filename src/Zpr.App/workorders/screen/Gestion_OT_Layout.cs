@@ -272,7 +272,7 @@ public static class Gestion_OT_Layout
 
     private static void Expiry_Warning(Node root)
     {
-        var panel = new Node("pnl_Aviso_Fecha_Expiracion", root).TopBand(Lists_Top + Gap, 64, Margin, Margin).Active(false);
+        var panel = new Node("pnl_Aviso_Fecha_Expiracion", root).TopBand(Lists_Top + Gap, Expiry_Height - 2 * Gap, Margin, Margin).Active(false);
         panel.Add<Image>(i =>
         {
             i.Color = Warning_Well;

@@ -18,6 +18,7 @@ internal static class Gestion_OT_Look
     public const float Bottom_Height = 72;
     public const float Control_Height = 44;
     public const float Row_Height = 84;
+    public const float Expiry_Height = 80;
 
     public const float Title_Size = 20;
     public const float Button_Size = 17;

@@ -31,6 +31,7 @@ internal sealed class Gestion_OT_Widgets
     public required Label txt_Control_Resumen { get; init; }
     public required Node pnl_Title_Resumen { get; init; }
     public required Node pnl_Filters { get; init; }
+    public required Node pnl_Lists { get; init; }
     public required Button btn_Agrupar_OTs_Cenvor { get; init; }
     public required Image btn_Agrupar_img { get; init; }
     public required Label txt_Agrupar { get; init; }
@@ -91,6 +92,7 @@ internal sealed class Gestion_OT_Widgets
             txt_Control_Resumen = C<Label>("txt_Control_Resumen"),
             pnl_Title_Resumen = N("pnl_Title_Resumen"),
             pnl_Filters = N("pnl_Filters"),
+            pnl_Lists = N("pnl_Lists"),
             btn_Agrupar_OTs_Cenvor = C<Button>("btn_Agrupar_OTs_Cenvor"),
             btn_Agrupar_img = C<Image>("btn_Agrupar_img"),
             txt_Agrupar = C<Label>("txt_Agrupar"),

@@ -82,6 +82,7 @@ public sealed partial class IH_Gestion_OT
         W.pnl_options.SetActive(false);
         // The notices and the options have no list to filter.
         W.pnl_Filters.SetActive(tab is not (Shared.PestañaSeleccionada.Notificaciones or Shared.PestañaSeleccionada.Options));
+        Arrange();
         Paint_Tab_Strip(tab);
     }
 

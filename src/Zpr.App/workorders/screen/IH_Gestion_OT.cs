@@ -8,6 +8,7 @@ using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
+using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -161,7 +162,26 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         }
         if (days is not { } left || Shared.fecha_Expirada) return;
         W.txt_Aviso_Servidor.Value = Password_Expiry.Text(left, Words.GetWord("txt_Error_AvisoExpiracion"));
-        W.pnl_Aviso_Fecha_Expiracion.SetActive(true);
+        Show_Expiry_Warning(true);
+    }
+
+    private void Show_Expiry_Warning(bool shown)
+    {
+        W.pnl_Aviso_Fecha_Expiracion.SetActive(shown);
+        Arrange();
+    }
+
+    /// <summary>
+    /// Stacks what lies under the tab strip: the filter row when the tab has one, the expiry warning when it is
+    /// shown, then the lists, so that nothing hides a row.
+    /// </summary>
+    private void Arrange()
+    {
+        var top = Gestion_OT_Look.Header_Height + Gestion_OT_Look.Tabs_Height + (W.pnl_Filters.ActiveSelf ? Gestion_OT_Look.Filters_Height : 0);
+        W.pnl_Aviso_Fecha_Expiracion.TopBand(top + Gestion_OT_Look.Gap, Gestion_OT_Look.Expiry_Height - 2 * Gestion_OT_Look.Gap,
+            Gestion_OT_Look.Margin, Gestion_OT_Look.Margin);
+        if (W.pnl_Aviso_Fecha_Expiracion.ActiveSelf) top += Gestion_OT_Look.Expiry_Height;
+        W.pnl_Lists.Fill(0, 0, top, Gestion_OT_Look.Bottom_Height);
     }
 
     public void btn_Nueva_OT()
@@ -190,7 +210,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
 
     public void btn_Aviso_Fecha_Expiracion()
     {
-        W.pnl_Aviso_Fecha_Expiracion.SetActive(false);
+        Show_Expiry_Warning(false);
         Shared.fecha_Expirada = true;
     }
 }
