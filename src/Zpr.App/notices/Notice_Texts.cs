@@ -45,11 +45,14 @@ public static class Notice_Texts
         return notice.Is_General() ? text : notice.ParqueNom + ": " + text;
     }
 
-    /// <summary>The list row's text: the English text in English and the Spanish one otherwise.</summary>
+    /// <summary>
+    /// The list row's text, by the pop-up's rule so that both always agree: the Spanish text in Spanish and the
+    /// English one for any other language.
+    /// </summary>
     public static string Cell_Text(DO_Notification notice, string language) =>
-        language == App_Config.Language_en_US
-            ? Either(notice.AvisoDescIng, notice.AvisoDesc)
-            : Either(notice.AvisoDesc, notice.AvisoDescIng);
+        language == App_Config.Language_es_ES
+            ? Either(notice.AvisoDesc, notice.AvisoDescIng)
+            : Either(notice.AvisoDescIng, notice.AvisoDesc);
 
     /// <summary>Start and end, month first in English and day first otherwise; a date the server left unset is left out.</summary>
     public static string Period(DO_Notification notice, string language)
