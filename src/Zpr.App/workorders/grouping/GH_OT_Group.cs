@@ -36,6 +36,7 @@ public sealed class GH_OT_Group : Component
         _Slh.Clear();
         _list = [.. groups];
         _Slh.Add(_list, false);
+        Node.Find("pnl_Empty_Groups")?.SetActive(_list.Count == 0);
     }
 
     public void Add_Children_After_Parent(IEnumerable<IListable2> _lst_add, VDO_WO_Grouped _data)

@@ -62,7 +62,9 @@ public sealed class Work_Order_GroupsTests : Rows_Stage
         Host.Frame();
         List<DO_Work_Order> list = [Wo("a1", "P1", "A"), Wo("a2", "P1", "A"), Wo("b1", "P2", "B"), Wo("b2", "P2", "B"), Wo("b3", "P2", "B")];
         panel.OnClick_Group(list);
-        Host.Frame();
+        Host.RunFrames(3);
+        Assert.Equal(2, panel.Node.GetComponentsInChildren<SLCH_WO_Grouped>().Count);
+        Assert.False(panel.Node.Require("pnl_Empty_Groups").ActiveSelf);
         var small = (VDO_WO_Grouped)panel._list[1];
 
         panel.Add_Children_After_Parent(small.Lst_WO_Parque_Maq, small);
@@ -77,5 +79,18 @@ public sealed class Work_Order_GroupsTests : Rows_Stage
 
         panel.OnClick_Group(list);
         Assert.False(panel.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_machine_of_several_work_orders_the_grouped_view_says_so()
+    {
+        var panel = Grouped_Panel.Build(Host.Stage.Canvas);
+        Host.Frame();
+
+        panel.OnClick_Group([Wo("a1", "P1", "A"), Wo("b1", "P2", "B")]);
+        Host.Frame();
+
+        Assert.Empty(panel._list);
+        Assert.True(panel.Node.Require("pnl_Empty_Groups").ActiveInHierarchy);
     }
 }
