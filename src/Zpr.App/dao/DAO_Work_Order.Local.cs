@@ -22,16 +22,16 @@ public sealed partial class DAO_Work_Order
     private const string Delete_Statement = "DELETE FROM DO_Work_Order WHERE Identificador = ?";
     private const string Control_Statement = "UPDATE DO_Work_Order SET ControlTurbina = ? WHERE Identificador = ?";
 
-    // The listed work orders of controllable parks that are open and whose DT3 is not the other department's.
+    // The work orders of controllable parks that are open and whose DT3 is not the other department's; the
+    // listed ones among them are picked in memory, which stays one statement however long the list is.
     // Ordered by row so that the result keeps the table's order whatever plan the joins get.
     private const string Group_Query =
         "SELECT DO_Work_Order.* FROM DO_Work_Order"
         + " LEFT JOIN DO_WindFarm ON DO_Work_Order.ParqueCod = DO_WindFarm.ParqueCod"
         + " LEFT JOIN DO_DT3 ON DO_Work_Order.DT3Cod = DO_DT3.Codigo"
-        + " WHERE DO_Work_Order.Identificador IN ({0})"
-        + " AND DO_WindFarm.ContralMaq = 'S' AND DO_DT3.Responsable <> 'C'"
+        + " WHERE DO_WindFarm.ContralMaq = 'S' AND DO_DT3.Responsable <> 'C'"
         + " AND DO_Work_Order.FFin = '" + DB_Dates.Unset_Text + "'"
-        + " AND {1} ORDER BY DO_Work_Order.rowid";
+        + " AND {0} ORDER BY DO_Work_Order.rowid";
 
     private const string First_Group_Condition = "DO_Work_Order.ControlTurbina = 'S'";
     private const string Second_Group_Condition = "DO_Work_Order.ControlTurbina <> 'S' AND DO_Work_Order.PendienteAviso = 'S'";
@@ -103,8 +103,9 @@ public sealed partial class DAO_Work_Order
     private static List<DO_Work_Order> Group(List<DO_Work_Order> lst, string condition)
     {
         if (lst.Count == 0) return [];
-        var identifiers = lst.Select(wo => (object?)wo.Identificador).ToArray();
-        var placeholders = string.Join(", ", Enumerable.Repeat("?", identifiers.Length));
-        return Connection.Query<DO_Work_Order>(string.Format(CultureInfo.InvariantCulture, Group_Query, placeholders, condition), identifiers);
+        var identifiers = lst.Where(wo => wo.Identificador is not null).Select(wo => wo.Identificador!).ToHashSet(StringComparer.Ordinal);
+        return Connection.Query<DO_Work_Order>(string.Format(CultureInfo.InvariantCulture, Group_Query, condition))
+            .Where(wo => wo.Identificador is not null && identifiers.Contains(wo.Identificador))
+            .ToList();
     }
 }
