@@ -62,6 +62,12 @@ public sealed partial class DAO_Work_Order
     /// <summary>The open work orders of <paramref name="lst"/> whose machine control has been confirmed, as stored.</summary>
     public static List<DO_Work_Order> Get_First_Group_WO_List(List<DO_Work_Order> lst) => Group(lst, First_Group_Condition);
 
+    /// <summary>The identifiers of <see cref="Get_First_Group_WO_List"/>, without reading the records.</summary>
+    public static HashSet<string> Get_First_Group_Identifiers(IEnumerable<DO_Work_Order> lst) => Group_Identifiers(lst, First_Group_Condition);
+
+    /// <summary>The identifiers of <see cref="Get_Second_Group_WO_List"/>, without reading the records.</summary>
+    public static HashSet<string> Get_Second_Group_Identifiers(IEnumerable<DO_Work_Order> lst) => Group_Identifiers(lst, Second_Group_Condition);
+
     /// <summary>The open work orders of <paramref name="lst"/> not under control whose machine has a stop warning pending, as stored.</summary>
     public static List<DO_Work_Order> Get_Second_Group_WO_List(List<DO_Work_Order> lst) => Group(lst, Second_Group_Condition);
 
@@ -98,6 +104,15 @@ public sealed partial class DAO_Work_Order
         var local = new DateTime(Math.Min(deadline, DateTime.MaxValue.Ticks), DateTimeKind.Unspecified);
         var universal = deadline - clock.LocalTimeZone.GetUtcOffset(local).Ticks;
         return universal < clock.GetUtcNow().UtcTicks;
+    }
+
+    private static HashSet<string> Group_Identifiers(IEnumerable<DO_Work_Order> lst, string condition)
+    {
+        var listed = lst.Where(wo => wo.Identificador is not null).Select(wo => wo.Identificador!).ToHashSet(StringComparer.Ordinal);
+        if (listed.Count == 0) return listed;
+        var sql = string.Format(CultureInfo.InvariantCulture, Group_Query.Replace("SELECT DO_Work_Order.*", "SELECT DO_Work_Order.Identificador", StringComparison.Ordinal), condition);
+        listed.IntersectWith(Connection.QueryScalars<string>(sql).Where(id => id is not null));
+        return listed;
     }
 
     private static List<DO_Work_Order> Group(List<DO_Work_Order> lst, string condition)

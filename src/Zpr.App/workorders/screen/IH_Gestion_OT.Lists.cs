@@ -34,7 +34,7 @@ public sealed partial class IH_Gestion_OT
         _lst_Work_Orders_Filtered = Work_Order_Lists.Filtered(tabbed, Current_Filters());
         Work_Order_Lists.Rename_Substations(_lst_Work_Orders_Filtered, Words.GetWord("txt_Subestacion"));
         var ordered = control_order
-            ? Work_Order_Lists.Control_Ordered(_lst_Work_Orders_Filtered, DAO_Work_Order.Get_First_Group_WO_List, DAO_Work_Order.Get_Second_Group_WO_List, culture)
+            ? Work_Order_Lists.Control_Ordered(_lst_Work_Orders_Filtered, Group_Identifiers.First, Group_Identifiers.Second, culture)
             : Work_Order_Lists.Ordered(_lst_Work_Orders_Filtered, culture);
         Show(ordered);
         Set_Filter_Captions();
@@ -52,7 +52,7 @@ public sealed partial class IH_Gestion_OT
         Set_Filter_Captions();
         var visible = DAO_Work_Order.Filter_by_Revisar_Empresa(summary);
         Show(control_order
-            ? Work_Order_Lists.Control_Ordered(visible, DAO_Work_Order.Get_First_Group_WO_List, DAO_Work_Order.Get_Second_Group_WO_List, culture)
+            ? Work_Order_Lists.Control_Ordered(visible, Group_Identifiers.First, Group_Identifiers.Second, culture)
             : visible);
     }
 

@@ -69,17 +69,17 @@ public static class Work_Order_Lists
 
     /// <summary>
     /// The control-mode order: the work orders of the first group, then those of the second, then the rest, each
-    /// part in <see cref="Ordered"/>. The groups name work orders by identifier; the records listed are those of
-    /// <paramref name="work_Orders"/>, so what the list build changed in them (the substation word) stays.
+    /// part in <see cref="Ordered"/>. The groups name work orders by identifier only; the records listed are those
+    /// of <paramref name="work_Orders"/>, so what the list build changed in them (the substation word) stays.
     /// </summary>
     public static List<DO_Work_Order> Control_Ordered(
         List<DO_Work_Order> work_Orders,
-        Func<List<DO_Work_Order>, List<DO_Work_Order>> first_Group,
-        Func<List<DO_Work_Order>, List<DO_Work_Order>> second_Group,
+        Func<List<DO_Work_Order>, ISet<string>> first_Group,
+        Func<List<DO_Work_Order>, ISet<string>> second_Group,
         CultureInfo culture)
     {
-        var first = Identifiers(first_Group(work_Orders));
-        var second = Identifiers(second_Group(work_Orders));
+        var first = new HashSet<string>(first_Group(work_Orders), StringComparer.Ordinal);
+        var second = new HashSet<string>(second_Group(work_Orders), StringComparer.Ordinal);
         second.ExceptWith(first);
         return
         [
@@ -137,7 +137,4 @@ public static class Work_Order_Lists
     }
 
     private static bool Is_Substation(DO_Work_Order wo) => wo.ParqueCod == DO_WindFarm.Pseudo_Park;
-
-    private static HashSet<string> Identifiers(IEnumerable<DO_Work_Order> work_Orders) =>
-        work_Orders.Select(wo => wo.Identificador ?? "").ToHashSet(StringComparer.Ordinal);
 }

@@ -103,10 +103,10 @@ public sealed class Work_Order_ListsTests
         var all = new List<DO_Work_Order> { Wo("rest", "P1", "T1"), Wo("second", "P1", "T2"), sub, Wo("first", "P1", "T3") };
         Work_Order_Lists.Rename_Substations(all, "Subestación");
 
-        // The groups are read again from the table, so they hand back records of their own.
+        // The groups name identifiers only; the records listed are the list's own.
         var ordered = Work_Order_Lists.Control_Ordered(all,
-            list => [new DO_Work_Order { Identificador = "first" }, new DO_Work_Order { Identificador = "sub", ParqueNom = "*" }],
-            list => [new DO_Work_Order { Identificador = "second" }, new DO_Work_Order { Identificador = "first" }],
+            list => new HashSet<string> { "first", "sub" },
+            list => new HashSet<string> { "second", "first" },
             s_spanish);
 
         Assert.Equal(["first", "sub", "second", "rest"], ordered.Select(w => w.Identificador));
