@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using Zpr.Engine.Input;
@@ -41,6 +42,14 @@ public sealed class IH_Activo_Choice : Component, ICancelHandler
     private void Choose(Shared.Active active)
     {
         Shared.active = active;
+        var next = Shared.action == Shared.OT_Action.Load ? Prefab_Cargar_OT : Prefab_Detalle_OT;
+        if (Shared.action is Shared.OT_Action.Load or Shared.OT_Action.New && !Stage.Templates.Has(next))
+        {
+            // An installation without the forms closes the chooser rather than failing on the missing panel.
+            Stage.Loggers.CreateLogger(nameof(IH_Activo_Choice)).LogWarning("The panel {Template} is not available", next);
+            Close();
+            return;
+        }
         if (Shared.action == Shared.OT_Action.Load)
         {
             Tools.set_Panel_Position(Stage.Templates.Instantiate(Prefab_Cargar_OT, Stage.Canvas));

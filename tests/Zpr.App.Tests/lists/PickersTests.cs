@@ -88,6 +88,22 @@ public class PickersTests
         if (form is not null) Assert.Null(Assert.Single(form.Work_Orders).Identificador);
     }
 
+    [Theory]
+    [InlineData(Shared.OT_Action.Load)]
+    [InlineData(Shared.OT_Action.New)]
+    public void Without_the_next_panel_the_chooser_closes_and_says_why_in_the_log(Shared.OT_Action action)
+    {
+        Shared.action = action;
+        Tools.set_Panel_Position(_lists.Host.Stage.Templates.Instantiate(IH_Activo_Choice.Prefab, _lists.Host.Stage.Canvas));
+        _lists.Host.Settle();
+
+        _lists.Host.Click($"{Chooser}/pnl_Card/btn_Parque");
+
+        Assert.Null(_lists.Host.Stage.FindPath(Chooser));
+        Assert.Empty(_lists.Host.Stage.Errors);
+        Assert.Contains(_lists.Log.Texts(Microsoft.Extensions.Logging.LogLevel.Warning), l => l.Contains("is not available", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Cancelling_the_asset_chooser_opens_nothing_and_keeps_the_kind()
     {
