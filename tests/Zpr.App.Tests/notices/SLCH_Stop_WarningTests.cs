@@ -48,6 +48,18 @@ public sealed class SLCH_Stop_WarningTests
     }
 
     [Theory]
+    [InlineData("es_ES", "Subestación")]
+    [InlineData("en_US", "Substation")]
+    public void A_substation_warning_is_titled_with_the_word_for_substation(string language, string title)
+    {
+        using var ui = new Stop_Warnings_Stage(language);
+
+        var row = Row(ui, Warning("*", "Pos. 1 Línea de evacuación", ui.Now.AddDays(1)));
+
+        Assert.Equal(title, Label(row, "pnl_Title/txt_Windfarm_OT").Value);
+    }
+
+    [Theory]
     [InlineData(3 * 86400 + 4 * 3600 + 5 * 60, "3d 4h 5m", Shade.Far_Off)]
     [InlineData(8 * 3600, "8h 0m 0s", Shade.Dark)]
     [InlineData(7 * 3600 + 59 * 60, "7h 59m 0s", Shade.Red)]
@@ -93,13 +105,20 @@ public sealed class SLCH_Stop_WarningTests
         Assert.Equal("14h 0m 0s", Time(row).Value);
     }
 
+    private const string Long_Park = "Parque Eólico de la Sierra de Ávila y Segovia";
+    private const string Long_Machine = "Pos. 4 Batería de condensadores de la línea norte";
+
     [Theory]
-    [InlineData("es_ES")]
-    [InlineData("en_US")]
-    public void Long_texts_end_in_an_ellipsis_inside_the_card_and_the_machine_keeps_its_name(string language)
+    [InlineData("es_ES", Long_Park, "AEG-T112", false, true)]
+    [InlineData("en_US", Long_Park, "AEG-T112", false, true)]
+    [InlineData("es_ES", "*", Long_Machine, true, false)]
+    [InlineData("en_US", "*", Long_Machine, true, false)]
+    [InlineData("es_ES", Long_Park, Long_Machine, false, false)]
+    public void Long_texts_end_in_an_ellipsis_inside_the_card_and_a_short_part_of_the_title_stays_whole(
+        string language, string park_Name, string machine_Name, bool park_Whole, bool machine_Whole)
     {
         using var ui = new Stop_Warnings_Stage(language);
-        var warning = new DO_Stop_Warning("Parque Eólico de la Sierra de Ávila y Segovia", "AEG-T112", ui.Now.AddHours(-30),
+        var warning = new DO_Stop_Warning(park_Name, machine_Name, ui.Now.AddHours(-30),
             ui.Now.AddDays(-123).AddHours(-23), "AV-0042", "Parada programada por mantenimiento de la línea de evacuación");
 
         var row = Row(ui, warning);
@@ -114,13 +133,12 @@ public sealed class SLCH_Stop_WarningTests
         }
         var park = Label(row, "pnl_Title/txt_Windfarm_OT");
         var machine = Label(row, "pnl_Title/txt_Turbine_OT");
-        Assert.True(park.CurrentLayout.Truncated);
-        Assert.False(machine.CurrentLayout.Truncated);
+        Assert.Equal((park_Whole, machine_Whole), (!park.CurrentLayout.Truncated, !machine.CurrentLayout.Truncated));
         Assert.True(park.Node.Rect.WorldRect.XMax <= machine.Node.Rect.WorldRect.X);
         Assert.True(Label(row, "txt_Warning").CurrentLayout.Truncated);
         Assert.Equal("-123d -23h 0m", Time(row).Value);
         Assert.False(Time(row).CurrentLayout.Truncated);
-        Assert.True(Time(row).Node.Rect.WorldRect.X >= park.Node.Rect.WorldRect.XMax);
+        Assert.True(Time(row).Node.Rect.WorldRect.X >= machine.Node.Rect.WorldRect.XMax);
         Assert.Equal(SLCH_Stop_Warning.Row_Height, row.Rect.WorldRect.Height);
     }
 }

@@ -9,8 +9,8 @@ using Zpr.Engine.Widgets;
 namespace qev.norvela.zpr.notices;
 
 /// <summary>
-/// A row of the stop-warnings list: park and machine, the warning's code and name, when it was raised, and
-/// the time left until the stop, counted down on every fixed tick on the stage's clock (<see cref="Stop_Countdown"/>).
+/// A row of the stop-warnings list: park and machine, the warning's code and name, when it was raised, and the
+/// time left until the stop, counted down on every fixed tick on the stage's clock (<see cref="Stop_Countdown"/>).
 /// </summary>
 public sealed class SLCH_Stop_Warning : SLCH_Dynamic
 {
@@ -20,14 +20,20 @@ public sealed class SLCH_Stop_Warning : SLCH_Dynamic
     public const string Spanish_Date = "dd/MM/yyyy HH:mm:ss";
     public const string English_Date = "MM/dd/yyyy HH:mm:ss";
 
-    /// <summary>The widest the machine's name grows before it too ends in an ellipsis.</summary>
-    private const float Machine_Max_Width = 160;
+    /// <summary>
+    /// What the park and the machine each keep before the other takes the rest: a short name stays whole, a long one
+    /// gives way down to this width and ends in an ellipsis.
+    /// </summary>
+    private const float Park_Kept_Width = 120;
+
+    private const float Machine_Kept_Width = 160;
 
     private Label? _txt_Windfarm_OT;
     private Label? _txt_Turbine_OT;
     private Label? _txt_Start_Date_OT;
     private Label? _txt_Stop_Time;
     private Label? _txt_Warning;
+    private LayoutElement? _park_Width;
     private LayoutElement? _machine_Width;
 
     /// <summary>Whole seconds left at the last countdown shown: the text changes only when they do.</summary>
@@ -40,9 +46,13 @@ public sealed class SLCH_Stop_Warning : SLCH_Dynamic
         base.setDato(dato);
         var warning = (DO_Stop_Warning)dato;
         Widgets();
-        _txt_Windfarm_OT!.Value = warning.Parque ?? "";
+        // The substations come as the pseudo-park "*", which reads as the word the park drop-down gives it.
+        _txt_Windfarm_OT!.Value = warning.Parque == DO_WindFarm.Pseudo_Park
+            ? LocalizationManager.instance.GetWord(Stop_Warning_Filter.Substation_Word)
+            : warning.Parque ?? "";
         _txt_Turbine_OT!.Value = warning.Maquina ?? "";
-        _machine_Width!.MinWidth = MathF.Min(_txt_Turbine_OT.PreferredWidth, Machine_Max_Width);
+        _park_Width!.MinWidth = MathF.Min(_txt_Windfarm_OT.PreferredWidth, Park_Kept_Width);
+        _machine_Width!.MinWidth = MathF.Min(_txt_Turbine_OT.PreferredWidth, Machine_Kept_Width);
         var pattern = LocalizationManager.instance.Lang switch
         {
             LocalizationManager.Spanish => Spanish_Date,
@@ -80,6 +90,7 @@ public sealed class SLCH_Stop_Warning : SLCH_Dynamic
         if (_txt_Stop_Time is not null) return;
         _txt_Windfarm_OT = Node.Require("pnl_Card/pnl_Title/txt_Windfarm_OT").RequireComponent<Label>();
         _txt_Turbine_OT = Node.Require("pnl_Card/pnl_Title/txt_Turbine_OT").RequireComponent<Label>();
+        _park_Width = _txt_Windfarm_OT.Node.RequireComponent<LayoutElement>();
         _machine_Width = _txt_Turbine_OT.Node.RequireComponent<LayoutElement>();
         _txt_Start_Date_OT = Node.Require("pnl_Card/txt_Start_Date_OT").RequireComponent<Label>();
         _txt_Warning = Node.Require("pnl_Card/txt_Warning").RequireComponent<Label>();

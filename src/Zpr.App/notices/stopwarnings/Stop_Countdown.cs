@@ -7,7 +7,7 @@ namespace qev.norvela.zpr.notices;
 /// <summary>
 /// What a stop warning's countdown reads and in which colour. A day or more away it counts days, hours and
 /// minutes in the label's own colour; under a day it counts hours, minutes and seconds, dark from
-/// <see cref="Near_Hours"/> up and red below; once the stop has passed every part goes negative, in red.
+/// <see cref="Near_Hours"/> up and red below; once the stop has passed every figure goes negative, in red.
 /// </summary>
 public static class Stop_Countdown
 {

@@ -51,8 +51,8 @@ public static class Stop_Warning_Row_Layout
             g.ChildForceExpandWidth = false;
             g.ChildForceExpandHeight = true;
         });
-        // The park gives way to the machine: it shrinks to an ellipsis while the machine keeps its width.
-        Line(title, "txt_Windfarm_OT", Body_Size, Body_Text).Node.Add<LayoutElement>(e => e.MinWidth = 0);
+        // Park and machine each keep a width of their own, which the row sets for its texts; the rest is shared.
+        Line(title, "txt_Windfarm_OT", Body_Size, Body_Text).Node.AddComponent<LayoutElement>();
         Line(title, "txt_Turbine_OT", Body_Size, Body_Text, bold: true).Node.AddComponent<LayoutElement>();
 
         var second = Padding + Title_Height + 2;
