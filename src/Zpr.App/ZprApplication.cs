@@ -33,6 +33,7 @@ public static class ZprApplication
         ui.PopUpTemplates.Register(stage);
         lists.templates.List_Templates.Register(stage.Templates);
         notices.Notification_Templates.Register(stage);
+        notices.Stop_Warning_Scene.Register(stage);
         ui.Info_Templates.Register(stage);
         workorders.Work_Order_Templates.Register(stage);
         workorders.Gestion_OT_Scene.Register(stage);

@@ -1,0 +1,109 @@
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.lists;
+using qev.norvela.zpr.ui.sprites;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Text;
+using Zpr.Engine.Widgets;
+using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+
+namespace qev.norvela.zpr.notices;
+
+/// <summary>
+/// The node tree of the stop-warnings scene: a header with the back button, the title and the user's name; a
+/// filter row with the park drop-down; the list of warning cards and its empty state. Every node is named as
+/// the scene's controller finds it.
+/// </summary>
+public static class Stop_Warning_Layout
+{
+    public const string Root = "Avisos_Parada";
+    public const string Empty_State = "pnl_Empty_Stop_Warnings";
+    public const string Empty_Word = "txt_Sin_Avisos_Parada";
+
+    private const float Title_Left = 60;
+    private const float Option_Height = 48;
+    private const int Rows_Shown = 12;
+
+    public static float Lists_Top => Header_Height + Filters_Height;
+
+    public static Node Build(Node canvas)
+    {
+        var root = new Node(Root, canvas).Fill();
+        root.Add<Image>(i => i.Color = Page);
+        Header(root);
+        Filters(root);
+        Lists(root);
+        return root;
+    }
+
+    private static void Header(Node root)
+    {
+        var header = new Node("pnl_Header", root).TopBand(0, Header_Height);
+        header.Add<Image>(i => i.Color = Card);
+        new Node("img_Line", header).BottomBand(0, 1).Add<Image>(i => i.Color = Border);
+        Back_Button(header).Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin - 10, 0);
+        Word(header, "txt_Avisos_Parada", Button_Size, Body_Text, bold: true).Node.TopBand(8, 22, Title_Left, Margin);
+        Line(header, "txt_Name_User", Caption_Size, Secondary).Node.TopBand(30, 18, Title_Left, Margin);
+    }
+
+    /// <summary>A 44-unit target with a left chevron whose icon lines up with the page margin.</summary>
+    private static Button Back_Button(Node header)
+    {
+        var node = new Node("btn_Volver", header).Size(44, 44);
+        var hit = node.Add<Image>(i =>
+        {
+            i.Color = Color.Clear;
+            i.CornerRadius = 8;
+        });
+        new Node("img_Icon", node).Anchor(0.5f, 0.5f).Size(24, 24).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.ChevronLeft;
+            i.Color = App_Config.Color_Negro;
+            i.RaycastTarget = false;
+        });
+        return node.Add<Button>(b =>
+        {
+            b.TargetGraphic = hit;
+            b.Colors = ControlPalette.PlainTints;
+        });
+    }
+
+    private static void Filters(Node root)
+    {
+        var row = new Node("pnl_Filters", root).TopBand(Header_Height, Filters_Height);
+        var parks = Dropdown.Create(row, "dd_Windfarm");
+        parks.Node.Fill(Margin, Margin, (Filters_Height - Control_Height) / 2, (Filters_Height - Control_Height) / 2);
+        parks.ItemHeight = Option_Height;
+    }
+
+    private static void Lists(Node root)
+    {
+        var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, 0);
+        var list = new Node("pnl_Scroll", lists).Fill();
+        var viewport = new Node("Viewport", list).Fill();
+        viewport.AddComponent<RectMask>();
+        viewport.Add<Image>(i => i.Color = Color.Clear);
+        var content = new Node("Content", viewport).TopBand(0, 0);
+        list.Add<ScrollRect>(s =>
+        {
+            s.Viewport = viewport;
+            s.Content = content;
+        });
+        list.Add<SLH_Dynamic>(h =>
+        {
+            h.Content = content;
+            h.Cell_Size = SLCH_Stop_Warning.Row_Height;
+            h.Cells_Show = Rows_Shown;
+        });
+
+        var empty = new Node(Empty_State, lists).Anchor(0.5f, 0.5f).Size(400, 96).Active(false);
+        new Node("img_Empty", empty).Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).Add<Image>(i =>
+        {
+            i.Sprite = AppSprites.Bell;
+            i.Color = Secondary;
+            i.RaycastTarget = false;
+        });
+        Word(empty, Empty_Word, Body_Size, Secondary, TextAlignment.Center).Node.TopBand(52, 24);
+    }
+}
