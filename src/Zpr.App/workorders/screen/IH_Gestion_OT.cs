@@ -148,7 +148,10 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     {
         var warnings = DAO_Stop_Warnings.Select_Stop_Warnings();
         W.txt_Stop_Warning_Count.Value = warnings.Count.ToString(CultureInfo.InvariantCulture);
-        W.img_Stop_Warnings.Color = Stop_Warning_Badge.Colour(warnings, Shared.TimeProvider);
+        var badge = Stop_Warning_Badge.Colour(warnings, Shared.TimeProvider);
+        W.img_Stop_Warnings.Color = badge;
+        // White reads on the red badge, not on the yellow one.
+        W.txt_Stop_Warning_Count.Color = badge == App_Config.Color_Rojo ? App_Config.Color_Blanco : App_Config.Color_Negro;
     }
 
     private void Password_Warning()
