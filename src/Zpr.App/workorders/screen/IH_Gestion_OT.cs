@@ -147,7 +147,10 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     private void Show_Stop_Warnings()
     {
         var warnings = DAO_Stop_Warnings.Select_Stop_Warnings();
-        W.txt_Stop_Warning_Count.Value = warnings.Count.ToString(CultureInfo.InvariantCulture);
+        var count = warnings.Count.ToString(CultureInfo.InvariantCulture);
+        W.txt_Stop_Warning_Count.Value = count;
+        // The badge widens with the count, so that hundreds of warnings still read whole.
+        W.img_Stop_Warnings.Node.Size(Math.Max(22, 10 + 8 * count.Length), 22);
         var badge = Stop_Warning_Badge.Colour(warnings, Shared.TimeProvider);
         W.img_Stop_Warnings.Color = badge;
         // White reads on the red badge, not on the yellow one.
