@@ -40,6 +40,12 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
         Assert.Equal(Shared.PestañaSeleccionada.Mantenimiento, Shared.pestaña);
         Assert.NotEmpty(screen.slh.Cells);
         Assert.All(Listed(), wo => Assert.True(wo.Is_Open()));
+        var warnings = qev.norvela.zpr.dao.DAO_Stop_Warnings.Select_Stop_Warnings();
+        var count = Node("txt_Stop_Warning_Count").RequireComponent<Label>();
+        Assert.Equal(warnings.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), count.Value);
+        var badge = Node("img_Stop_Warnings").RequireComponent<Image>().Color;
+        Assert.Equal(Stop_Warning_Badge.Colour(warnings, Host.Time), badge);
+        Assert.Equal(badge == App_Config.Color_Rojo ? App_Config.Color_Blanco : App_Config.Color_Negro, count.Color);
     }
 
     [Fact]
