@@ -52,6 +52,15 @@ internal static class OwnerOnlyFile
         return aside;
     }
 
+    /// <summary>Renames a file or a directory to <paramref name="aside"/>, which must not exist yet, and leaves it to its owner only.</summary>
+    public static void MoveAsideTo(string path, string aside)
+    {
+        var directory = Directory.Exists(path);
+        if (directory) Directory.Move(path, aside);
+        else File.Move(path, aside, overwrite: false);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, directory ? OwnerDirectory : OwnerReadWrite);
+    }
+
     public static void EnsureDirectory(string directory)
     {
         if (Directory.Exists(directory)) return;

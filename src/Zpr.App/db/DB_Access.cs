@@ -39,31 +39,71 @@ public sealed class DB_Access
 
     private static DB_Settings Settings => Connections.Settings;
 
-    /// <summary>The instance of the database named <paramref name="db"/>, opened and registered on first use.</summary>
+    /// <summary>
+    /// The instance of the database named <paramref name="db"/>, opened and registered on first use. A file that
+    /// cannot be opened or fails SQLite's quick check then is moved aside and the database starts anew from the
+    /// packaged copy (logged as a warning); <see cref="Database_Unusable_Exception"/> when even that fails.
+    /// </summary>
     public static DB_Access Instance(string db)
     {
         var connections = Connections;
         if (connections.TryGet(db, out var open)) return open;
-        var connection = new SQ_SQLiteConnection(Get_DB_Path(db));
+        var instance = new DB_Access(Open(db));
+        connections.Add(db, instance);
+        return instance;
+    }
+
+    private static SQ_SQLiteConnection Open(string db)
+    {
+        var path = Get_DB_Path(db);
+        try
+        {
+            return Open_Checked(path);
+        }
+        catch (SQLiteException damage) when (Damaged_Database.Is_Damage(damage))
+        {
+            return Open_Anew(db, path, damage);
+        }
+    }
+
+    private static SQ_SQLiteConnection Open_Anew(string db, string path, SQLiteException damage)
+    {
+        try
+        {
+            var aside = Damaged_Database.Move_Aside(path, AppSession.Current.Time.GetUtcNow());
+            Log.LogWarning(damage, "The database {Path} is damaged ({Damage}); it is kept as {Aside} and started anew from the packaged copy",
+                path, damage.Message, aside);
+            Get_DB_Path(db);
+            return Open_Checked(path);
+        }
+        catch (Exception e) when (e is SQLiteException or IOException or UnauthorizedAccessException)
+        {
+            throw new Database_Unusable_Exception(path, e);
+        }
+    }
+
+    private static SQ_SQLiteConnection Open_Checked(string path)
+    {
+        var connection = new SQ_SQLiteConnection(path);
         try
         {
             // A rollback journal and a sync at every commit: a replaced table is either all old or all new after a crash.
             connection.ExecuteScalar<string>("PRAGMA journal_mode=DELETE");
             connection.Execute("PRAGMA synchronous=FULL");
+            Damaged_Database.Quick_Check(connection);
+            return connection;
         }
         catch
         {
             connection.Dispose();
             throw;
         }
-        var instance = new DB_Access(connection);
-        connections.Add(db, instance);
-        return instance;
     }
 
     /// <summary>
     /// The full path of the database file <paramref name="DatabaseName"/>, in the first candidate directory
-    /// that exists. A missing file is first copied from the packaged database.
+    /// that exists. A missing file is first copied from the packaged database; a directory in its place is left
+    /// for <see cref="Instance"/> to move aside.
     /// </summary>
     public static string Get_DB_Path(string DatabaseName)
     {
@@ -78,7 +118,7 @@ public sealed class DB_Access
         Connections.DB_Path = path;
         log.LogInformation("Path de android escogido: {Path}", path);
 
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             log.LogInformation("La BD no exite la copiamos desde assets");
             AtomicFile.WriteAllBytes(path, Packaged_Bytes(settings, DatabaseName));

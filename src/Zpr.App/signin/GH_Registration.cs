@@ -14,7 +14,8 @@ namespace qev.norvela.zpr.signin;
 /// The start-up of the login scene: analytics and the connectivity monitor come up, the first start of a
 /// version clears what earlier versions left, and the device is registered unless a stored token exists.
 /// Then <see cref="SH_Login"/> takes over. A failed registration leaves the retry button, the error line and
-/// the device identifier visible and shows the error pop-up.
+/// the device identifier visible and shows the error pop-up. A database that cannot be used stops the start-up
+/// with its own error pop-up.
 /// </summary>
 public sealed class GH_Registration : Component
 {
@@ -79,7 +80,9 @@ public sealed class GH_Registration : Component
         }
         Connectivity_Ready?.Invoke();
 
-        FirstInstallation.Check(Preferences!, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log);
+        if (!SH_Login.Database_Ready(
+            () => FirstInstallation.Check(Preferences!, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
+            yield break;
         Default_Composition();
         Registration.Register(Registration_OK, Registration_ERROR);
     }

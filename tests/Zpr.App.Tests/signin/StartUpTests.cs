@@ -137,6 +137,49 @@ public sealed class StartUpTests : SignInState
         Assert.Matches("^[0-9a-f]{64}$", Security_Config.Instance.api_Token);
     }
 
+    [Fact]
+    public void A_database_with_a_damaged_header_is_started_anew_and_the_start_up_reaches_the_login()
+    {
+        var file = Path.Combine(Directory.CreateDirectory(Database.Data_Directory).FullName, App_Config.DB_ZPR);
+        File.WriteAllBytes(file, Zpr.App.Tests.db.Database_Damage.Garbage(4096));
+
+        var scene = Start();
+
+        foreach (var table in Tables) Assert.True(Database.Table_Exists(table), table);
+        Assert.Empty(PopUps.Shown);
+        Assert.Single(Directory.GetFiles(Database.Data_Directory, App_Config.DB_ZPR + ".damaged-*"));
+        Assert.Contains(Database.Log.Texts(LogLevel.Warning), w => w.Contains(".damaged-", StringComparison.Ordinal));
+        Assert.Equal((false, false, false, true, false), scene.Look);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_database_that_cannot_be_started_anew_shows_one_error_and_the_start_up_stops(bool first_Start)
+    {
+        if (!first_Start)
+        {
+            Start();
+            Session.Databases.Dispose();
+        }
+        var registered = Data.FileExists(Security_Config.archivo_Configuracion);
+        Directory.CreateDirectory(Database.Data_Directory);
+        File.WriteAllBytes(Path.Combine(Database.Data_Directory, App_Config.DB_ZPR), Zpr.App.Tests.db.Database_Damage.Garbage(4096));
+        File.WriteAllBytes(Path.Combine(Database.Packaged_Directory, App_Config.DB_ZPR), Zpr.App.Tests.db.Database_Damage.Garbage(4096));
+
+        var scene = Start(until_Allowed: false);
+        Pump(() => PopUps.Shown.Count > 0, "the database error");
+        Host.RunFrames(20);
+
+        var popUp = PopUps.Only(nameof(ISignInPopUps.Create));
+        Assert.Equal(("ERROR", Words.GetWord("txt_Error_BD_Local")), (popUp.Title, popUp.Message));
+        Assert.Contains(Path.Combine(Database.Data_Directory, App_Config.DB_ZPR), popUp.Details, StringComparison.Ordinal);
+        Assert.False(scene.Version.Allowed);
+        Assert.Equal(!first_Start, registered);
+        Assert.Equal(registered, Data.FileExists(Security_Config.archivo_Configuracion));
+        Assert.Contains(Logged(LogLevel.Error), e => e.Contains(App_Config.DB_ZPR, StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string?> Registration_Answers => new()
     {
         { """{"apitoken":"abc123","enabled":true}""", null },
