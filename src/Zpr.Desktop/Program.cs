@@ -29,6 +29,12 @@ public static class Program
         }
 
         var dataDirectory = DataDirectory.Resolve();
+        // Before the log file, the back-end and the window: each of them writes there and would fail on its own.
+        if (DataDirectoryCheck.Problem(dataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information);
         var log = loggers.CreateLogger("zpr");
         DeploymentSettings settings;

@@ -11,6 +11,9 @@ namespace Zpr.Window;
 /// </summary>
 public sealed class Screenshotter(HostOptions options, TimeProvider time, ILogger log)
 {
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerOnlyDirectory = OwnerOnlyFile | UnixFileMode.UserExecute;
+
     private bool _scheduledDone;
 
     /// <summary>True once the scheduled screenshot is written and the host is to stop after it.</summary>
@@ -35,14 +38,37 @@ public sealed class Screenshotter(HostOptions options, TimeProvider time, ILogge
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir) Directory.CreateDirectory(dir);
+            CreateOwnerOnly(path);
             if (Raylib.ExportImage(image, path)) log.LogInformation("Screenshot written to {Path}", path);
             else log.LogError("Screenshot could not be written to {Path}", path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogError(e, "Screenshot could not be written to {Path}", path);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    // A screenshot shows the user's data. The file is made owner-only before the image goes into it: the
+    // encoder truncates and fills a file that exists, keeping its mode.
+    private static void CreateOwnerOnly(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full)!;
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write };
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(dir);
+            using (new FileStream(full, options)) { }
+            return;
+        }
+        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir, OwnerOnlyDirectory);
+        options.UnixCreateMode = OwnerOnlyFile;
+        using (new FileStream(full, options)) { }
+        File.SetUnixFileMode(full, OwnerOnlyFile);
     }
 
     private string NewFileIn(string dir)

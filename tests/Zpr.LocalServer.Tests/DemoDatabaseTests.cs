@@ -21,6 +21,30 @@ public class DemoDatabaseTests
         Assert.Equal("Ruido en la multiplicadora", (await restarted.WorkOrderAsync(identifier)).GetProperty("Observaciones").GetString());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_data_directory_and_the_demo_data_are_readable_by_their_owner_only(bool madeBefore)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using var directory = new TempDirectory();
+        var file = directory.File(DemoDatabase.FileName);
+        if (madeBefore)
+        {
+            await using (await DemoClient.StartAsync(dataDirectory: directory.Path)) { }
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        File.SetUnixFileMode(directory.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute |
+            UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+
+        await using (var client = await DemoClient.StartAsync(dataDirectory: directory.Path))
+            await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)));
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(directory.Path));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
+
     public static TheoryData<string> Remakes => new() { "another seed", "another generator version", "a broken file" };
 
     [Theory]

@@ -63,6 +63,27 @@ public sealed class WindowTests(XvfbDisplay display)
     }
 
     [Fact]
+    public void Everything_the_app_keeps_in_its_data_directory_is_its_owners_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var app = RunningApp.Start(display, Gallery);
+        app.WaitForLayout(Card);
+        app.Screenshot();
+
+        const UnixFileMode file = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var folders = Directory.GetDirectories(app.DataDirectory, "*", SearchOption.AllDirectories).Append(app.DataDirectory).ToList();
+        var files = Directory.GetFiles(app.DataDirectory, "*", SearchOption.AllDirectories);
+        Assert.Contains(Path.Combine(app.DataDirectory, "server", "demo-data.db"), files);
+        Assert.Contains(files, f => Path.GetDirectoryName(f) == Path.Combine(app.DataDirectory, "screenshots") && f.EndsWith(".png", StringComparison.Ordinal));
+        var open = new List<string>();
+        foreach (var f in folders)
+            if (File.GetUnixFileMode(f) != (file | UnixFileMode.UserExecute)) open.Add($"{f} {File.GetUnixFileMode(f)}");
+        foreach (var f in files)
+            if (File.GetUnixFileMode(f) != file) open.Add($"{f} {File.GetUnixFileMode(f)}");
+        Assert.Empty(open);
+    }
+
+    [Fact]
     public void A_tapped_switch_turns_red_and_typed_text_reaches_the_field()
     {
         using var app = RunningApp.Start(display, Gallery);

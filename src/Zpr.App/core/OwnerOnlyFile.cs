@@ -61,10 +61,32 @@ internal static class OwnerOnlyFile
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, directory ? OwnerDirectory : OwnerReadWrite);
     }
 
+    /// <summary>Takes group and other access away from a file or folder made before it was kept owner-only.</summary>
+    public static void Restrict(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var mode = File.GetUnixFileMode(path);
+        var owner = mode & OwnerDirectory;
+        if (owner != mode) File.SetUnixFileMode(path, owner);
+    }
+
+    /// <summary>Opens <paramref name="path"/> for appending, made owner-only when new, and any existing one restricted.</summary>
+    public static FileStream OpenAppend(string path)
+    {
+        EnsureDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+        if (OperatingSystem.IsWindows()) return new FileStream(path, options);
+        options.UnixCreateMode = OwnerReadWrite;
+        var stream = new FileStream(path, options);
+        Restrict(path);
+        return stream;
+    }
+
+    /// <summary>Creates the folder owner-only; one that exists is restricted to its owner.</summary>
     public static void EnsureDirectory(string directory)
     {
-        if (Directory.Exists(directory)) return;
         if (OperatingSystem.IsWindows()) Directory.CreateDirectory(directory);
+        else if (Directory.Exists(directory)) Restrict(directory);
         else Directory.CreateDirectory(directory, OwnerDirectory);
     }
 }

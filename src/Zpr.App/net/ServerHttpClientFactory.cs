@@ -17,14 +17,25 @@ public static class ServerHttpClientFactory
         {
             AllowAutoRedirect = false,
             UseCookies = false,
-            ServerCertificateCustomValidationCallback = (request, certificate, _, errors) => IsTrusted(pin, request.RequestUri, certificate, errors),
+            ServerCertificateCustomValidationCallback = (request, certificate, _, errors) =>
+                Refusal(pin, request.RequestUri, certificate, errors) is { } refusal ? throw new UntrustedCertificateException(refusal) : true,
         };
         return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    internal static bool IsTrusted(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors)
+    internal static bool IsTrusted(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors) =>
+        Refusal(pin, address, certificate, errors) is null;
+
+    /// <summary>Why the certificate is not trusted, or null when it is.</summary>
+    internal static string? Refusal(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors)
     {
-        if (pin is not null && address is not null && pin.AppliesTo(address)) return pin.Matches(certificate);
-        return errors == SslPolicyErrors.None;
+        if (pin is not null && address is not null && pin.AppliesTo(address))
+        {
+            if (pin.Matches(certificate)) return null;
+            return certificate is null
+                ? $"the server at {pin.Host} showed no certificate."
+                : $"the server at {pin.Host} showed a certificate other than the one pinned for it (SHA-256 {PinnedCertificate.FingerprintOf(certificate)}).";
+        }
+        return errors == SslPolicyErrors.None ? null : $"the system does not accept it ({errors}).";
     }
 }

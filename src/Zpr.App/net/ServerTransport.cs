@@ -6,7 +6,7 @@ namespace qev.norvela.zpr.net;
 
 /// <summary>
 /// The one place where a request goes on the wire and its answer is classified: a transport failure gives
-/// the client's error text; a redirect or a status of 400 or more gives "{code} {reason phrase}"; anything
+/// the client's error text, or the reason a certificate was refused; a redirect or a status of 400 or more gives "{code} {reason phrase}"; anything
 /// else is a success whose body, read as UTF-8, is the answer. Only https addresses are sent.
 /// Cancelling <c>token</c> abandons the request: the task then ends cancelled and has no result.
 /// </summary>
@@ -53,7 +53,7 @@ public static class ServerTransport
         }
         catch (HttpRequestException e)
         {
-            return WebResult.Failure(e.Message);
+            return WebResult.Failure(TextOf(e));
         }
         catch (IOException e)
         {
@@ -63,5 +63,13 @@ public static class ServerTransport
         {
             return WebResult.Failure(e.Message);
         }
+    }
+
+    // The client's own text for a refused certificate only says to look further in; the refusal says why.
+    private static string TextOf(HttpRequestException e)
+    {
+        for (Exception? inner = e; inner is not null; inner = inner.InnerException)
+            if (inner is UntrustedCertificateException refusal) return refusal.Message;
+        return e.Message;
     }
 }

@@ -14,6 +14,7 @@ public sealed class DataDirectory
     public const string DefaultFolderName = "zpr";
 
     private const UnixFileMode OwnerOnlyDirectory = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode OwnerAccess = OwnerOnlyDirectory;
 
     private readonly Lock _createLock = new();
     private bool _created;
@@ -47,14 +48,17 @@ public sealed class DataDirectory
         return new DataDirectory(Path.Combine(local, DefaultFolderName));
     }
 
-    /// <summary>Creates the directory when missing, readable by its owner only on Unix.</summary>
+    /// <summary>
+    /// Creates the directory when missing, readable by its owner only on Unix; one found open to others is
+    /// closed to them, as it holds the user's tokens and data.
+    /// </summary>
     public void EnsureCreated()
     {
         lock (_createLock)
         {
             if (_created && Directory.Exists(Root)) return;
             if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Root);
-            else if (!Directory.Exists(Root)) Directory.CreateDirectory(Root, OwnerOnlyDirectory);
+            else MakeOwnerOnly(Root);
             _created = true;
         }
     }
@@ -68,13 +72,25 @@ public sealed class DataDirectory
         return full;
     }
 
-    /// <summary>Full path of a sub-folder, created (owner-only on Unix) when missing.</summary>
+    /// <summary>Full path of a sub-folder, created when missing; owner-only on Unix, like the directory itself.</summary>
     public string EnsureSubdirectory(string name)
     {
         var full = PathOf(name);
         if (OperatingSystem.IsWindows()) Directory.CreateDirectory(full);
-        else if (!Directory.Exists(full)) Directory.CreateDirectory(full, OwnerOnlyDirectory);
+        else MakeOwnerOnly(full);
         return full;
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void MakeOwnerOnly(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder, OwnerOnlyDirectory);
+            return;
+        }
+        var mode = File.GetUnixFileMode(folder);
+        if ((mode & ~OwnerAccess) != 0) File.SetUnixFileMode(folder, mode & OwnerAccess);
     }
 
     public bool FileExists(string name) => File.Exists(Inside(name));

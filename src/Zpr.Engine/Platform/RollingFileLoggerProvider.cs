@@ -21,16 +21,21 @@ public sealed class RollingFileLoggerProvider : ILoggerProvider
 
     private readonly Lock _lock = new();
     private readonly TimeProvider _time;
+    private readonly TextWriter _errors;
     private FileStream? _stream;
     private bool _disposed;
+    private bool _failureReported;
 
-    public RollingFileLoggerProvider(string path, TimeProvider? time = null, long maxFileBytes = DefaultMaxFileBytes, int maxFiles = DefaultMaxFiles)
+    /// <param name="errors">Where a failure to write the file is told, once until a write succeeds again; standard error when null.</param>
+    public RollingFileLoggerProvider(string path, TimeProvider? time = null, long maxFileBytes = DefaultMaxFileBytes, int maxFiles = DefaultMaxFiles,
+        TextWriter? errors = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFiles, 1);
         FilePath = Path.GetFullPath(path);
         _time = time ?? TimeProvider.System;
+        _errors = errors ?? Console.Error;
         MaxFileBytes = maxFileBytes;
         MaxFiles = maxFiles;
     }
@@ -81,13 +86,17 @@ public sealed class RollingFileLoggerProvider : ILoggerProvider
                 if (stream.Length > 0 && stream.Length + bytes.Length > MaxFileBytes) stream = Roll();
                 stream.Write(bytes);
                 stream.Flush();
+                _failureReported = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A logger must not fail its caller; the console is the only place left to say so.
+                // A logger must not fail its caller; the console is the only place left to say so, and
+                // saying it for every entry would bury everything else written there.
                 _stream?.Dispose();
                 _stream = null;
-                Console.Error.WriteLine($"Could not write the log file {FilePath}: {e.Message}");
+                if (_failureReported) return;
+                _failureReported = true;
+                _errors.WriteLine($"Could not write the log file {FilePath}: {e.Message} Entries go to the console only until it can be written again.");
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Zpr.LocalServer.Demo;
+using Zpr.LocalServer.Storage;
 
 namespace Zpr.LocalServer.Data;
 
@@ -47,6 +48,8 @@ internal sealed class DemoDatabase : IDisposable
         var now = WireDates.WholeSeconds(time.GetUtcNow());
         if (!IsCurrent(path, size, seed, logger))
             Generate(path, size, seed, now, time, logger);
+        else
+            OwnerOnlyFile.Restrict(path, logger);
 
         var connection = Connect(path, SqliteOpenMode.ReadWrite);
         try
@@ -149,7 +152,9 @@ internal sealed class DemoDatabase : IDisposable
         var temporary = Path.Combine(Path.GetDirectoryName(path)!, $".{FileName}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var connection = Connect(temporary, SqliteOpenMode.ReadWriteCreate))
+            // SQLite would make the file readable by everyone; an empty file of the right mode is a new database to it.
+            OwnerOnlyFile.CreateEmpty(temporary);
+            using (var connection = Connect(temporary, SqliteOpenMode.ReadWrite))
             {
                 using var transaction = connection.BeginTransaction();
                 var session = new DbSession(connection, transaction);

@@ -3,8 +3,8 @@ using Microsoft.Extensions.Logging;
 namespace Zpr.LocalServer.Storage;
 
 /// <summary>
-/// Files holding secrets (the certificate's private key, token hashes, the control key) are readable by their
-/// owner only. Writes go through a temporary file and a rename so a crash never leaves a half-written file.
+/// Files holding secrets (the certificate's private key, token hashes, the control key) and the demo data are
+/// readable by their owner only. Writes go through a temporary file and a rename so a crash never leaves a half-written file.
 /// </summary>
 public static class OwnerOnlyFile
 {
@@ -14,15 +14,24 @@ public static class OwnerOnlyFile
         UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute |
         UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
-    /// <summary>Creates the directory when missing (owner-only on Unix); an existing one is left as it is.</summary>
+    /// <summary>Creates the directory when missing; on Unix it is owner-only, and an existing one is closed to others.</summary>
     public static void EnsureDirectory(string path)
     {
-        if (Directory.Exists(path))
-            return;
         if (OperatingSystem.IsWindows())
             Directory.CreateDirectory(path);
-        else
+        else if (!Directory.Exists(path))
             Directory.CreateDirectory(path, DirectoryMode);
+        else if ((File.GetUnixFileMode(path) & GroupOrOther) != 0)
+            File.SetUnixFileMode(path, File.GetUnixFileMode(path) & ~GroupOrOther);
+    }
+
+    /// <summary>Creates an empty file that only its owner may read, for a program (SQLite) that fills it itself.</summary>
+    public static void CreateEmpty(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = OwnerFileMode;
+        using var created = new FileStream(path, options);
     }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> content)

@@ -30,6 +30,22 @@ public sealed class ServerHttpClientFactoryTests
         Assert.Equal(succeeds ? "pong" : "", result.Text);
     }
 
+    [Theory]
+    [InlineData("127.0.0.1", "the server at 127.0.0.1 showed a certificate other than the one pinned for it (SHA-256 ")]
+    [InlineData(null, "the system does not accept it (")]
+    public async Task A_refused_certificate_is_named_in_the_error_text_with_the_reason(string? pinnedHost, string reason)
+    {
+        using var server = HttpsTestServer.Answering(200, "pong", TestCertificates.Other);
+        var pin = pinnedHost is null ? null : new PinnedCertificate(pinnedHost, PinnedCertificate.FingerprintOf(TestCertificates.Server));
+        using var client = ServerHttpClientFactory.Create(new ServerHttpClientOptions { PinnedCertificate = pin });
+
+        var result = await ServerTransport.Post(client, server.BaseAddress + "ping", "{}", NoHeaders, CancellationToken.None);
+
+        Assert.StartsWith("The server's certificate was not trusted: " + reason, result.Error);
+        if (pinnedHost is not null) Assert.Contains(PinnedCertificate.FingerprintOf(TestCertificates.Other), result.Error);
+        Assert.DoesNotContain("see inner exception", result.Error);
+    }
+
     [Fact]
     public void A_pin_does_not_excuse_a_failed_validation_on_another_host()
     {

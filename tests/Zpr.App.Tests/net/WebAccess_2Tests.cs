@@ -40,7 +40,24 @@ public sealed class WebAccess_2Tests : NetState
     }
 
     [Fact]
-    public void A_transport_failure_gives_the_clients_error_text()
+    public void A_connection_failure_gives_the_clients_error_text()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+
+        WebAccess_2.web_Request($"https://127.0.0.1:{port}/" + Server_Config.register_Device, "{}", _answers.Ok, _answers.Error, NoHeaders, null);
+        Pump(() => _answers.Callbacks.Count > 0, "a callback");
+
+        var call = Assert.Single(_answers.Callbacks);
+        Assert.Equal("ERROR", call.Kind);
+        Assert.Contains($"127.0.0.1:{port}", call.Text);
+        Assert.DoesNotContain("certificate", call.Text);
+    }
+
+    [Fact]
+    public void A_refused_certificate_gives_the_reason_of_the_refusal()
     {
         using var server = HttpsTestServer.Answering(200, "{}", TestCertificates.Other);
 
@@ -49,7 +66,7 @@ public sealed class WebAccess_2Tests : NetState
 
         var call = Assert.Single(_answers.Callbacks);
         Assert.Equal("ERROR", call.Kind);
-        Assert.Contains("SSL", call.Text);
+        Assert.StartsWith(UntrustedCertificateException.Prefix + "the server at 127.0.0.1 showed a certificate other than the one pinned for it", call.Text);
     }
 
     [Fact]

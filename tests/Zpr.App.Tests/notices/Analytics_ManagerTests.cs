@@ -54,6 +54,30 @@ public sealed class Analytics_ManagerTests : IDisposable
         Assert.Equal(["Enabling data collection."], _log.Texts(LogLevel.Information));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_analytics_folder_and_file_are_readable_by_their_owner_only(bool madeBefore)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode open = UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        var folder = Path.GetDirectoryName(_sdk.FilePath)!;
+        if (madeBefore)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(_sdk.FilePath, "");
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | open);
+            File.SetUnixFileMode(_sdk.FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        var analytics = await Started();
+
+        analytics.Report_Login("M", "R", "u", "1.363", first_login: false);
+
+        Assert.NotEmpty(Lines());
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_sdk.FilePath));
+    }
+
     [Fact]
     public async Task A_first_login_without_a_role_sends_no_rol_and_the_first_login_event()
     {

@@ -83,6 +83,24 @@ public sealed class StartUpTests : SignInState
     }
 
     [Fact]
+    public void A_server_certificate_that_is_not_the_pinned_one_is_named_in_the_details_and_the_log()
+    {
+        Session.Use_Http(new ServerHttpClientOptions
+        {
+            PinnedCertificate = new PinnedCertificate("127.0.0.1", PinnedCertificate.FingerprintOf(Zpr.App.Tests.net.TestCertificates.Other)),
+        });
+
+        Start(until_Allowed: false);
+        Pump(() => PopUps.Shown.Count > 0, "the registration error");
+
+        var popUp = PopUps.Only(nameof(ISignInPopUps.Create));
+        Assert.Equal(Words.GetWord("txt_Error_Registro"), popUp.Message);
+        const string refusal = "The server's certificate was not trusted: the server at 127.0.0.1 showed a certificate other than the one pinned for it (SHA-256 ";
+        Assert.StartsWith("REQUEST_REGISTRATION ERROR: " + refusal + Server.CertificateFingerprint + ").", popUp.Details, StringComparison.Ordinal);
+        Assert.Contains(Logged(LogLevel.Warning), line => line.Contains(refusal, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_refused_registration_gives_the_answer_after_the_step_prefix()
     {
         Server.Faults.Set(Server_Config.register_Device, Fault.ErrorPackage("E-7", "Dispositivo bloqueado"));

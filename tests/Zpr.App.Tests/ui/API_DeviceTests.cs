@@ -23,6 +23,27 @@ public sealed class API_DeviceTests : IDisposable
         Assert.Equal(first, File.ReadAllText(Path.Combine(_data.FullName, API_Device.Device_Id_File)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_device_id_file_is_readable_by_its_owner_only(bool keptFromBefore)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(_data.FullName, API_Device.Device_Id_File);
+        var kept = Guid.NewGuid().ToString("D");
+        if (keptFromBefore)
+        {
+            File.WriteAllText(path, kept);
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+
+        var id = Device().Device_Id;
+
+        Assert.Equal(keptFromBefore, id == kept);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        Assert.Equal([API_Device.Device_Id_File], Directory.GetFiles(_data.FullName).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void Wiping_the_settings_files_of_a_new_version_keeps_the_device_id()
     {

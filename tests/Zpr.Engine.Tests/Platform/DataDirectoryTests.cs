@@ -97,4 +97,94 @@ public sealed class DataDirectoryTests : IDisposable
     private string? Map(string? value) => string.IsNullOrWhiteSpace(value) ? value : Rooted(value);
 
     private string Rooted(string relative) => Path.GetFullPath(Path.Combine(_temp.Path, relative));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("logs")]
+    public void A_folder_found_open_to_others_is_closed_to_them(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = new DataDirectory(_temp.Combine("data"));
+        var full = Path.Combine(dir.Root, folder);
+        Directory.CreateDirectory(full);
+        File.SetUnixFileMode(dir.Root, Open);
+        File.SetUnixFileMode(full, Open);
+
+        if (folder.Length == 0) dir.EnsureCreated();
+        else dir.EnsureSubdirectory(folder);
+
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(full));
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(dir.Root));
+    }
+
+    [Fact]
+    public void A_writable_data_directory_passes_the_check_and_keeps_no_probe()
+    {
+        var dir = new DataDirectory(_temp.Combine("data"));
+        Directory.CreateDirectory(Path.Combine(dir.Root, "server"));
+        File.WriteAllText(Path.Combine(dir.Root, "server", "demo-data.db"), "kept");
+
+        Assert.Null(DataDirectoryCheck.Problem(dir));
+        Assert.Equal(["demo-data.db"], Directory.GetFiles(Path.Combine(dir.Root, "server")).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFiles(dir.Root));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(dir.Root, "server", "demo-data.db")));
+    }
+
+    [Fact]
+    public void A_data_directory_that_is_a_file_is_named_in_the_check()
+    {
+        var root = _temp.Combine("data");
+        Directory.CreateDirectory(_temp.Path);
+        File.WriteAllText(root, "not a folder");
+
+        var problem = DataDirectoryCheck.Problem(new DataDirectory(root));
+
+        Assert.NotNull(problem);
+        Assert.StartsWith($"The data directory {root} cannot be written: ", problem);
+        Assert.Contains(DataDirectory.EnvironmentVariable, problem);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("server")]
+    public void A_read_only_data_directory_is_named_in_the_check_unless_the_user_may_write_anyway(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = new DataDirectory(_temp.Combine("data"));
+        var full = Path.Combine(dir.Root, folder);
+        Directory.CreateDirectory(full);
+        File.SetUnixFileMode(dir.Root, OwnerOnly);
+        File.SetUnixFileMode(full, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            // The super-user writes whatever the mode says; what the check must say then is that all is well.
+            var writable = CanCreateFileIn(full);
+
+            var problem = DataDirectoryCheck.Problem(dir);
+
+            if (writable) Assert.Null(problem);
+            else Assert.StartsWith($"The data directory {dir.Root} cannot be written: ", problem);
+        }
+        finally
+        {
+            File.SetUnixFileMode(full, OwnerOnly);
+        }
+    }
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode Open = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+
+    private static bool CanCreateFileIn(string folder)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "probe"), "");
+            File.Delete(Path.Combine(folder, "probe"));
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

@@ -106,4 +106,23 @@ public sealed class RollingFileLoggerProviderTests : IDisposable
         using var exclusive = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         Assert.True(exclusive.Length > 0);
     }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_is_reported_once_and_used_again_once_it_can_be()
+    {
+        var path = _temp.Combine("logs", "zpr.log");
+        // A folder where the file should be cannot be opened as a file, whoever runs the test.
+        Directory.CreateDirectory(path);
+        var errors = new StringWriter();
+        using var provider = new RollingFileLoggerProvider(path, _time, errors: errors);
+        var log = provider.CreateLogger("c");
+
+        for (var i = 0; i < 28; i++) log.LogInformation("entry {Index}", i);
+        Directory.Delete(path);
+        log.LogInformation("written again");
+
+        var report = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Could not write the log file {path}: ", report);
+        Assert.EndsWith("c: written again", Assert.Single(File.ReadAllLines(path)));
+    }
 }

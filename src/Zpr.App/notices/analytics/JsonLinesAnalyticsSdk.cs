@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
+using qev.norvela.zpr.core;
 
 namespace qev.norvela.zpr.notices;
 
 /// <summary>
 /// Keeps analytics on the device: each user property and event becomes one JSON line, stamped with
-/// the clock's UTC time, in "analytics/events.jsonl" under the data directory. Nothing is written
+/// the clock's UTC time, in "analytics/events.jsonl" under the data directory, readable by its owner only. Nothing is written
 /// while data collection is off.
 /// </summary>
 public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
@@ -55,8 +56,7 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
         buffer.WriteByte((byte)'\n');
         lock (_gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = OwnerOnlyFile.OpenAppend(FilePath);
             buffer.WriteTo(file);
         }
     }

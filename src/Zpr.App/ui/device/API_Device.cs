@@ -1,4 +1,5 @@
 using System.Globalization;
+using qev.norvela.zpr.core;
 
 namespace qev.norvela.zpr.ui;
 
@@ -65,14 +66,14 @@ public sealed class API_Device
     {
         var path = Path.Combine(_dataDirectory, Device_Id_File);
         if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept))
+        {
+            OwnerOnlyFile.Restrict(path);
             return kept.ToString("D");
+        }
 
         var id = Guid.NewGuid().ToString("D");
-        Directory.CreateDirectory(_dataDirectory);
         // Written aside and moved into place so that a crash never leaves half an identifier.
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, id);
-        File.Move(temporary, path, overwrite: true);
+        OwnerOnlyFile.WriteAtomically(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(id)));
         return id;
     }
 }
