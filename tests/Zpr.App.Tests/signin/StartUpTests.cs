@@ -67,7 +67,8 @@ public sealed class StartUpTests : SignInState
         Pump(() => PopUps.Shown.Count > 0, "the registration error");
 
         var popUp = PopUps.Only(nameof(ISignInPopUps.Create));
-        Assert.Equal(("ERROR", Words.GetWord("txt_Error_Registro"), "REQUEST_REGISTRATION ERROR: 500 Internal Server Error"),
+        Assert.Equal(("Error", "No se ha podido registrar el dispositivo en el servidor. Compruebe la conexión e inténtelo de nuevo.",
+                "Detalles técnicos\nREQUEST_REGISTRATION ERROR: 500 Internal Server Error"),
             (popUp.Title, popUp.Message, popUp.Details));
         Assert.True(popUp.Close);
         Assert.Equal((true, true, true, false, true), scene.Look);
@@ -91,7 +92,7 @@ public sealed class StartUpTests : SignInState
         Pump(() => PopUps.Shown.Count > 0, "the registration error");
 
         var details = PopUps.Only(nameof(ISignInPopUps.Create)).Details;
-        Assert.StartsWith("REQUEST_REGISTRATION ERROR: {", details, StringComparison.Ordinal);
+        Assert.StartsWith("Detalles técnicos\nREQUEST_REGISTRATION ERROR: {", details, StringComparison.Ordinal);
         Assert.Contains("Dispositivo bloqueado", details, StringComparison.Ordinal);
     }
 
