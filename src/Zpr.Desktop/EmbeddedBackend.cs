@@ -29,8 +29,9 @@ public sealed class EmbeddedBackend : IAsyncDisposable
     /// <summary>The server client's options: the pin of the back-end's certificate when one is known.</summary>
     public ServerHttpClientOptions Http { get; }
 
+    /// <param name="pin">The fingerprint from <see cref="PinVariable"/>, checked (<see cref="LaunchSettings"/>); null when unset.</param>
     public static async Task<EmbeddedBackend> StartIfNeededAsync(
-        string serverAddress, DataDirectory data, ILoggerFactory loggers, Func<string, string?> environment)
+        string serverAddress, string? pin, DataDirectory data, ILoggerFactory loggers)
     {
         var log = loggers.CreateLogger("EmbeddedBackend");
         if (!Uri.TryCreate(serverAddress, UriKind.Absolute, out var address) || !address.IsLoopback)
@@ -38,7 +39,7 @@ public sealed class EmbeddedBackend : IAsyncDisposable
 
         if (await AnswersAsync(address))
         {
-            if (environment(PinVariable) is { Length: > 0 } pin)
+            if (pin is not null)
                 return new EmbeddedBackend(null, new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, pin) });
             log.LogWarning("A server already answers at {Address}; without {Variable} only certificates the system trusts are accepted", address, PinVariable);
             return new EmbeddedBackend(null, new ServerHttpClientOptions());

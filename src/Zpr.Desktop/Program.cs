@@ -37,18 +37,19 @@ public static class Program
         }
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information);
         var log = loggers.CreateLogger("zpr");
-        DeploymentSettings settings;
+        LaunchSettings launch;
         try
         {
-            settings = DeploymentSettings.FromProcess();
+            launch = LaunchSettings.Load(DeploymentSettings.FromProcess(), Environment.GetEnvironmentVariable);
         }
         catch (DeploymentSettingsException e)
         {
             log.LogError("The deployment settings are not valid: {Message}", e.Message);
             return 2;
         }
+        var settings = launch.Deployment;
         using var backend = new BackendScope(EmbeddedBackend.StartIfNeededAsync(
-            settings.BaseAddressOf(settings.Enviroment), dataDirectory, loggers, Environment.GetEnvironmentVariable).GetAwaiter().GetResult());
+            settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers).GetAwaiter().GetResult());
         var stage = new Stage(TimeProvider.System, loggers: loggers);
         using var session = ZprApplication.Start(stage, settings, dataDirectory, backend.Backend.Http);
         var scene = options.Scene ?? ZprApplication.FirstScene;

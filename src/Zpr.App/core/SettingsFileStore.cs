@@ -1,11 +1,9 @@
 using System.Formats.Nrbf;
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.Serialization;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -25,6 +23,12 @@ public sealed class SettingsFileStore
         IncludeFields = true,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
     };
+
+    /// <summary>
+    /// The encrypted form is read back only as this version writes it: a member the record does not have
+    /// means the text was damaged (the cipher carries no check of its own), not that it was extended.
+    /// </summary>
+    private static readonly JsonSerializerOptions s_strictJson = new(s_json) { UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow };
 
     private readonly ILogger _log;
 
@@ -80,7 +84,7 @@ public sealed class SettingsFileStore
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             root = NrbfDecoder.Decode(stream);
         }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Unreadable(e))
         {
             return SetAside<T>(path, "is not a readable settings file", e);
         }
@@ -100,16 +104,16 @@ public sealed class SettingsFileStore
         {
             json = SettingsCipher.Decrypt(payload, Key);
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
+        catch (Exception e) when (Unreadable(e))
         {
             return SetAside<T>(path, "cannot be decrypted", e);
         }
         if (json.Length == 0) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(json, s_json);
+            return JsonSerializer.Deserialize<T>(json, s_strictJson);
         }
-        catch (JsonException e)
+        catch (Exception e) when (Unreadable(e))
         {
             return SetAside<T>(path, $"does not hold a {typeof(T).Name}", e);
         }
@@ -122,7 +126,7 @@ public sealed class SettingsFileStore
         {
             value = ToJson(record).Deserialize<T>(s_json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (Unreadable(e))
         {
             return SetAside<T>(path, $"holds a class record that is not a {typeof(T).Name}", e);
         }
@@ -160,6 +164,14 @@ public sealed class SettingsFileStore
         }
         return json;
     }
+
+    /// <summary>
+    /// Whether a failure while reading a file means the file is unusable. A damaged file can fail in any
+    /// step with nearly any exception (a bad byte inside the stored text fails the text decoder, a bad length
+    /// the stream reader), and one that escapes would fail every start the same way; only the failures of the
+    /// process itself are left to go on.
+    /// </summary>
+    private static bool Unreadable(Exception e) => e is not (OutOfMemoryException or InsufficientExecutionStackException or AccessViolationException);
 
     private T? SetAside<T>(string path, string problem, Exception? cause) where T : class
     {

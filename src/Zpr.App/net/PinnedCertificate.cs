@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
@@ -39,11 +40,19 @@ public sealed class PinnedCertificate
         Uri.TryCreate("https://" + (host.Contains(':') && !host.StartsWith('[') ? "[" + host + "]" : host) + "/", UriKind.Absolute, out var uri)
         && uri.IsLoopback;
 
-    private static byte[] ParseFingerprint(string text)
+    /// <summary>
+    /// Reads a fingerprint written as 64 hexadecimal digits, with colons, spaces or dashes allowed between
+    /// them; <paramref name="sha256"/> is it as upper-case digits alone.
+    /// </summary>
+    public static bool TryParseFingerprint(string text, [NotNullWhen(true)] out string? sha256)
     {
         var digits = string.Concat(text.Where(c => c is not (':' or ' ' or '-')));
-        if (digits.Length != 64 || !digits.All(char.IsAsciiHexDigit))
-            throw new ArgumentException("A SHA-256 fingerprint is 64 hexadecimal digits.", nameof(text));
-        return Convert.FromHexString(digits.ToUpper(CultureInfo.InvariantCulture));
+        sha256 = digits.Length == 64 && digits.All(char.IsAsciiHexDigit) ? digits.ToUpper(CultureInfo.InvariantCulture) : null;
+        return sha256 is not null;
     }
+
+    private static byte[] ParseFingerprint(string text) =>
+        TryParseFingerprint(text, out var sha256)
+            ? Convert.FromHexString(sha256)
+            : throw new ArgumentException("A SHA-256 fingerprint is 64 hexadecimal digits.", nameof(text));
 }

@@ -113,7 +113,7 @@ public sealed class GH_Registration : Component
         registration_Error_Text!.SetActive(true);
         registration_Title_Text!.SetActive(false);
         registration_Device_ID!.Node.SetActive(true);
-        SignInPopUps.Current.Create("ERROR", LocalizationManager.instance.GetWord("txt_Error_Registro"), error, "Aceptar", null);
+        Registration_Error_PopUp.Show(SignInPopUps.Current, LocalizationManager.instance, error);
     }
 
     private T Required<T>(T? value, string name) where T : class =>

@@ -59,6 +59,24 @@ public sealed class StartUpTests : SignInState
     }
 
     [Fact]
+    public void A_security_file_with_a_bad_byte_is_moved_aside_and_the_device_registers_again()
+    {
+        Start();
+        var path = Binary_File_Manager.Store.PathOf(Security_Config.archivo_Configuracion);
+        var damaged = File.ReadAllBytes(path);
+        damaged[30] ^= 0xFF; // inside the stored Base64 text, which is then no UTF-8
+        File.WriteAllBytes(path, damaged);
+        Security_Config.Destroy();
+
+        var scene = Start();
+
+        Assert.True(scene.Version.Allowed);
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".corrupt"));
+        Assert.Matches("^[0-9a-f]{64}$", Security_Config.Instance.api_Token);
+        Assert.True(Security_Config.Load());
+    }
+
+    [Fact]
     public void A_failed_registration_shows_the_error_and_the_device_id_and_the_retry_registers()
     {
         Server.Faults.Set(Server_Config.register_Device, Fault.Status(500) with { Times = 1 });
@@ -67,7 +85,8 @@ public sealed class StartUpTests : SignInState
         Pump(() => PopUps.Shown.Count > 0, "the registration error");
 
         var popUp = PopUps.Only(nameof(ISignInPopUps.Create));
-        Assert.Equal(("ERROR", Words.GetWord("txt_Error_Registro"), "REQUEST_REGISTRATION ERROR: 500 Internal Server Error"),
+        Assert.Equal(("Error", "No se ha podido registrar el dispositivo en el servidor. Compruebe la conexión e inténtelo de nuevo.",
+                "Detalles técnicos\nREQUEST_REGISTRATION ERROR: 500 Internal Server Error"),
             (popUp.Title, popUp.Message, popUp.Details));
         Assert.True(popUp.Close);
         Assert.Equal((true, true, true, false, true), scene.Look);
@@ -109,7 +128,7 @@ public sealed class StartUpTests : SignInState
         Pump(() => PopUps.Shown.Count > 0, "the registration error");
 
         var details = PopUps.Only(nameof(ISignInPopUps.Create)).Details;
-        Assert.StartsWith("REQUEST_REGISTRATION ERROR: {", details, StringComparison.Ordinal);
+        Assert.StartsWith("Detalles técnicos\nREQUEST_REGISTRATION ERROR: {", details, StringComparison.Ordinal);
         Assert.Contains("Dispositivo bloqueado", details, StringComparison.Ordinal);
     }
 

@@ -1,4 +1,5 @@
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
@@ -88,7 +89,7 @@ public sealed class PopUpLayoutTests
         {
             case "registration":
             case "registration unfolded":
-                var registration = Pop_Up_Handler.Create("ERROR", W("txt_Error_Registro"), "The remote server returned an error: (503) Server Unavailable.", W("txt_Accept"), null);
+                var registration = Registration_Error_PopUp.Show(SignInPopUps.Application, ui.Words, "The remote server returned an error: (503) Server Unavailable.")!;
                 if (kind == "registration unfolded") registration.RequireComponent<Pop_Up_Handler>().Toggle_Details();
                 return registration;
             case "data protection":
