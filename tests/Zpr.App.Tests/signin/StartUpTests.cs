@@ -115,7 +115,8 @@ public sealed class StartUpTests : SignInState
         var popUp = PopUps.Only(nameof(ISignInPopUps.Create));
         Assert.Equal(Words.GetWord("txt_Error_Registro"), popUp.Message);
         const string refusal = "The server's certificate was not trusted: the server at 127.0.0.1 showed a certificate other than the one pinned for it (SHA-256 ";
-        Assert.StartsWith("REQUEST_REGISTRATION ERROR: " + refusal + Server.CertificateFingerprint + ").", popUp.Details, StringComparison.Ordinal);
+        Assert.StartsWith(Words.GetWord("txt_Detalles_Tecnicos") + "\nREQUEST_REGISTRATION ERROR: " + refusal + Server.CertificateFingerprint + ").",
+            popUp.Details, StringComparison.Ordinal);
         Assert.Contains(Logged(LogLevel.Warning), line => line.Contains(refusal, StringComparison.Ordinal));
     }
 
