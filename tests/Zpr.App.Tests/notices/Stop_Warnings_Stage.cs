@@ -52,6 +52,7 @@ internal sealed class Stop_Warnings_Stage : IDisposable
         session.Headers = HeaderSources.Application with { Api_Token = () => "test-token" };
         session.Errors = new Recorded(PopUps);
         session.Settings = new DeploymentSettings { Desarrollo = Server.BaseAddress };
+        Server.Answer(Server_Config.Get_Avisos_Parada, _ => Held("[]"));
         session.User.User = new DO_User_Auth { CodDirectorioActivo = "lmartin", NombreUsuario = "Lucía Martín" };
         DB_Access.Create_Table_If_Not_Exists<DO_Stop_Warning>(App_Config.DB_ZPR);
         DB_Access.Create_Table_If_Not_Exists<DO_WindFarm>(App_Config.DB_ZPR);
@@ -67,6 +68,9 @@ internal sealed class Stop_Warnings_Stage : IDisposable
     public Stage Stage => Host.Stage;
     public LocalizationManager Words { get; }
     public Fake_Server Server { get; } = new();
+
+    // Open holds the server's answers back until Pump_Answers lets them through.
+    private readonly ManualResetEventSlim _released = new(initialState: true);
     public RecordingLogger Log { get; } = new();
 
     /// <summary>The error pop-ups shown, with the scene their button opens.</summary>
@@ -94,12 +98,21 @@ internal sealed class Stop_Warnings_Stage : IDisposable
         static string D(DateTime d) => d.ToString("dd/MM/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
         var rows = warnings.Select(w =>
             $$"""{"Parque":"{{w.Parque}}","Maquina":"{{w.Maquina}}","FUTCSaltaAviso":"{{D(w.FUTCSaltaAviso)}}","FUTCOcurreAviso":"{{D(w.FUTCOcurreAviso)}}","CodigoAviso":"{{w.CodigoAviso}}","NombreAviso":"{{w.NombreAviso}}"}""");
-        Server.Answer(Server_Config.Get_Avisos_Parada, "[" + string.Join(",", rows) + "]");
+        var body = "[" + string.Join(",", rows) + "]";
+        Server.Answer(Server_Config.Get_Avisos_Parada, _ => Held(body));
+    }
+
+    /// <summary>Gives <paramref name="body"/> once the answers are let through, so that what the scene shows before them can be seen.</summary>
+    private string Held(string body)
+    {
+        _released.Wait(s_realTimeGuard);
+        return body;
     }
 
     /// <summary>Opens the scene and runs its first frames; its download is asked for but not yet answered.</summary>
     public IH_Stop_Warning Open()
     {
+        _released.Reset();
         Stage.Scenes.LoadSceneImmediate(App_Config.Escena_Avisos_Parada);
         Host.Frame(TimeSpan.Zero);
         Host.Frame(TimeSpan.Zero);
@@ -109,6 +122,7 @@ internal sealed class Stop_Warnings_Stage : IDisposable
     /// <summary>Runs frames without moving the clock until every request has been answered.</summary>
     public void Pump_Answers()
     {
+        _released.Set();
         var real = Stopwatch.StartNew();
         while (DAO.requests.Count > 0)
         {
@@ -143,6 +157,7 @@ internal sealed class Stop_Warnings_Stage : IDisposable
 
     public void Dispose()
     {
+        _released.Set();
         AppSession.Of(Stage).Dispose();
         _db.Dispose();
         Server.Dispose();
