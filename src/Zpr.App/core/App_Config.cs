@@ -19,6 +19,10 @@ public static class App_Config
     public const string Escena_Gestion_OT = "01_Movil_Gestion_OT";
     public const string Escena_Avisos_Parada = "02_Movil_Avisos_Parada";
 
+    /// <summary>The open work-order detail form and load pop-up, as their templates name them on the canvas.</summary>
+    public const string Detalle_OT_Clone = "pnl_PopUp_Detalle_OT(Clone)";
+    public const string Cargar_OT_Clone = "pnl_PopUp_Cargar_OT(Clone)";
+
     public const string DB_ZPR = "DBZPR.db";
 
     public const string DATE_FORMAT = "yyyy-MM-dd";

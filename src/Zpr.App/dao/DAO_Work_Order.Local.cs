@@ -26,12 +26,12 @@ public sealed partial class DAO_Work_Order
     // listed ones among them are picked in memory, which stays one statement however long the list is.
     // Ordered by row so that the result keeps the table's order whatever plan the joins get.
     private const string Group_Query =
-        "SELECT DO_Work_Order.* FROM DO_Work_Order"
+        "SELECT {0} FROM DO_Work_Order"
         + " LEFT JOIN DO_WindFarm ON DO_Work_Order.ParqueCod = DO_WindFarm.ParqueCod"
         + " LEFT JOIN DO_DT3 ON DO_Work_Order.DT3Cod = DO_DT3.Codigo"
         + " WHERE DO_WindFarm.ContralMaq = 'S' AND DO_DT3.Responsable <> 'C'"
         + " AND DO_Work_Order.FFin = '" + DB_Dates.Unset_Text + "'"
-        + " AND {0} ORDER BY DO_Work_Order.rowid";
+        + " AND {1} ORDER BY DO_Work_Order.rowid";
 
     private const string First_Group_Condition = "DO_Work_Order.ControlTurbina = 'S'";
     private const string Second_Group_Condition = "DO_Work_Order.ControlTurbina <> 'S' AND DO_Work_Order.PendienteAviso = 'S'";
@@ -110,7 +110,7 @@ public sealed partial class DAO_Work_Order
     {
         var listed = lst.Where(wo => wo.Identificador is not null).Select(wo => wo.Identificador!).ToHashSet(StringComparer.Ordinal);
         if (listed.Count == 0) return listed;
-        var sql = string.Format(CultureInfo.InvariantCulture, Group_Query.Replace("SELECT DO_Work_Order.*", "SELECT DO_Work_Order.Identificador", StringComparison.Ordinal), condition);
+        var sql = string.Format(CultureInfo.InvariantCulture, Group_Query, "DO_Work_Order.Identificador", condition);
         listed.IntersectWith(Connection.QueryScalars<string>(sql).Where(id => id is not null));
         return listed;
     }
@@ -119,7 +119,7 @@ public sealed partial class DAO_Work_Order
     {
         if (lst.Count == 0) return [];
         var identifiers = lst.Where(wo => wo.Identificador is not null).Select(wo => wo.Identificador!).ToHashSet(StringComparer.Ordinal);
-        return Connection.Query<DO_Work_Order>(string.Format(CultureInfo.InvariantCulture, Group_Query, condition))
+        return Connection.Query<DO_Work_Order>(string.Format(CultureInfo.InvariantCulture, Group_Query, "DO_Work_Order.*", condition))
             .Where(wo => wo.Identificador is not null && identifiers.Contains(wo.Identificador))
             .ToList();
     }

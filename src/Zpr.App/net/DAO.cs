@@ -124,10 +124,7 @@ public abstract class DAO : Component, WebRequester
 
     /// <summary>Whether a work-order form (the detail form or the load pop-up) is open on the canvas.</summary>
     private static bool Form_Open(Stage stage) =>
-        stage.Canvas.Find(Detail_Form) is { IsDestroyed: false } || stage.Canvas.Find(Load_Form) is { IsDestroyed: false };
-
-    private const string Detail_Form = "pnl_PopUp_Detalle_OT(Clone)";
-    private const string Load_Form = "pnl_PopUp_Cargar_OT(Clone)";
+        stage.Canvas.Find(App_Config.Detalle_OT_Clone) is { IsDestroyed: false } || stage.Canvas.Find(App_Config.Cargar_OT_Clone) is { IsDestroyed: false };
 
     /// <summary>Registers <paramref name="request"/> and posts <paramref name="body"/> to <paramref name="url"/> at once; the answer comes to <paramref name="receiver"/>.</summary>
     protected static void Post(DAO receiver, DAO_Request request, string url, string body, Shared.modules module = Shared.modules.MAIN)

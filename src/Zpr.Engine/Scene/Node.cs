@@ -147,6 +147,10 @@ public sealed partial class Node
     public Node Require(string path) =>
         Find(path) ?? throw new InvalidOperationException($"Node '{Path}/{path}' does not exist.");
 
+    /// <summary>Like <see cref="FindDescendant"/> (inactive nodes count) but fails with the missing name under this node's path.</summary>
+    public Node RequireDescendant(string name) =>
+        FindDescendant(name) ?? throw new InvalidOperationException($"Node '{Path}' has no descendant '{name}'.");
+
     /// <summary>Depth-first search of the subtree (including this node) for a node of this name.</summary>
     public Node? FindDescendant(string name, bool includeInactive = true)
     {

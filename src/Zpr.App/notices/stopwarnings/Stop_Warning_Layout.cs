@@ -80,30 +80,7 @@ public static class Stop_Warning_Layout
     private static void Lists(Node root)
     {
         var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, 0);
-        var list = new Node("pnl_Scroll", lists).Fill();
-        var viewport = new Node("Viewport", list).Fill();
-        viewport.AddComponent<RectMask>();
-        viewport.Add<Image>(i => i.Color = Color.Clear);
-        var content = new Node("Content", viewport).TopBand(0, 0);
-        list.Add<ScrollRect>(s =>
-        {
-            s.Viewport = viewport;
-            s.Content = content;
-        });
-        list.Add<SLH_Dynamic>(h =>
-        {
-            h.Content = content;
-            h.Cell_Size = SLCH_Stop_Warning.Row_Height;
-            h.Cells_Show = Rows_Shown;
-        });
-
-        var empty = new Node(Empty_State, lists).Anchor(0.5f, 0.5f).Size(400, 96).Active(false);
-        new Node("img_Empty", empty).Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).Add<Image>(i =>
-        {
-            i.Sprite = AppSprites.Bell;
-            i.Color = Secondary;
-            i.RaycastTarget = false;
-        });
-        Word(empty, Empty_Word, Body_Size, Secondary, TextAlignment.Center).Node.TopBand(52, 24);
+        Dynamic_List(lists, "pnl_Scroll", SLCH_Stop_Warning.Row_Height, rows_Alive: Rows_Shown);
+        workorders.Gestion_OT_Look.Empty_State(lists, Empty_State, Empty_Word, AppSprites.Bell);
     }
 }

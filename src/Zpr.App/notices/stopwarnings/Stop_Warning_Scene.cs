@@ -21,11 +21,9 @@ public static class Stop_Warning_Scene
     {
         var root = Stop_Warning_Layout.Build(stage.Canvas);
         var screen = root.AddComponent<IH_Stop_Warning>();
-        Find(root, "btn_Volver").RequireComponent<Button>().OnClick.AddListener(screen.Btn_Volver_OnClick);
-        Find(root, "dd_Windfarm").RequireComponent<Dropdown>().OnValueChanged.AddListener(_ => screen.Dd_Windfarm_OnValueChange());
+        root.RequireDescendant("btn_Volver").RequireComponent<Button>().OnClick.AddListener(screen.Btn_Volver_OnClick);
+        root.RequireDescendant("dd_Windfarm").RequireComponent<Dropdown>().OnValueChanged.AddListener(_ => screen.Dd_Windfarm_OnValueChange());
         return screen;
     }
 
-    private static Node Find(Node root, string name) =>
-        root.FindDescendant(name) ?? throw new InvalidOperationException($"The stop-warnings scene '{root.Path}' has no '{name}'.");
 }

@@ -15,8 +15,7 @@ internal sealed class Stop_Warning_Widgets
 
     public static Stop_Warning_Widgets Find(Node root)
     {
-        Node N(string name) => root.FindDescendant(name, includeInactive: true)
-            ?? throw new InvalidOperationException($"The stop-warnings scene '{root.Path}' has no '{name}'.");
+        Node N(string name) => root.RequireDescendant(name);
         T C<T>(string name) where T : Component => N(name).RequireComponent<T>();
         return new Stop_Warning_Widgets
         {

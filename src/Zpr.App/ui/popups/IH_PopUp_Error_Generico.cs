@@ -16,8 +16,8 @@ public sealed class IH_PopUp_Error_Generico : Component, ICancelHandler
     /// <summary>The sending overlays of the work-order forms, hidden when a plain error is acknowledged.</summary>
     private static readonly (string Panel, string Overlay)[] Sending_Overlays =
     [
-        ("pnl_PopUp_Detalle_OT(Clone)", "pnl_Detalle_OT/pnl_Send_OT"),
-        ("pnl_PopUp_Cargar_OT(Clone)", "pnl_Load_Send_OT"),
+        (App_Config.Detalle_OT_Clone, "pnl_Detalle_OT/pnl_Send_OT"),
+        (App_Config.Cargar_OT_Clone, "pnl_Load_Send_OT"),
     ];
 
     private Label? _txt_Error_Servidor;

@@ -33,14 +33,7 @@ public static class Grouped_Panel
         var panel = new Node(Name, parent).Fill();
         panel.Add<Image>(i => i.Color = Page);
         List_Look.Recycling_List(panel, "scr_Grouped", Group_Row, Title_Row, Child_Row).Node.Fill(0, 0, 4, 0);
-        var empty = new Node("pnl_Empty_Groups", panel).Anchor(0.5f, 0.5f).Size(400, 96).Active(false);
-        new Node("img_Empty", empty).Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).Add<Image>(i =>
-        {
-            i.Sprite = AppSprites.Turbine;
-            i.Color = Secondary;
-            i.RaycastTarget = false;
-        });
-        var line = Word(empty, "txt_Sin_Grupos_OT", Body_Size, Secondary, TextAlignment.Center);
+        var line = Empty_State(panel, "pnl_Empty_Groups", "txt_Sin_Grupos_OT", AppSprites.Turbine);
         line.WordWrap = true;
         line.Node.TopBand(52, 44);
         return panel.AddComponent<GH_OT_Group>();

@@ -15,7 +15,7 @@ namespace qev.norvela.zpr.workorders;
 /// What the two kinds of work-order rows share: the date by language, the asset of the work order, the control
 /// block's rules and the confirm-control exchange.
 /// </summary>
-public abstract class Work_Order_Row : SLCH_Dynamic, IControl_Mode_Row
+public abstract class Work_Order_Row : SLCH_Dynamic
 {
     public const string Confirm_Template = "01_Prefabs/pnl_PopUp_Confirmar_Control";
 
@@ -54,6 +54,7 @@ public abstract class Work_Order_Row : SLCH_Dynamic, IControl_Mode_Row
     /// <summary>Whether the row offers control at all; a row that does not never shows its button.</summary>
     protected virtual bool Control_Offered => true;
 
+    /// <summary>The control button, mark and background of the row for the control mode <paramref name="on"/>.</summary>
     public void Apply_Control_Mode(bool on)
     {
         if (dato is not DO_Work_Order wo) return;

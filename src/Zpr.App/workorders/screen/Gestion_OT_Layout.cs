@@ -211,49 +211,16 @@ public static class Gestion_OT_Layout
     private static void Lists(Node root)
     {
         var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, Bottom_Height);
-        Dynamic_List(lists, "pnl_Scroll", (int)Row_Height);
+        Dynamic_List(lists, "pnl_Scroll", (int)Row_Height, top: 4);
         Empty_State(lists, "pnl_Empty_OTs", "txt_Sin_OTs", AppSprites.Turbine);
         Grouped_Panel.Build(lists);
 
         var notifications = new Node("pnl_Notifications", lists).Fill().Active(false);
         notifications.Add<Image>(i => i.Color = Page);
-        Dynamic_List(notifications, "pnl_Scroll_Notifications", notices.SLCH_Notification.Row_Height);
+        Dynamic_List(notifications, "pnl_Scroll_Notifications", notices.SLCH_Notification.Row_Height, top: 4);
         Empty_State(notifications, "pnl_Empty_Notifications", "txt_Sin_Notificaciones", AppSprites.Bell);
 
         Options_Panel.Build_Options(lists).SetActive(false);
-    }
-
-    /// <summary>A scroll view whose rows a dynamic list makes: only those near the visible part exist.</summary>
-    private static void Dynamic_List(Node parent, string name, int row_Height)
-    {
-        var node = new Node(name, parent).Fill(0, 0, 4, 0);
-        var viewport = new Node("Viewport", node).Fill();
-        viewport.AddComponent<RectMask>();
-        viewport.Add<Image>(i => i.Color = Color.Clear);
-        var content = new Node("Content", viewport).TopBand(0, 0);
-        node.Add<ScrollRect>(s =>
-        {
-            s.Viewport = viewport;
-            s.Content = content;
-        });
-        node.Add<SLH_Dynamic>(h =>
-        {
-            h.Content = content;
-            h.Cell_Size = row_Height;
-            h.Cells_Show = 12;
-        });
-    }
-
-    private static void Empty_State(Node parent, string name, string key, string sprite)
-    {
-        var panel = new Node(name, parent).Anchor(0.5f, 0.5f).Size(400, 96).Active(false);
-        new Node("img_Empty", panel).Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).Add<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Color = Secondary;
-            i.RaycastTarget = false;
-        });
-        Word(panel, key, Body_Size, Secondary, TextAlignment.Center).Node.TopBand(52, 24);
     }
 
     private static void Bottom_Bar(Node root)

@@ -1,5 +1,7 @@
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.lists;
 using qev.norvela.zpr.ui;
+using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
@@ -27,9 +29,9 @@ internal static class Gestion_OT_Look
 
     public static float Lists_Top => Header_Height + Tabs_Height + Filters_Height;
 
-    public static readonly Color Page = new(245, 245, 247);
+    public static readonly Color Page = ControlPalette.Page;
     public static readonly Color Card = App_Config.Color_Blanco;
-    public static readonly Color Border = new(225, 225, 230);
+    public static readonly Color Border = ControlPalette.CardBorder;
     public static readonly Color Body_Text = App_Config.Color_Negro;
     public static readonly Color Secondary = new(100, 100, 106);
     public static readonly Color Warning_Well = new(255, 244, 229);
@@ -57,6 +59,45 @@ internal static class Gestion_OT_Look
         var label = Line(parent, key, size, color, alignment, bold);
         label.Node.AddComponent<Traductor_Texto>();
         return label;
+    }
+
+    /// <summary>
+    /// A scroll view filling <paramref name="parent"/> below <paramref name="top"/>, whose rows a dynamic list makes:
+    /// only the <paramref name="rows_Alive"/> near the visible part exist.
+    /// </summary>
+    public static SLH_Dynamic Dynamic_List(Node parent, string name, int row_Height, float top = 0, int rows_Alive = 12)
+    {
+        var node = new Node(name, parent).Fill(0, 0, top, 0);
+        var viewport = new Node("Viewport", node).Fill();
+        viewport.AddComponent<RectMask>();
+        viewport.Add<Image>(i => i.Color = Color.Clear);
+        var content = new Node("Content", viewport).TopBand(0, 0);
+        node.Add<ScrollRect>(s =>
+        {
+            s.Viewport = viewport;
+            s.Content = content;
+        });
+        return node.Add<SLH_Dynamic>(h =>
+        {
+            h.Content = content;
+            h.Cell_Size = row_Height;
+            h.Cells_Show = rows_Alive;
+        });
+    }
+
+    /// <summary>What an empty list shows instead of a blank area: an icon and one line of words, hidden until needed.</summary>
+    public static Label Empty_State(Node parent, string name, string key, string sprite)
+    {
+        var panel = new Node(name, parent).Anchor(0.5f, 0.5f).Size(400, 96).Active(false);
+        new Node("img_Empty", panel).Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).Add<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = Secondary;
+            i.RaycastTarget = false;
+        });
+        var line = Word(panel, key, Body_Size, Secondary, TextAlignment.Center);
+        line.Node.TopBand(52, 24);
+        return line;
     }
 
     public static Label Style(this Label label, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)

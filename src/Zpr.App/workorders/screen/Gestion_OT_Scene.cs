@@ -13,7 +13,7 @@ public static class Gestion_OT_Scene
     public static IH_Gestion_OT Build(Stage stage)
     {
         var root = Gestion_OT_Layout.Build(stage.Canvas);
-        var words = LocalizationManager_Of();
+        var words = ui.LocalizationManager.instance;
         var state = root.Require("pnl_Filters/dd_Estado").RequireComponent<Dropdown>();
         state.AddOptions(Gestion_OT_Layout.States.Select(s => new OptionData(words.GetWord(s.Key), s.Sprite)));
         var screen = root.AddComponent<IH_Gestion_OT>();
@@ -34,16 +34,12 @@ public static class Gestion_OT_Scene
         On(root, "btn_Aviso_Fecha_Expiracion", screen.btn_Aviso_Fecha_Expiracion);
         foreach (var opener in new[] { "dd_Windfarm", "dd_Windfarm_Resumen" })
         {
-            var node = Find(root, opener);
+            var node = root.RequireDescendant(opener);
             node.RequireComponent<Button>().OnClick.AddListener(node.RequireComponent<IH_Windfarm_Filter>().btn_Filter_OnClick);
         }
         return screen;
-
-        static ui.LocalizationManager LocalizationManager_Of() => ui.LocalizationManager.instance;
     }
 
-    private static void On(Node root, string name, Action handler) => Find(root, name).RequireComponent<Button>().OnClick.AddListener(handler);
+    private static void On(Node root, string name, Action handler) => root.RequireDescendant(name).RequireComponent<Button>().OnClick.AddListener(handler);
 
-    private static Node Find(Node root, string name) =>
-        root.FindDescendant(name) ?? throw new InvalidOperationException($"The work-order scene '{root.Path}' has no '{name}'.");
 }

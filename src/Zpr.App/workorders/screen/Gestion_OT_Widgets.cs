@@ -59,8 +59,7 @@ internal sealed class Gestion_OT_Widgets
 
     public static Gestion_OT_Widgets Find(Node root)
     {
-        Node N(string name) => root.FindDescendant(name, includeInactive: true)
-            ?? throw new InvalidOperationException($"The work-order scene '{root.Path}' has no '{name}'.");
+        Node N(string name) => root.RequireDescendant(name);
         T C<T>(string name) where T : Component => N(name).RequireComponent<T>();
         return new Gestion_OT_Widgets
         {

@@ -14,8 +14,6 @@ public sealed partial class IH_Gestion_OT
 {
     public const string Sync_Template = "01_Prefabs/pnl_Sincronizacion";
     public const string Sync_Clone = "pnl_Sincronizacion(Clone)";
-    public const string Form_Clone = "pnl_PopUp_Detalle_OT(Clone)";
-    public const string Load_Clone = "pnl_PopUp_Cargar_OT(Clone)";
     public const string Log_Arrived = "Acaban de llegar todas las Ots, consulto si tengo que seguir: ";
     public const string Log_Waited = "Ya he esperado 60 segundos, ahora pido todo: ";
 
@@ -86,7 +84,7 @@ public sealed partial class IH_Gestion_OT
                 {
                     Store_Update(Shared.Work_Order_Sended);
                     Shared.Work_Order_Sended = new DO_Work_Order();
-                    Close(Form_Clone);
+                    Close(App_Config.Detalle_OT_Clone);
                     btn_Filters_Work_Orders();
                 }
                 actualizar_OT_Estado();
@@ -137,13 +135,13 @@ public sealed partial class IH_Gestion_OT
             // The server has it: a second create would make a duplicate, so the form closes and a download brings it.
             Log.LogError(e, "The created work order {OT} could not be stored; a download brings it", created.OT);
             Shared.Work_Order_Sended = new DO_Work_Order();
-            Close(Form_Clone);
+            Close(App_Config.Detalle_OT_Clone);
             btn_Refresh_OT();
             return;
         }
         Shared.lst_Work_Orders.Add(created);
         Shared.Work_Order_Sended = new DO_Work_Order();
-        Close(Form_Clone);
+        Close(App_Config.Detalle_OT_Clone);
         btn_Filters_Work_Orders();
     }
 
@@ -151,7 +149,7 @@ public sealed partial class IH_Gestion_OT
     {
         if (record is null) return;
         Shared.action = Shared.OT_Action.Load;
-        Close(Load_Clone);
+        Close(App_Config.Cargar_OT_Clone);
         var form = Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Stage.Canvas);
         Tools.set_Panel_Position(form);
         form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(record);
@@ -169,7 +167,7 @@ public sealed partial class IH_Gestion_OT
         DAO_Work_Order.delete_Work_Order_local(identifier);
         Shared.lst_Work_Orders.RemoveAll(wo => wo.Identificador == identifier);
         Reselect_Tab();
-        Close(Form_Clone);
+        Close(App_Config.Detalle_OT_Clone);
     }
 
     /// <summary>Writes a confirmed update into the table and in place of the listed work order of the same identifier.</summary>
@@ -187,11 +185,9 @@ public sealed partial class IH_Gestion_OT
         {
             case Shared.PestañaSeleccionada.Mantenimiento or Shared.PestañaSeleccionada.Otras:
                 refresh_Work_Orders(control_Active);
-                Apply_Control_Mode_To_Rows(control_Active);
                 break;
             case Shared.PestañaSeleccionada.Resumen:
                 Filter_WindFarm_Substation_Resumen(control_Active);
-                Apply_Control_Mode_To_Rows(control_Active);
                 break;
         }
         actualizar_OT_Estado();

@@ -62,8 +62,8 @@ public sealed partial class IH_Gestion_OT
         Shared.control_Activado = on;
         W.btn_Control_img.Color = on ? App_Config.Color_Rojo : App_Config.Color_Gris;
         W.txt_Control.Color = on ? App_Config.Color_Blanco : App_Config.Color_Negro;
+        // The rows made by the build follow the shared control mode set above.
         refresh_Work_Orders(on);
-        Apply_Control_Mode_To_Rows(on);
         control_Active = on;
     }
 
@@ -83,7 +83,6 @@ public sealed partial class IH_Gestion_OT
         W.btn_Control_Resumen.Color = on ? App_Config.Color_Rojo : App_Config.Color_Gris;
         W.txt_Control_Resumen.Color = on ? App_Config.Color_Blanco : App_Config.Color_Negro;
         Filter_WindFarm_Substation_Resumen(on);
-        Apply_Control_Mode_To_Rows(on);
         control_Active = on;
     }
 
@@ -119,9 +118,4 @@ public sealed partial class IH_Gestion_OT
 
     private static HashSet<string> Codes(IEnumerable<DO_WindFarm> selection) =>
         selection.Select(asset => asset.ParqueCod ?? "").ToHashSet(StringComparer.Ordinal);
-
-    private void Apply_Control_Mode_To_Rows(bool on)
-    {
-        foreach (var row in Stage.Canvas.GetComponentsInChildren<IControl_Mode_Row>()) row.Apply_Control_Mode(on);
-    }
 }

@@ -92,14 +92,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     /// <summary>The time of the last download, in the pattern of the language; another language leaves the label as it is.</summary>
     public static void refresh_Last_Conexion(Label label)
     {
-        var now = Shared.TimeProvider.GetLocalNow().DateTime;
-        var pattern = Words.Lang switch
-        {
-            LocalizationManager.Spanish => "dd/MM/yyyy HH:mm:ss",
-            LocalizationManager.English => "MM/dd/yyyy HH:mm:ss",
-            _ => null,
-        };
-        if (pattern is not null) label.Value = now.ToString(pattern, CultureInfo.InvariantCulture);
+        if (Work_Order_Row.Date_Text(Shared.TimeProvider.GetLocalNow().DateTime, Words.Lang) is { } now) label.Value = now;
     }
 
     private void App_Status()

@@ -44,8 +44,8 @@ public sealed class IH_Resumen_OT : Component
             Section("btn_EstadoParques", "txt_EstadoParques", btn_EstadoParques_Escena),
             Section("btn_RearmeEspecial", "txt_RearmeEspecial", btn_RearmeEspecial_Escena),
         ];
-        _panels = [Find(Node, "pnl_TurbinasParadas"), Find(Node, "pnl_EstadoParques"), Find(Node, "pnl_Rearme_V1")];
-        Find(Node, "btn_Volver").RequireComponent<Button>().OnClick.AddListener(btn_Volver);
+        _panels = [Node.RequireDescendant("pnl_TurbinasParadas"), Node.RequireDescendant("pnl_EstadoParques"), Node.RequireDescendant("pnl_Rearme_V1")];
+        Node.RequireDescendant("btn_Volver").RequireComponent<Button>().OnClick.AddListener(btn_Volver);
     }
 
     protected override void Start()
@@ -56,9 +56,9 @@ public sealed class IH_Resumen_OT : Component
 
     private (Image, Label) Section(string button, string label, Action onClick)
     {
-        var node = Find(Node, button);
+        var node = Node.RequireDescendant(button);
         node.RequireComponent<Button>().OnClick.AddListener(() => onClick());
-        return (node.RequireComponent<Image>(), Find(node, label).RequireComponent<Label>());
+        return (node.RequireComponent<Image>(), node.RequireDescendant(label).RequireComponent<Label>());
     }
 
     private void Choose(int section)
@@ -74,6 +74,4 @@ public sealed class IH_Resumen_OT : Component
         _panels[section].SetActive(true);
     }
 
-    private static Node Find(Node root, string name) =>
-        root.FindDescendant(name) ?? throw new InvalidOperationException($"The summary screen '{root.Path}' has no '{name}'.");
 }

@@ -13,7 +13,7 @@ namespace Zpr.App.Tests.workorders.screen;
 /// <summary>The work-order screen after a real sign-in against the local back-end, driven by node path.</summary>
 public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
 {
-    private const string Form = "pnl_PopUp_Detalle_OT(Clone)";
+    private const string Form = App_Config.Detalle_OT_Clone;
 
     public static TheoryData<string, bool, bool, bool, bool, bool, bool> Accounts => new()
     {
