@@ -10,11 +10,14 @@ public class IH_CallTests
     private sealed class FakeLauncher(Func<string, Task> open) : IUriLauncher
     {
         public List<string> Opened { get; } = [];
+        public List<Task> Returned { get; } = [];
 
         public Task Open(string uri)
         {
             Opened.Add(uri);
-            return open(uri);
+            var task = open(uri);
+            Returned.Add(task);
+            return task;
         }
     }
 
@@ -59,9 +62,12 @@ public class IH_CallTests
     [MemberData(nameof(Failures))]
     public void A_device_that_cannot_dial_logs_the_failure_and_stays_as_it_was(Func<string, Task> open)
     {
-        var call = Button(new FakeLauncher(open));
+        var launcher = new FakeLauncher(open);
+        var call = Button(launcher);
 
         call.Call();
+        // The asynchronous failure ends on the thread pool, which a busy test run may start late.
+        Assert.True(SpinWait.SpinUntil(() => launcher.Returned.All(t => t.IsCompleted), TimeSpan.FromSeconds(30)));
         _host.RunUntil(() => _log.Texts(LogLevel.Error).Any(), what: "the failure line");
         _host.RunFrames(2);
 
