@@ -104,7 +104,7 @@ public static class Cargar_OT_Template
         var overlay = new Node("pnl_Load_Send_OT", root).Anchor(0.5f, 0.5f).Size(Card_Width, Card_Height);
         overlay.Add<Image>(i =>
         {
-            i.Color = new Color(255, 255, 255, 240);
+            i.Color = Card;
             i.CornerRadius = Corner;
         });
         new Node("img_Loading", overlay).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).At(0, 20).Size(40, 40).Add<Image>(i =>
