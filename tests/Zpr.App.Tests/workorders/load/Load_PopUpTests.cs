@@ -119,6 +119,30 @@ public sealed class Load_PopUpTests : Dao_State
     }
 
     [Fact]
+    public void The_card_is_centred_its_marks_sit_under_their_fields_and_the_overlay_covers_it_exactly()
+    {
+        Open();
+        Host.Click(Accept);
+
+        var card = Host.Node(Card).Rect.WorldRect;
+        var canvas = Host.Stage.Canvas.Rect.WorldRect;
+        Assert.Equal((canvas.Center.X, canvas.Center.Y), (card.Center.X, card.Center.Y));
+        foreach (var (field, mark) in new[] { ("if_Cod_OT", "txt_Cod_OT_Error"), ("btn_Load_Parque", "txt_Parque_Error") })
+        {
+            var f = Host.Node(Card + "/" + field).Rect.WorldRect;
+            var m = Host.Node(Card + "/" + mark).Rect.WorldRect;
+            Assert.Equal((f.YMin - 4, f.XMin, f.XMax), (m.YMax, m.XMin, m.XMax));
+            Assert.True(f.Height >= 44, field);
+        }
+        var accept = Host.Node(Accept).Rect.WorldRect;
+        var cancel = Host.Node(Card + "/btn_Cancelar").Rect.WorldRect;
+        Assert.Equal((card.XMax - 24, card.YMin + 24), (accept.XMax, accept.YMin));
+        Assert.Equal((accept.XMin - 12, accept.YMin, accept.Height), (cancel.XMax, cancel.YMin, cancel.Height));
+        Assert.True(Host.Node(Card + "/txt_Parque_Error").Rect.WorldRect.YMin > accept.YMax);
+        Assert.Equal(card, Host.Node(Root + "/pnl_Load_Send_OT").Rect.WorldRect);
+    }
+
+    [Fact]
     public void Load_with_both_fields_empty_shows_both_marks_and_sends_nothing()
     {
         Open();
