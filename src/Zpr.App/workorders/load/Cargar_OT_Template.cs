@@ -9,7 +9,7 @@ using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
 using static qev.norvela.zpr.ui.PopUpLook;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.load;
 
 /// <summary>
 /// The load pop-up ("01_Prefabs/pnl_PopUp_Cargar_OT"): a centred card with the number field and the park picker,

@@ -8,7 +8,7 @@ using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.load;
 
 /// <summary>
 /// The load pop-up ("01_Prefabs/pnl_PopUp_Cargar_OT"): asks the server for a work order by its number and park,

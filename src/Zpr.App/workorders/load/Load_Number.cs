@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.load;
 
 /// <summary>
 /// The work-order number the load pop-up sends: the typed digits without their leading zeros. The number is

@@ -2,7 +2,7 @@ using System.Globalization;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.load;
 
 /// <summary>The parks the load pop-up offers for each asset kind, and the word of its park caption.</summary>
 public static class Load_Park_Choices

@@ -5,6 +5,7 @@ using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.load;
 using Zpr.App.Tests.lists;
 using Zpr.App.Tests.workorders.screen;
 using Zpr.Engine.Scene;

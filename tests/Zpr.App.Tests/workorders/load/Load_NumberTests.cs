@@ -1,4 +1,4 @@
-using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.load;
 
 namespace Zpr.App.Tests.workorders.load;
 

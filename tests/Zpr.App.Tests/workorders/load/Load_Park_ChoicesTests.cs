@@ -1,6 +1,6 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
-using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.load;
 
 namespace Zpr.App.Tests.workorders.load;
 

@@ -4,7 +4,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
-using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.load;
 using Zpr.App.Tests.dao.workorders;
 using Zpr.App.Tests.lists;
 using Zpr.Engine.Input;
