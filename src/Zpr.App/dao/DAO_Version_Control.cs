@@ -18,11 +18,17 @@ public sealed class DAO_Version_Control : Master_DAO<DAO_Version_Control, DO_Ver
 
     /// <summary>
     /// The record of an answer that is one JSON object, read as a one-element array. An answer without a record
-    /// gives an empty list, which the check lets through (a failure would send the user back to the login
-    /// scene, which would ask again, forever).
+    /// ("null", an empty array) gives an empty list, which the check lets through (a failure would send the
+    /// user back to the login scene, which would ask again, forever).
     /// </summary>
     public static List<DO_Version_Control> Parse_JSON_Array(string json) =>
-        Json_Parser.parse<DO_Version_Control>("[" + json + "]", false);
+        Holds_No_Record(json) ? [] : Json_Parser.parse<DO_Version_Control>("[" + json + "]", false);
+
+    private static bool Holds_No_Record(string json)
+    {
+        var text = json.Trim();
+        return text == "null" || (text.Length >= 2 && text[0] == '[' && text[^1] == ']' && text[1..^1].Trim().Length == 0);
+    }
 
     protected override List<DO_Version_Control> Parse(string json) => Parse_JSON_Array(json);
 
