@@ -104,6 +104,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     {
         if (!Pre_Production_Reachable(nameof(Continue_Login_PRE_Actual_User))) return;
         _login_pre = false;
+        _user_input_mfa = actual_upn;
         Start_Server_Login(actual_upn);
     }
 
@@ -206,7 +207,8 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             _Login_Error_Processed(Login_Error_Type.Error_user_password, "");
             return;
         }
-        answer.Upn = _user_input_mfa;
+        // The account this request signed in, not whichever the tester typed last.
+        answer.Upn = request.upn;
         answer.CodDirectorioActivo = answer.AliasUsuario;
         if (LoginAnswerCheck.Refusal(answer, Shared.TimeProvider.GetLocalNow().DateTime, Log) is { } refusal)
         {
@@ -251,10 +253,16 @@ public sealed class Login_Manager : Singleton<Login_Manager>
         if (outcome.Exception is { } failure) Stage.Report(failure.GetBaseException());
     }
 
+    /// <summary>
+    /// A refusal the server answered with is the user's; no answer at all (time-out, transport failure, an
+    /// error status) says nothing of the credentials and is reported as the connection's.
+    /// </summary>
     private void _Login_Error_Handler(string error, object? parametro)
     {
-        var kind = parametro is Login_Request { step: Login_Step.REQUEST_LOGIN } ? Login_Error_Type.Error_user_password : Login_Error_Type.None;
-        Log.LogWarning("The server login failed: {Error}", error);
+        var kind = parametro is not Login_Request { step: Login_Step.REQUEST_LOGIN } ? Login_Error_Type.None
+            : WebAccess_2.Is_Error_Package(error) ? Login_Error_Type.Error_user_password
+            : Login_Error_Type.Login_failed_NoInet;
+        Log.LogWarning("The server login failed ({Kind}): {Error}", kind, error);
         _Login_Error_Processed(kind, "");
     }
 

@@ -52,6 +52,21 @@ public sealed class PreProductionLoginTests : SignInState
     }
 
     [Fact]
+    public void Continuing_with_the_identity_providers_account_after_a_refused_swap_stores_that_account()
+    {
+        var outcomes = Open_Pop_Up();
+        _continue_Swap!("nadie@demo.local");
+        Pump(() => _opened.Count == 2, "the pop-up again");
+
+        _continue_Actual!(_opened[1].Upn);
+        Pump(() => outcomes.All.Count > 0, "the login outcome");
+
+        Assert.Equal("OK", outcomes.Single.Kind);
+        Assert.Equal(DemoAccounts.Technician, DAO_User_Auth.User!.Upn);
+        Assert.False(Login_Manager.Instance.Login_PRE);
+    }
+
+    [Fact]
     public void A_new_login_starts_without_the_swap_of_the_one_before()
     {
         var outcomes = Open_Pop_Up();

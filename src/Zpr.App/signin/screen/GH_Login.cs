@@ -154,6 +154,8 @@ public sealed class GH_Login : Component, DAO_Requester
         Login_Error_Type.No_permission => "txt_Sin_Permisos",
         Login_Error_Type.User_exists => "txt_Usuario_Existe",
         Login_Error_Type.Error_user_password => "txt_User_Password_Error",
+        // No server answered: offline, or the request found no server.
+        Login_Error_Type.Login_failed_NoInet => "txt_Error_Conexion",
         _ => "txt_Login_Failed",
     };
 

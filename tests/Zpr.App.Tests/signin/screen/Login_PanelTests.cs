@@ -130,7 +130,7 @@ public sealed class Login_PanelTests : Login_Screen_State
     [InlineData(Login_Error_Type.No_permission, "txt_Sin_Permisos")]
     [InlineData(Login_Error_Type.User_exists, "txt_Usuario_Existe")]
     [InlineData(Login_Error_Type.Error_user_password, "txt_User_Password_Error")]
-    [InlineData(Login_Error_Type.Login_failed_NoInet, "txt_Login_Failed")]
+    [InlineData(Login_Error_Type.Login_failed_NoInet, "txt_Error_Conexion")]
     [InlineData(Login_Error_Type.JSON_Parser_Error, "txt_Login_Failed")]
     [InlineData(Login_Error_Type.None, "txt_Login_Failed")]
     public void A_refused_login_makes_the_panel_ready_again_with_the_message_of_its_kind(Login_Error_Type kind, string key)
