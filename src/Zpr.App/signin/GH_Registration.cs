@@ -108,7 +108,8 @@ public sealed class GH_Registration : Component
 
     private void Registration_ERROR(string error)
     {
-        Log.LogError("Registration failed: {Error}", error);
+        // The registration has logged why; the error may hold the server's answer, which stays out of the log.
+        Log.LogError("Registration failed; the retry is offered");
         registration_Retry_Button!.SetActive(true);
         registration_Error_Text!.SetActive(true);
         registration_Title_Text!.SetActive(false);

@@ -134,7 +134,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     private void _On_AcquireToken_Received(bool success, string param1, string param2, string param3)
     {
         // The token itself never goes to the log.
-        Log.LogDebug("{Call}: success {Success}, {Param1}, {Param2}", nameof(_On_AcquireToken_Received), success, param1, param2);
+        Log.LogDebug("{Call}: success {Success}, {Param1}, {Param2}", nameof(_On_AcquireToken_Received), success, success ? Account_Length(param1) : param1, param2);
         if (!success)
         {
             Log.LogError("{Line}", Log_Token_Error + param1);
@@ -160,7 +160,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             Start_Server_Login(param1);
             return;
         }
-        Log.LogInformation("{Line}", Log_User_Input + param1);
+        Log.LogInformation("{Line}", Log_User_Input + Account_Length(param1));
         StartCoroutine(Open_Login_PRE_At_End_Of_Frame(_user_input_mfa, Login_Error_Type.None));
     }
 
@@ -174,7 +174,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     {
         if (login_OK is null || login_ERROR is null || login_USER_CHANGED is null)
         {
-            Log.LogWarning("A server login was asked for {Upn} without a login under way; ignored", upn);
+            Log.LogWarning("A server login was asked for an account {Account} without a login under way; ignored", Account_Length(upn));
             return;
         }
         var request = new Login_Request(login_OK, login_ERROR, login_USER_CHANGED, new DO_User_Auth { Upn = upn }, upn, Login_Step.UNLOGIN);
@@ -294,9 +294,12 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             login_ERROR?.Invoke(error, "");
             return;
         }
-        Log.LogInformation("No pre-production pop-up: the login continues with {Upn}", actual_upn);
+        Log.LogInformation("No pre-production pop-up: the login continues with the identity provider's account");
         continue_actual(actual_upn);
     }
+
+    /// <summary>How the log names an account: by its length, as the account itself is personal data.</summary>
+    public static string Account_Length(string? account) => $"<{account?.Length ?? 0} characters>";
 
     /// <summary>Forgets the two receivers, as in a new process.</summary>
     internal static void Reset_Receivers()

@@ -67,6 +67,20 @@ public sealed class PreProductionLoginTests : SignInState
     }
 
     [Fact]
+    public void The_log_names_the_accounts_by_their_length_only()
+    {
+        var outcomes = Open_Pop_Up();
+        _continue_Swap!("nadie@demo.local");
+        Pump(() => _opened.Count == 2, "the pop-up again");
+        _continue_Actual!(_opened[1].Upn);
+        Pump(() => outcomes.All.Count > 0, "the login outcome");
+
+        Assert.Contains(Logged(LogLevel.Information), t => t == Login_Manager.Log_User_Input + $"<{DemoAccounts.Technician.Length} characters>");
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains(DemoAccounts.Technician, StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("nadie@demo.local", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_new_login_starts_without_the_swap_of_the_one_before()
     {
         var outcomes = Open_Pop_Up();

@@ -242,6 +242,31 @@ public sealed class StartUpTests : SignInState
         if (error is null) Assert.Equal(("abc123", true), (Security_Config.Instance.api_Token, Security_Config.Instance.enabled));
     }
 
+    [Fact]
+    public void An_unreadable_registration_answer_is_logged_by_its_length_only()
+    {
+        Server.Faults.Set(Server_Config.register_Device, Fault.MalformedBody());
+
+        Start(until_Allowed: false);
+        Pump(() => PopUps.Shown.Count > 0, "the registration error");
+
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains(Fault.MalformedText, StringComparison.Ordinal));
+        Assert.Contains(Logged(LogLevel.Warning), t => t.Contains($"({Fault.MalformedText.Length} characters)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_registration_answer_without_a_token_is_logged_by_its_length_only()
+    {
+        const string answer = """{"apitoken":"","owner":"ana.garcia@demo.local"}""";
+        var manager = new Registration_Manager(Device, Host.Stage.Loggers.CreateLogger("test"));
+
+        manager.Registration_Handler(answer, new Registration_Manager.Registration_Request(
+            () => { }, _ => { }, Registration_Manager.Registration_Step.REQUEST_REGISTRATION));
+
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("ana.garcia", StringComparison.Ordinal));
+        Assert.Contains(Logged(LogLevel.Warning), t => t.Contains($"({answer.Length} characters)", StringComparison.Ordinal));
+    }
+
     private static readonly string[] Tables =
     [
         "DO_Machine", "DO_WindFarm", "DO_DT3", "DO_DT2", "DO_Operator", "DO_Alarm_ZPR", "DO_Alarm_Group", "DO_Work_Order",

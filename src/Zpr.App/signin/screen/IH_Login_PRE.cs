@@ -47,7 +47,7 @@ public sealed class IH_Login_PRE : Component
         var pre = node.RequireComponent<IH_Login_PRE>();
         log.LogInformation("Añadiendo a canvas");
         node.SetParent(stage.Canvas, keepWorldPosition: false);
-        log.LogDebug("{Controller} {Field} {Upn}", pre.Node.Path, pre.Inpt_Actual_User.Node.Path, actual_upn);
+        log.LogDebug("{Controller} {Field} {Account}", pre.Node.Path, pre.Inpt_Actual_User.Node.Path, Login_Manager.Account_Length(actual_upn));
         pre.Open(actual_upn, button_continue_actual_user, button_continue_previous_user, login_Error_Type);
     }
 
