@@ -108,6 +108,16 @@ public sealed class Login_Manager : Singleton<Login_Manager>
         Start_Server_Login(actual_upn);
     }
 
+    /// <summary>The tester gave the login up in the pre-production pop-up: nothing more of it is sent or reported.</summary>
+    public void Cancel_Login_PRE()
+    {
+        Log.LogInformation("The tester closed the pre-production login; nobody is signed in");
+        _login_pre = false;
+        login_OK = null;
+        login_ERROR = null;
+        login_USER_CHANGED = null;
+    }
+
     /// <summary>The pre-production pop-up continues with another account name; the identity provider's is kept.</summary>
     public void Continue_Login_PRE_Swap_User(string new_upn)
     {

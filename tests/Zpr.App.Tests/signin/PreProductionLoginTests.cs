@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using Zpr.LocalServer.Demo;
 
@@ -78,6 +79,21 @@ public sealed class PreProductionLoginTests : SignInState
         Assert.Contains(Logged(LogLevel.Information), t => t == Login_Manager.Log_User_Input + $"<{DemoAccounts.Technician.Length} characters>");
         Assert.DoesNotContain(Log.Lines, l => l.Text.Contains(DemoAccounts.Technician, StringComparison.Ordinal));
         Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("nadie@demo.local", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_login_given_up_in_the_pop_up_sends_and_reports_nothing_more()
+    {
+        var outcomes = Open_Pop_Up();
+
+        Login_Manager.Instance.Cancel_Login_PRE();
+        _continue_Actual!(DemoAccounts.Technician);
+        Host.RunFrames(3);
+
+        Assert.Empty(outcomes.All);
+        Assert.Equal(0, WebAccess_2.connections);
+        Assert.Null(DAO_User_Auth.User);
+        Assert.Contains(Logged(LogLevel.Warning), t => t.Contains("without a login under way; ignored", StringComparison.Ordinal));
     }
 
     [Fact]

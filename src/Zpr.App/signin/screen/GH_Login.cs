@@ -146,6 +146,13 @@ public sealed class GH_Login : Component, DAO_Requester
         txt_Error.Value = Words.GetWord(Error_Key(error_Type));
     }
 
+    /// <summary>The login was given up before any outcome (the pre-production pop-up closed): the panel is ready again, with no error.</summary>
+    public void Login_Cancelled()
+    {
+        Default_Composition();
+        txt_Title.Value = Words.GetWord("txt_Title");
+    }
+
     /// <summary>The message key of an error kind on the login panel.</summary>
     public static string Error_Key(Login_Error_Type error_Type) => error_Type switch
     {

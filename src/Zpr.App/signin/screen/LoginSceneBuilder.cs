@@ -48,7 +48,11 @@ public static class LoginSceneBuilder
         retry.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Retry_Click);
 
         var flow = Login_Manager.Instance;
-        flow.Open_Login_PRE = IH_Login_PRE.Load_Login_PRE;
+        flow.Open_Login_PRE = (upn, same, other, error) => IH_Login_PRE.Load_Login_PRE(upn, same, other, error, () =>
+        {
+            flow.Cancel_Login_PRE();
+            login.Login_Cancelled();
+        });
         flow.Analytics = services.Analytics;
         flow.Device = services.Device;
         return root;

@@ -79,6 +79,8 @@ internal static class LoginSceneLayout
         // The consent comes before the button it unlocks.
         Consent(card);
         var login = Button.Create(card, "btn_Login", "");
+        // Enter from the consent switch or the account field signs in, as the button does.
+        login.IsDefault = true;
         Sized(login.Node, Button_Height);
         Caption_Word(login, "txt_Login_Button");
         // Filled by the login's outcome, so it carries no word of its own.

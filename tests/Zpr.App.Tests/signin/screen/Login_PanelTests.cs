@@ -1,3 +1,5 @@
+using Zpr.Engine.Scene;
+using Zpr.Engine.Input;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
@@ -222,6 +224,59 @@ public sealed class Login_PanelTests : Login_Screen_State
 
         Assert.True(Host.Stage.QuitRequested);
     }
+
+    [Fact]
+    public void Tab_goes_through_the_panel_in_reading_order_and_Space_then_Enter_sign_in()
+    {
+        Panel(login: Record_Login);
+
+        var order = new List<string?>();
+        for (var i = 0; i < 5; i++)
+        {
+            Host.Press(Key.Tab);
+            order.Add(Focused());
+        }
+        Assert.Equal(["btn_Exit", "tgl_Data_Protection", "btn_Data_Protection", "btn_Login", "btn_Exit"], order);
+
+        Host.Press(Key.Tab);
+        Host.Press(Key.Space);
+        Assert.True(Host.Get<Toggle>(Toggle).IsOn);
+        Host.Press(Key.Enter, settle: false);
+        Host.Frame();
+
+        Assert.Single(_logins);
+        Assert.True(Shown(Busy));
+    }
+
+    [Fact]
+    public void Enter_without_the_consent_answers_as_the_button_does_and_starts_no_login()
+    {
+        Panel(login: Record_Login);
+
+        Host.Press(Key.Tab);
+        Host.Press(Key.Tab);
+        Host.Press(Key.Enter);
+
+        Assert.Equal(("ERROR", Word("txt_Error_Data_Protection")), Pop_Up());
+        Assert.Empty(_logins);
+    }
+
+    [Fact]
+    public void A_login_given_up_before_any_outcome_makes_the_panel_ready_again_without_an_error()
+    {
+        Panel(login: Record_Login);
+        Host.Click(Toggle);
+        Press_Login();
+        Host.Frame();
+
+        Host.Get<GH_Login>("Canvas/Login").Login_Cancelled();
+        Host.Frame();
+
+        Assert.Equal((true, true, false, false), (Shown(Button), Shown(Consent), Shown(Error), Shown(Busy)));
+        Assert.Equal(Word("txt_Title"), Text(Title));
+    }
+
+    private string? Focused() => (Host.Stage.Events.Selected as Component)?.Node.Name;
 
     /// <summary>Presses the login button with consent given: the waiting icon then turns until the login answers, so the UI cannot settle.</summary>
     private void Press_Login() => Host.Click(Button, settle: false);
