@@ -81,7 +81,7 @@ public sealed class GH_Registration : Component
         Connectivity_Ready?.Invoke();
 
         if (!SH_Login.Database_Ready(
-            () => FirstInstallation.Check(Preferences!, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
+            () => FirstInstallation.Check(Preferences!, LocalizationManager.instance, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
             yield break;
         Default_Composition();
         Registration.Register(Registration_OK, Registration_ERROR);

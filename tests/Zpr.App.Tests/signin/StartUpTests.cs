@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui;
 using Zpr.LocalServer.Faults;
 
 namespace Zpr.App.Tests.signin;
@@ -18,6 +19,7 @@ public sealed class StartUpTests : SignInState
         File.WriteAllText(Data.PathOf("settings.key"), "kept");
         Preferences.SetString("First_Installation1.362", "Done");
         Preferences.SetString("SLanguageL", "en_US");
+        Words.SetLang("en_US");
         Security_Config.Instance.api_Token = "token-of-1.362";
         Security_Config.Save();
         foreach (var name in new[] { "usuario.gd", "user.gd" }) File.WriteAllText(Data.PathOf(name), "earlier");
@@ -26,6 +28,7 @@ public sealed class StartUpTests : SignInState
         var scene = Start();
 
         Assert.Equal(["First_Installation1.363"], Preference_Keys());
+        Assert.Equal(LocalizationManager.Default_Tags[0], Words.Lang);
         Assert.Equal("Done", Preferences.GetString("First_Installation1.363"));
         Assert.False(Data.FileExists("usuario.gd"));
         Assert.False(Data.FileExists("user.gd"));

@@ -83,8 +83,10 @@ internal static class LoginSceneLayout
         login.IsDefault = true;
         Sized(login.Node, Button_Height);
         Caption_Word(login, "txt_Login_Button");
-        // Filled by the login's outcome, so it carries no word of its own.
-        Plain(card, "txt_Error", Body_Size, Error_Text).Node.SetActive(false);
+        // Given the word of the login's outcome, so it carries none of its own.
+        var error = Plain(card, "txt_Error", Body_Size, Error_Text).Node;
+        error.Add<Traductor_Texto>(t => t.Key = "");
+        error.SetActive(false);
         Busy(card);
     }
 

@@ -276,6 +276,27 @@ public sealed class Login_PanelTests : Login_Screen_State
         Assert.Equal(Word("txt_Title"), Text(Title));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_switch_of_language_turns_every_text_of_the_panel_in_the_same_frame(bool refused)
+    {
+        Panel(login: Record_Login);
+        Host.Click(Toggle);
+        Press_Login();
+        if (refused) _refuse!(Login_Error_Type.Error_user_password, "");
+        Host.Frame();
+        Assert.Equal(Words.GetWord(LocalizationManager.Spanish, refused ? "txt_Title" : "txt_Comprobar"), Text(Title));
+
+        Words.SetLang(LocalizationManager.English);
+        Host.Frame();
+
+        Assert.Equal(Words.GetWord(LocalizationManager.English, refused ? "txt_Title" : "txt_Comprobar"), Text(Title));
+        if (refused) Assert.Equal(Words.GetWord(LocalizationManager.English, "txt_User_Password_Error"), Text(Error));
+        foreach (var word in Host.Stage.Canvas.GetComponentsInChildren<Traductor_Texto>().Where(w => w.Key.Length > 0))
+            Assert.Equal(Words.GetWord(LocalizationManager.English, word.Key), word.Node.RequireComponent<Label>().Value);
+    }
+
     private string? Focused() => (Host.Stage.Events.Selected as Component)?.Node.Name;
 
     /// <summary>Presses the login button with consent given: the waiting icon then turns until the login answers, so the UI cannot settle.</summary>
