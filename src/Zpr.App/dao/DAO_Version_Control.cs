@@ -33,4 +33,14 @@ public sealed class DAO_Version_Control : Master_DAO<DAO_Version_Control, DO_Ver
     protected override List<DO_Version_Control> Parse(string json) => Parse_JSON_Array(json);
 
     protected override string Failure_Message() => "ERROR: " + Word("txt_Error_App_Version");
+
+    /// <summary>
+    /// The check is a step of the start-up with nothing behind it to go back to: a requester that can offer a retry
+    /// and an exit is told; the blocking pop-up would return to the login scene, which would ask again, forever.
+    /// </summary>
+    protected override void Report_Failure(DAO_Request request, string text, Shared.Escena? scene)
+    {
+        if (request.requester is Version_Check_Requester check) check.Version_Check_Failed(text);
+        else base.Report_Failure(request, text, scene);
+    }
 }

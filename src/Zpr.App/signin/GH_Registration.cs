@@ -21,10 +21,14 @@ public sealed class GH_Registration : Component
 {
     private ILogger? _log;
     private Registration_Manager? _registration;
+    private Action? _retry;
 
     public SH_Login? _SH_Login { get; set; }
     public Node? registration_Panel { get; set; }
     public Node? registration_Retry_Button { get; set; }
+
+    /// <summary>Shown with the retry button: nothing else can go on from a failed start-up.</summary>
+    public Node? registration_Exit_Button { get; set; }
     public Node? registration_Error_Text { get; set; }
     public Node? registration_Title_Text { get; set; }
 
@@ -50,12 +54,20 @@ public sealed class GH_Registration : Component
     private Registration_Manager Registration =>
         _registration ?? throw new InvalidOperationException($"{nameof(GH_Registration)} on {Node.Name} has not started yet.");
 
+    /// <summary>Tries the step that failed again: the registration, or the database before it.</summary>
     public void Btn_Registration_Retry_Click()
     {
         Required(registration_Retry_Button, nameof(registration_Retry_Button)).SetActive(false);
+        Required(registration_Exit_Button, nameof(registration_Exit_Button)).SetActive(false);
         Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
         Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
-        Registration.Register(Registration_OK, Registration_ERROR);
+        (_retry ?? Register)();
+    }
+
+    public void Btn_Registration_Exit_Click()
+    {
+        Log.LogInformation("The user closes the application after a failed start-up");
+        Stage.Quit();
     }
 
     protected override void Start()
@@ -63,6 +75,7 @@ public sealed class GH_Registration : Component
         var device = Required(Device, nameof(Device));
         Required(Preferences, nameof(Preferences));
         Required(_SH_Login, nameof(_SH_Login));
+        Required(registration_Exit_Button, nameof(registration_Exit_Button));
         _registration = new Registration_Manager(device, Stage.Loggers.CreateLogger(nameof(Registration_Manager)));
         StartCoroutine(Start_Up());
     }
@@ -79,18 +92,36 @@ public sealed class GH_Registration : Component
             Log.LogInformation("Connection Manager - OK");
         }
         Connectivity_Ready?.Invoke();
+        Prepare_And_Register();
+    }
 
+    private void Prepare_And_Register()
+    {
         if (!SH_Login.Database_Ready(
             () => FirstInstallation.Check(Preferences!, LocalizationManager.instance, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
-            yield break;
+        {
+            Offer_Retry(Prepare_And_Register);
+            registration_Title_Text!.SetActive(false);
+            return;
+        }
         Default_Composition();
-        Registration.Register(Registration_OK, Registration_ERROR);
+        Register();
+    }
+
+    private void Register() => Registration.Register(Registration_OK, Registration_ERROR);
+
+    private void Offer_Retry(Action retry)
+    {
+        _retry = retry;
+        registration_Retry_Button!.SetActive(true);
+        registration_Exit_Button!.SetActive(true);
     }
 
     private void Default_Composition()
     {
         Required(registration_Panel, nameof(registration_Panel)).SetActive(true);
         Required(registration_Retry_Button, nameof(registration_Retry_Button)).SetActive(false);
+        Required(registration_Exit_Button, nameof(registration_Exit_Button)).SetActive(false);
         Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
         Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
         var id = Required(registration_Device_ID, nameof(registration_Device_ID));
@@ -110,7 +141,7 @@ public sealed class GH_Registration : Component
     {
         // The registration has logged why; the error may hold the server's answer, which stays out of the log.
         Log.LogError("Registration failed; the retry is offered");
-        registration_Retry_Button!.SetActive(true);
+        Offer_Retry(Register);
         registration_Error_Text!.SetActive(true);
         registration_Title_Text!.SetActive(false);
         registration_Device_ID!.Node.SetActive(true);

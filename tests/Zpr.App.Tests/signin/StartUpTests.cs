@@ -93,6 +93,7 @@ public sealed class StartUpTests : SignInState
             (popUp.Title, popUp.Message, popUp.Details));
         Assert.True(popUp.Close);
         Assert.Equal((true, true, true, false, true), scene.Look);
+        Assert.True(scene.Exit.ActiveSelf);
         Assert.Equal(Device.Device_Id, scene.Device_Id.Value);
         Assert.False(scene.Version.Allowed);
         Assert.False(Data.FileExists(Security_Config.archivo_Configuracion));
@@ -101,7 +102,21 @@ public sealed class StartUpTests : SignInState
         Pump(() => scene.Version.Allowed, "the version check after the retry");
 
         Assert.Equal((false, false, false, true, false), scene.Look);
+        Assert.False(scene.Exit.ActiveSelf);
         Assert.True(Data.FileExists(Security_Config.archivo_Configuracion));
+    }
+
+    [Fact]
+    public void After_a_failed_registration_the_exit_closes_the_application()
+    {
+        Server.Faults.Set(Server_Config.register_Device, Fault.DropConnection());
+        var scene = Start(until_Allowed: false);
+        Pump(() => scene.Exit.ActiveSelf, "the registration error");
+
+        scene.Registration.Btn_Registration_Exit_Click();
+
+        Assert.True(Host.Stage.QuitRequested);
+        Assert.False(scene.Version.Allowed);
     }
 
     [Fact]
@@ -219,6 +234,9 @@ public sealed class StartUpTests : SignInState
         Assert.Equal(!first_Start, registered);
         Assert.Equal(registered, Data.FileExists(Security_Config.archivo_Configuracion));
         Assert.Contains(Logged(LogLevel.Error), e => e.Contains(App_Config.DB_ZPR, StringComparison.Ordinal));
+        // Stopped, yet not at a dead end: the cover in front offers the retry and the exit.
+        if (first_Start) Assert.Equal((true, true, false), (scene.Retry.ActiveSelf, scene.Exit.ActiveSelf, scene.Failure.Shown));
+        else Assert.Equal((false, true, Words.GetWord("txt_Error_BD_Local")), (scene.Panel.ActiveSelf, scene.Failure.Shown, scene.Failure.Message.Value));
     }
 
     public static TheoryData<string, string?> Registration_Answers => new()
