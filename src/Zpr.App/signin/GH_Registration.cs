@@ -49,6 +49,12 @@ public sealed class GH_Registration : Component
     /// <summary>Raised once the connectivity monitor is ready, so that the login screen can show the offline account field.</summary>
     public event Action? Connectivity_Ready;
 
+    /// <summary>
+    /// Raised when the first start of this version has cleared the preferences and reset the language, so that the
+    /// login screen can apply its own language again: the device's.
+    /// </summary>
+    public event Action? Preferences_Cleared;
+
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(GH_Registration));
 
     private Registration_Manager Registration =>
@@ -97,13 +103,15 @@ public sealed class GH_Registration : Component
 
     private void Prepare_And_Register()
     {
+        var cleared = false;
         if (!SH_Login.Database_Ready(
-            () => FirstInstallation.Check(Preferences!, LocalizationManager.instance, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
+            () => cleared = FirstInstallation.Check(Preferences!, LocalizationManager.instance, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
         {
             Offer_Retry(Prepare_And_Register);
             registration_Title_Text!.SetActive(false);
             return;
         }
+        if (cleared) Preferences_Cleared?.Invoke();
         Default_Composition();
         Register();
     }

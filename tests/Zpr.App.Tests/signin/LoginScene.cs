@@ -43,6 +43,7 @@ public sealed class LoginScene
             g.Device = device;
             g.Preferences = preferences;
             g.Connectivity_Ready += () => Connectivity_Ready++;
+            g.Preferences_Cleared += () => Preferences_Cleared++;
         });
     }
 
@@ -60,6 +61,7 @@ public sealed class LoginScene
     public GH_Registration Registration { get; }
     public RecordingLauncher Store { get; } = new();
     public int Connectivity_Ready { get; private set; }
+    public int Preferences_Cleared { get; private set; }
 
     /// <summary>(panel, retry, error, title, device id) shown or not.</summary>
     public (bool, bool, bool, bool, bool) Look =>

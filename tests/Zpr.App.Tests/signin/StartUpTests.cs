@@ -29,6 +29,7 @@ public sealed class StartUpTests : SignInState
 
         Assert.Equal(["First_Installation1.363"], Preference_Keys());
         Assert.Equal(LocalizationManager.Default_Tags[0], Words.Lang);
+        Assert.Equal(1, scene.Preferences_Cleared);
         Assert.Equal("Done", Preferences.GetString("First_Installation1.363"));
         Assert.False(Data.FileExists("usuario.gd"));
         Assert.False(Data.FileExists("user.gd"));
@@ -56,6 +57,7 @@ public sealed class StartUpTests : SignInState
 
         Assert.Equal(token, Security_Config.Instance.api_Token);
         Assert.Equal("en_US", Preferences.GetString("SLanguageL"));
+        Assert.Equal(0, scene.Preferences_Cleared);
         Assert.Empty(PopUps.Shown);
         Assert.True(scene.Version.Allowed);
         Assert.Contains("The device is registered: the stored token is used", Logged(LogLevel.Information));

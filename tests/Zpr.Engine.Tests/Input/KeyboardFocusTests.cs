@@ -183,8 +183,8 @@ public sealed class KeyboardFocusTests
         _host.Frame();
 
         var ring = Assert.Single(Rings());
-        Assert.Equal(new Rect(18, 38, 204, 52), ring.Rect);
-        Assert.Equal((FocusRing.Thickness, 8 + FocusRing.Thickness), (ring.Thickness, ring.Radius));
+        Assert.Equal(new Rect(16, 36, 208, 56), ring.Rect);
+        Assert.Equal((2f, 8f + 4f), (ring.Thickness, ring.Radius));
 
         _host.Click("Canvas/page/other");
         _host.Frame();

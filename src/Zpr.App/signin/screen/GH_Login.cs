@@ -67,7 +67,10 @@ public sealed class GH_Login : Component, DAO_Requester
 
     private static LocalizationManager Words => LocalizationManager.instance;
 
-    /// <summary>The login speaks the device's language: Spanish on a Spanish system, English otherwise. Every visit sets it.</summary>
+    /// <summary>
+    /// The login speaks the device's language: Spanish on a Spanish system, English otherwise. Every visit sets it, and
+    /// again after the first start of a version has reset the language with the preferences.
+    /// </summary>
     public void Set_Device_Language()
     {
         var device = Device ?? throw new InvalidOperationException($"{nameof(GH_Login)} on '{Node.Path}' has no {nameof(Device)}.");

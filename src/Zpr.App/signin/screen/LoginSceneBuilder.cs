@@ -51,6 +51,7 @@ public static class LoginSceneBuilder
             g.Preferences = services.Preferences;
             g.Analytics = services.Analytics;
             g.Connectivity_Ready += login.Set_Azure_Inteface;
+            g.Preferences_Cleared += login.Set_Device_Language;
         });
         retry.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Retry_Click);
         exit.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Exit_Click);
