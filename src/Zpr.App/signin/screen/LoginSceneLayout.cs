@@ -198,19 +198,19 @@ internal static class LoginSceneLayout
     {
         var panel = new Node(Check_Failed, cover).Fill();
         Plain(panel, Start_Up_Failure.Message_Name, Body_Size, Error_Text).Node.Anchor(0.5f, 0.5f).At(0, -24).Size(Card_Width, 80);
-        Side_By_Side(panel, Start_Up_Failure.Exit_Name, Start_Up_Failure.Retry_Name);
+        Side_By_Side(panel, Start_Up_Failure.Exit_Name, Start_Up_Failure.Retry_Name, -112);
         panel.Add<Start_Up_Failure>(f => f.Waiting = waiting);
         panel.SetActive(false);
     }
 
     /// <summary>An exit button on the left and the primary retry button on the right, under a cover's message.</summary>
-    private static (Button Exit, Button Retry) Side_By_Side(Node parent, string exitName, string retryName)
+    private static (Button Exit, Button Retry) Side_By_Side(Node parent, string exitName, string retryName, float y)
     {
         var exit = Button.Create(parent, exitName, "", ButtonLook.Secondary);
-        exit.Node.Anchor(0.5f, 0.5f).At(-(Side_Button_Width + Gap) / 2, -144).Size(Side_Button_Width, Button_Height);
+        exit.Node.Anchor(0.5f, 0.5f).At(-(Side_Button_Width + Gap) / 2, y).Size(Side_Button_Width, Button_Height);
         Caption_Word(exit, "txt_Exit");
         var retry = Button.Create(parent, retryName, "");
-        retry.Node.Anchor(0.5f, 0.5f).At((Side_Button_Width + Gap) / 2, -144).Size(Side_Button_Width, Button_Height);
+        retry.Node.Anchor(0.5f, 0.5f).At((Side_Button_Width + Gap) / 2, y).Size(Side_Button_Width, Button_Height);
         retry.IsDefault = true;
         Caption_Word(retry, "txt_Retry");
         return (exit, retry);
@@ -230,7 +230,7 @@ internal static class LoginSceneLayout
         id.Node.Anchor(0.5f, 0.5f).At(0, -72).Size(Card_Width, 20);
         Word(id.Node, "txt_Device_ID", Caption_Size, Secondary).Node.TopBand(-20, 20);
         id.Node.SetActive(false);
-        var (exit, retry) = Side_By_Side(panel, "registration_Exit_Button", "registration_Retry_Button");
+        var (exit, retry) = Side_By_Side(panel, "registration_Exit_Button", "registration_Retry_Button", -144);
         exit.Node.SetActive(false);
         retry.Node.SetActive(false);
         panel.AddComponent<IH_Registro>();
