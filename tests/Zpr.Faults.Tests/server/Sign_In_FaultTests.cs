@@ -34,7 +34,7 @@ public sealed class Sign_In_FaultTests : SignInState
         Server_Config.Get_User_Info, Server_Config.Get_Avisos_Parada, Server_Config.Get_Indian_Parameters,
     ];
 
-    public enum End { Registration_Error, Error_PopUp, Login_Error, Login_Allowed, Work_Orders }
+    private enum End { Registration_Error, Error_PopUp, Login_Error, Login_Allowed, Work_Orders }
 
     public static TheoryData<string, string> Cases()
     {
@@ -118,7 +118,7 @@ public sealed class Sign_In_FaultTests : SignInState
         }
     }
 
-    /// <summary>Runs frames until the fault has shown its end; none may be two ends at once.</summary>
+    /// <summary>Runs frames until the fault has shown how it ends.</summary>
     private End Wait_For_End(string path, TimeSpan step)
     {
         End? end = null;
