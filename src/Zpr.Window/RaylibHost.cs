@@ -66,7 +66,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
             var input = reader.Read();
             InputRead?.Invoke(input);
             var list = stage.Frame(input);
-            var shot = screenshots.PathDue(stage.FrameCount, input);
+            var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0);
             bool focused = Raylib.IsWindowFocused();
             if (stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null)
             {
