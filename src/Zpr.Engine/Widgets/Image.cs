@@ -41,7 +41,7 @@ public sealed class Image : Graphic
         var color = EffectiveColor;
         if (_sprite is not null && ctx.Sprites(_sprite) is { } sprite)
         {
-            if (sprite.File is { } file) ctx.Add(new DrawTexture(file, ctx.Rect, color, ctx.Rotation));
+            if (sprite.File is { } file) ctx.Add(new DrawTexture(file, ctx.Rect, color, ctx.Rotation, ctx.Rotation == 0 ? null : ctx.Pivot));
             else sprite.Paint?.Invoke(new SpritePainter(ctx, ctx.Rect, color));
         }
         else
