@@ -45,6 +45,7 @@ internal sealed class CalendarCard
             i.CornerRadius = 8;
             i.BorderColor = ControlPalette.CardBorder;
             i.BorderThickness = 1;
+            i.Shadow = true;
         });
         WorldPlacement.Place(Root, Placement(field));
 

@@ -32,6 +32,7 @@ internal static class LoginPreTemplate
             i.CornerRadius = Corner;
             i.BorderColor = Border;
             i.BorderThickness = 1;
+            i.Shadow = true;
         });
         card.Add<VerticalLayoutGroup>(g =>
         {

@@ -27,6 +27,7 @@ internal static class PopUpCard
             i.CornerRadius = Corner;
             i.BorderColor = Border;
             i.BorderThickness = 1;
+            i.Shadow = true;
         });
         return panel;
     }
