@@ -60,6 +60,7 @@ public static class WidgetGallery
         scroll.Node.Fill(0, 0, 56, 0);
         var content = scroll.Content!;
         content.RequireComponent<VerticalLayoutGroup>().Padding = new Padding(16, 16, 16, 24);
+        content.Add<ReadableWidth>(w => w.MinSide = 16);
         content.RequireComponent<VerticalLayoutGroup>().Spacing = 12;
 
         TextsCard(content);

@@ -58,6 +58,19 @@ public sealed class WidgetGalleryTests : IDisposable
     }
 
     [Fact]
+    public void On_a_wide_window_the_header_spans_the_canvas_and_the_cards_keep_a_readable_centred_width()
+    {
+        _host.Stage.Screen.SetWindowSize(1200, 1000);
+        _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.SceneName);
+        _host.Settle();
+
+        Assert.Equal(1152, _host.Node("Canvas/Gallery").Rect.WorldRect.Width, 0.01f);
+        var card = _host.Node($"{Content}/pnl_Buttons").Rect.WorldRect;
+        Assert.Equal(600, card.Width, 0.01f);
+        Assert.Equal(576, card.Center.X, 0.01f);
+    }
+
+    [Fact]
     public void The_gallery_controls_answer_taps_and_typing()
     {
         _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.SceneName);

@@ -104,6 +104,24 @@ public sealed class PopUpLayoutTests
         Assert.Equal(cardRect.Y + 24 + 48, accept, 0.01f);
     }
 
+    [Theory]
+    [InlineData("registration")]
+    [InlineData("no connection")]
+    [InlineData("new version")]
+    public void On_a_wide_window_the_scrim_spans_the_canvas_and_the_card_stays_centred_at_its_width(string kind)
+    {
+        using var ui = new PopUpStage();
+        ui.Stage.Screen.SetWindowSize(1200, 1000);
+        var popUp = Show(ui, kind);
+        ui.Host.Settle();
+
+        var card = popUp.Children.Single(c => c.ActiveSelf).Rect.WorldRect;
+        Assert.Equal(new Rect(0, 0, 1152, 960), popUp.Rect.WorldRect);
+        Assert.Equal(476, card.Width, 0.01f);
+        Assert.Equal(576, card.Center.X, 0.01f);
+        Assert.Equal(480, card.Center.Y, 0.5f);
+    }
+
     [Fact]
     public void The_buttons_of_a_two_button_pop_up_sit_side_by_side_at_the_bottom_right()
     {
