@@ -270,7 +270,7 @@ public sealed class Login_PanelTests : Login_Screen_State
         Host.Press(Key.Tab);
         Host.Press(Key.Enter);
 
-        Assert.Equal(("ERROR", Word("txt_Error_Data_Protection")), Pop_Up());
+        Assert.Equal((Word("txt_Error"), Word("txt_Error_Data_Protection")), Pop_Up());
         Assert.Empty(_logins);
     }
 
