@@ -34,7 +34,7 @@ public sealed class Sign_In_FaultTests : SignInState
         Server_Config.Get_User_Info, Server_Config.Get_Avisos_Parada, Server_Config.Get_Indian_Parameters,
     ];
 
-    private enum End { Registration_Error, Error_PopUp, Login_Error, Login_Allowed, Work_Orders }
+    private enum End { Registration_Error, Version_Failure, Error_PopUp, Login_Error, Login_Allowed, Work_Orders }
 
     public static TheoryData<string, string> Cases()
     {
@@ -87,13 +87,14 @@ public sealed class Sign_In_FaultTests : SignInState
         var failure = path switch
         {
             Server_Config.register_Device => End.Registration_Error,
+            Server_Config.Check_App_Version => End.Version_Failure,
             Server_Config.login => End.Login_Error,
             _ => End.Error_PopUp,
         };
         // The endpoint's own answer with its values gone may be taken: a version answer without a record or without
         // dates lets the user through, and download rows without values are stored as they come.
         var version_Without_Record = path == Server_Config.Check_App_Version && kind == "empty";
-        if (!(Server_Faults.Is_Thinned(kind) || version_Without_Record) || failure != End.Error_PopUp) return [failure];
+        if (!(Server_Faults.Is_Thinned(kind) || version_Without_Record) || failure is not (End.Error_PopUp or End.Version_Failure)) return [failure];
         return [failure, path == Server_Config.Check_App_Version ? End.Login_Allowed : End.Work_Orders];
     }
 
@@ -104,6 +105,12 @@ public sealed class Sign_In_FaultTests : SignInState
         {
             case End.Registration_Error:
                 Assert.Equal(Words.GetWord("txt_Error_Registro"), PopUps.Only(nameof(ISignInPopUps.Create)).Message);
+                break;
+            case End.Version_Failure:
+                var reason = Version.Failure!.Message.Value;
+                Assert.False(string.IsNullOrWhiteSpace(reason));
+                if (Server_Faults.Is_Transport(kind)) Assert.Equal(connection, reason);
+                else Assert.NotEqual(connection, reason);
                 break;
             case End.Error_PopUp:
                 var text = Host.Get<Label>(Error_PopUp + "/pnl_Error/pnl_Message/txt_Error_Servidor").Value;
@@ -131,6 +138,7 @@ public sealed class Sign_In_FaultTests : SignInState
     {
         if (PopUps.Shown.Any(p => p.Kind == nameof(ISignInPopUps.Create))) return End.Registration_Error;
         if (Host.Stage.FindPath(Error_PopUp) is not null && DAO.requests.Count == 0) return End.Error_PopUp;
+        if (path == Server_Config.Check_App_Version && Version.Failure is { Shown: true }) return End.Version_Failure;
         if (Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT) return End.Work_Orders;
         if (Host.Stage.Scenes.ActiveSceneName != App_Config.Login) return null;
         if (Host.Stage.FindPath(Card + "/txt_Error") is { ActiveInHierarchy: true } && !Host.Node(Card + "/pnl_Busy").ActiveInHierarchy) return End.Login_Error;
@@ -145,6 +153,10 @@ public sealed class Sign_In_FaultTests : SignInState
         {
             case End.Registration_Error:
                 Host.Stage.FindComponent<GH_Registration>()!.Btn_Registration_Retry_Click();
+                Wait(() => Version.Allowed, "the version check after the retry", TimeSpan.Zero);
+                break;
+            case End.Version_Failure:
+                Host.Click(Version.Failure!.Node.Require(Start_Up_Failure.Retry_Name).Path);
                 Wait(() => Version.Allowed, "the version check after the retry", TimeSpan.Zero);
                 break;
             case End.Error_PopUp:
