@@ -37,6 +37,7 @@ public static class ZprApplication
         ui.Info_Templates.Register(stage);
         workorders.Work_Order_Templates.Register(stage);
         workorders.Gestion_OT_Scene.Register(stage);
+        workorders.form.Detalle_OT_Template.Register(stage);
         LoginSceneBuilder.Register(stage);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
         stage.Scenes.Add(WidgetGallery.OpenDropdownSceneName, WidgetGallery.BuildWithOpenDropdown);

@@ -161,7 +161,7 @@ internal static class Detalle_OT_Look
     public static Toggle Switch_Row(Node parent, string row, string toggle, string label)
     {
         var node = new Node(row, parent).Tall(Switch_Row_Height);
-        var text = Line(node, label, Body_Size, Text);
+        var text = Word(node, label, Body_Size, Text);
         text.WordWrap = true;
         text.Node.Fill(0, 64, 0, 0);
         var sw = Toggle.CreateSwitch(node, toggle);

@@ -138,7 +138,7 @@ public static class Detalle_OT_Template
     {
         var node = Labelled(column, block, caption, fixedWord: caption == "txt_Tipo_Maquina");
         var selector = Opener(node, button, Selector_Look);
-        Frame(selector.Node, frame);
+        selector.Node.Frame(frame);
         return selector.Node;
     }
 
@@ -154,18 +154,18 @@ public static class Detalle_OT_Template
         opener.Label!.Node.Name = "txt_Alarma_Boton";
         Line(opener.Node, "txt_Codigo_Alarma", Body_Size, Text, bold: true).Node.TopBand(6, 22, 12, 40);
         Line(opener.Node, "txt_Alarma", Caption_Size, Secondary).Node.TopBand(28, 20, 12, 40);
-        Frame(opener.Node, "img_Cuadro_Alarma");
-        Frame(opener.Node, "img_Marca_Alarma");
+        opener.Node.Frame("img_Cuadro_Alarma");
+        opener.Node.Frame("img_Marca_Alarma");
 
         var dt2 = Labelled(column, "pnl_DT2", "txt_DT2_Caption");
         var dropdown = Dropdown.Create(dt2, "dd_DT2");
         dropdown.Node.Tall(Field_Height);
-        Frame(dropdown.Node, "img_Marca_DT2");
+        dropdown.Node.Frame("img_Marca_DT2");
 
         var dt3 = Labelled(column, "pnl_DT3", "txt_DT3");
         var picker = Opener(dt3, "btn_DT3", Field);
         picker.Label!.Node.Name = "txt_DT3";
-        Frame(picker.Node, "img_Marca_DT3");
+        picker.Node.Frame("img_Marca_DT3");
     }
 
     private static void Dates(Node column)
@@ -174,7 +174,7 @@ public static class Detalle_OT_Template
         var start = Labelled(column, "pnl_Start_Date", "txt_Fecha_Inicio_Caption");
         var startPicker = DateTimePicker.Create(start, "cal_Start_Date");
         startPicker.Node.Tall(Field_Height);
-        Frame(startPicker.Node, "img_Marca_Start_Date");
+        startPicker.Node.Frame("img_Marca_Start_Date");
 
         var finish = new Node("pnl_Finish_Date", column).Column(Small_Gap);
         var captions = new Node("pnl_Finish_Caption", finish).Tall(Caption_Height);
@@ -183,7 +183,7 @@ public static class Detalle_OT_Template
         var row = new Node("pnl_Finish_Row", finish).Tall(Field_Height);
         var finishPicker = DateTimePicker.Create(row, "cal_Finish_Date");
         finishPicker.Node.Fill(0, 2 * (Icon_Button + Small_Gap) + 56, 0, 0);
-        Frame(finishPicker.Node, "img_Marca_Finish_Date");
+        finishPicker.Node.Frame("img_Marca_Finish_Date");
         var now = Word_Button(row, "btn_Now_Finish_Date", "txt_Ahora", ButtonLook.Secondary);
         now.Node.Anchor(1, 0.5f).At(-(Icon_Button + Small_Gap), 0).Size(100, Field_Height);
         var remove = Icon(row, "btn_Remove_Finish_Date", AppSprites.Close);
@@ -202,7 +202,8 @@ public static class Detalle_OT_Template
         Field_Box(name, "if_Operario_Nom", "img_Marca_Operario_Nom");
 
         var phone = Labelled(column, "pnl_Telefono", "txt_Telefono_Caption");
-        Field_Box(phone, "if_Telefono", "img_Marca_Telefono");
+        // The telephone opens only when none is known for the work order or the user.
+        Field_Box(phone, "if_Telefono", "img_Marca_Telefono").Interactable = false;
         Switch_Row(column, "pnl_Presencia_Personal", "tgl_Presencia_Personal", "txt_Presencia_Personal");
     }
 
@@ -210,7 +211,7 @@ public static class Detalle_OT_Template
     {
         var field = InputField.Create(parent, name);
         field.Node.Tall(Field_Height);
-        Frame(field.Node, mark);
+        field.Node.Frame(mark);
         return field;
     }
 

@@ -16,7 +16,7 @@ public sealed class Readable_Width : Component
 
     protected override void Awake() => Apply();
 
-    protected internal override void LateUpdate() => Apply();
+    protected override void LateUpdate() => Apply();
 
     private void Apply()
     {
