@@ -66,16 +66,37 @@ public static class Detalle_OT_Template
             i.Color = Border;
             i.RaycastTarget = false;
         });
-        new Node("img_Estado_Detalle", header).Anchor(0, 1).Pivot(0, 0.5f).At(Margin, -26).Size(14, 14).Add<Image>(i =>
+        Line(header, "txt_Titulo_OT", Title_Size, Text, bold: true).Node.TopBand(12, 28, Margin, 64);
+        var number = new Node("pnl_Numero", header).TopBand(42, 24, Margin, 64);
+        number.Add<HorizontalLayoutGroup>(g =>
+        {
+            g.Spacing = 8;
+            g.ChildAlignment = ChildAlignment.Left;
+            g.ChildForceExpandWidth = false;
+            g.ChildForceExpandHeight = false;
+        });
+        new Node("img_Estado_Detalle", number).Size(14, 14).Add<Image>(i =>
         {
             i.Sprite = AppSprites.BallRed;
             i.RaycastTarget = false;
+        }).Node.Add<LayoutElement>(e =>
+        {
+            e.PreferredWidth = 14;
+            e.PreferredHeight = 14;
         });
-        Line(header, "txt_Titulo_OT", Title_Size, Text, bold: true).Node.TopBand(12, 28, Margin + 22, 64);
-        var number = new Node("pnl_Numero", header).TopBand(42, 24, Margin + 22, 64);
-        Word(number, "txt_Num_OT", Caption_Size, Secondary).Node.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(112, 0);
+        Word(number, "txt_Num_OT", Caption_Size, Secondary).Node.Add<LayoutElement>(e =>
+        {
+            e.PreferredWidth = 100;
+            e.PreferredHeight = 24;
+        });
         // The number reads as text; its outline "pnl_OT" goes with the editable state and the lock-down hides it.
-        var outline = new Node("pnl_OT", number).Fill(112, 0, 0, 0);
+        var box = new Node("pnl_Num_OT", number);
+        box.Add<LayoutElement>(e =>
+        {
+            e.PreferredWidth = 132;
+            e.PreferredHeight = 24;
+        });
+        var outline = new Node("pnl_OT", box).Fill();
         outline.Add<Image>(i =>
         {
             i.Color = Color.Clear;
@@ -84,8 +105,8 @@ public static class Detalle_OT_Template
             i.CornerRadius = 4;
             i.RaycastTarget = false;
         });
-        var field = InputField.Create(number, "if_Num_OT");
-        field.Node.Fill(112, 0, 0, 0);
+        var field = InputField.Create(box, "if_Num_OT");
+        field.Node.Fill();
         field.Look = new InputFieldLook { Fill = Color.Clear, Border = Color.Clear, DisabledFill = Color.Clear, DisabledBorder = Color.Clear };
         field.TextComponent!.FontSize = Body_Size;
         field.TextComponent.Bold = true;
@@ -162,7 +183,7 @@ public static class Detalle_OT_Template
         dropdown.Node.Tall(Field_Height);
         dropdown.Node.Frame("img_Marca_DT2");
 
-        var dt3 = Labelled(column, "pnl_DT3", "txt_DT3");
+        var dt3 = Labelled(column, "pnl_DT3", "txt_DT3_Caption");
         var picker = Opener(dt3, "btn_DT3", Field);
         picker.Label!.Node.Name = "txt_DT3";
         picker.Node.Frame("img_Marca_DT3");
