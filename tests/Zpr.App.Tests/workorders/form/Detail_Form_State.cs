@@ -60,7 +60,7 @@ public abstract class Detail_Form_State : Work_Order_Screen_State
             ?? throw new InvalidOperationException("No listed row matches.");
         var wo = row.Work_Order;
         Host.Click(row.Node.Require("btn_Abrit_OT").Path);
-        Assert.True(Form_Open);
+        Assert.True(Form_Open, string.Join("\n", Log.Texts(Microsoft.Extensions.Logging.LogLevel.Debug).TakeLast(15)));
         return wo;
     }
 
