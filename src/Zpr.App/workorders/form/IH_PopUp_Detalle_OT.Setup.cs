@@ -110,6 +110,8 @@ public sealed partial class IH_PopUp_Detalle_OT
         Show(W.txt_Estado_Solicitud, true);
         W.txt_Estado_Solicitud.Value = wo.EstadoSolicitud ?? "";
         if (wo.EstadoSolicitud is not null) Request_State(wo.EstadoSolicitud, machine);
+        // A work order without a request state leaves no empty line above its fields.
+        Show(W.txt_Estado_Solicitud, W.txt_Estado_Solicitud.Value.Length > 0);
 
         switch (wo.EstadoSolicitud)
         {

@@ -98,4 +98,48 @@ public abstract class Detail_Form_State : Work_Order_Screen_State
         var row = Host.Node(Candidates).Children.First(r => r.ActiveInHierarchy);
         Host.Click(row.Path);
     }
+
+    public const string Outage_PopUp = "Canvas/Pop_Up(Clone)";
+    public const string Created_PopUp = "Canvas/Pop_Up_Aceptar(Clone)";
+    public const string Error_PopUp = "Canvas/pnl_Error_Descarga_Maestros(Clone)";
+
+    /// <summary>Park, machine type and machine: the first candidate of each, as a user taps them.</summary>
+    protected void Choose_Asset()
+    {
+        Choose_First("btn_Parque");
+        Choose_First("btn_Tipo_Maquina");
+        Choose_First("btn_Maquina");
+    }
+
+    /// <summary>Taps send and lets an announced outage through with its continue button.</summary>
+    protected void Send()
+    {
+        Tap("btn_Guardar", settle: false);
+        Host.Frame();
+        if (Host.Stage.FindPath(Outage_PopUp) is { IsDestroyed: false }) Host.Click(Outage_PopUp + "/main_Panel/btn_Cancel", settle: false);
+    }
+
+    /// <summary>Waits in real time until the form has gone, as the screen closes it once the server has the work order.</summary>
+    protected void Wait_Closed(string what)
+    {
+        Pump(() => !Form_Open, what);
+        Host.RunFrames(3);
+        // The closing form asks for a refresh; its overlay goes once the work orders are in.
+        Pump(() => Host.Stage.Canvas.Find(IH_Gestion_OT.Sync_Clone) is null && DAO_Requests_Settled(), "the refresh after " + what);
+        Host.RunFrames(3);
+        if (Host.Stage.FindPath(Created_PopUp) is { IsDestroyed: false }) Host.Click(Created_PopUp + "/main_Panel/btn_Accept");
+    }
+
+    /// <summary>Runs the server's and the screen's clocks on by <paramref name="span"/>, answering the downloads that come due.</summary>
+    protected void Wait_On_Clock(TimeSpan span)
+    {
+        var end = Host.Time.GetUtcNow() + span;
+        while (Host.Time.GetUtcNow() < end)
+        {
+            Host.Advance(TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(1));
+            Pump(() => DAO_Requests_Settled(), "the downloads the clock brought");
+        }
+    }
+
+    private static bool DAO_Requests_Settled() => qev.norvela.zpr.net.DAO.requests.Count == 0;
 }
