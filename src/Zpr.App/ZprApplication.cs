@@ -36,6 +36,7 @@ public static class ZprApplication
         notices.Stop_Warning_Scene.Register(stage);
         ui.Info_Templates.Register(stage);
         workorders.Work_Order_Templates.Register(stage);
+        workorders.load.Cargar_OT_Template.Register(stage);
         workorders.Gestion_OT_Scene.Register(stage);
         workorders.form.Detalle_OT_Template.Register(stage);
         LoginSceneBuilder.Register(stage);

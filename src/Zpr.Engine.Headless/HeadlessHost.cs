@@ -171,10 +171,10 @@ public sealed class HeadlessHost
         Settle();
     }
 
-    public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None, bool settle = true)
     {
         Send(new InputSnapshot { Pointer = _pointer, Keys = [new KeyPress(key, modifiers)] });
-        Settle();
+        if (settle) Settle();
     }
 
     /// <summary>Clicks a field by path and types into it.</summary>

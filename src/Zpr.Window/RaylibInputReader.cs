@@ -10,6 +10,7 @@ public sealed class RaylibInputReader
     private static readonly Dictionary<KeyboardKey, Key> Keys = new()
     {
         [KeyboardKey.Tab] = Key.Tab,
+        [KeyboardKey.Space] = Key.Space,
         [KeyboardKey.Enter] = Key.Enter,
         [KeyboardKey.KpEnter] = Key.Enter,
         [KeyboardKey.Escape] = Key.Escape,

@@ -40,6 +40,31 @@ public sealed class LoginWindowTests(XvfbDisplay display)
         await AssertTablesHoldTheDemoData(Path.Combine(app.DataDirectory, "DBZPR.db"));
     }
 
+    [Fact]
+    public void The_keyboard_alone_signs_in_through_the_test_pop_up_to_the_work_orders()
+    {
+        using var app = RunningApp.Start(display, Login);
+        app.WaitForLayout(Button, l => !l.ContainsKey(Cover));
+        Thread.Sleep(300);
+
+        // Reading order of the login: the exit button in the top corner, then the consent switch.
+        app.Key("Tab");
+        app.Key("Tab");
+        app.Key("space");
+        app.Key("Return");
+        app.WaitForLayout(PopUp + "/Btn_Continue_Same_User");
+        Thread.Sleep(300);
+        // In the pop-up: the account field, then its continue button.
+        app.Key("Tab");
+        app.Key("Tab");
+        app.Key("Return");
+
+        app.WaitForLayout("Canvas/Gestion_OT/pnl_Header/txt_Name_User");
+        Assert.DoesNotContain(app.Records(), e => e.Event is "click" or "press");
+        Assert.Equal(["Tab", "Tab", "Space", "Enter", "Tab", "Tab", "Enter"], app.Records().Where(e => e.Event == "key").Select(e => e.Key));
+        Assert.Contains("Registration_OK", app.Output, StringComparison.Ordinal);
+    }
+
     /// <summary>Every downloaded table holds as many rows as the back-end's demo data set (same seed) serves.</summary>
     private static async Task AssertTablesHoldTheDemoData(string database)
     {

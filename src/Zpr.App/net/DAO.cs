@@ -72,7 +72,7 @@ public abstract class DAO : Component, WebRequester
         {
             var failure = new DO_Error(error);
             Log.LogWarning("{Operation} failed (error {Id}): {Error}", Operation(request), failure.id, failure.Error);
-            Show_Error(Word("txt_Error_Conexion"), Connection_Error_Scene(request));
+            Report_Failure(request, Word("txt_Error_Conexion"), Connection_Error_Scene(request));
             return;
         }
         try
@@ -83,9 +83,12 @@ public abstract class DAO : Component, WebRequester
         {
             Log_Failure(request, json, e);
             var (text, scene) = Failure(request);
-            Show_Error(text, scene);
+            Report_Failure(request, text, scene);
         }
     }
+
+    /// <summary>Where a failed answer is shown: the blocking error pop-up, unless the object's failures end elsewhere.</summary>
+    protected virtual void Report_Failure(DAO_Request request, string text, Shared.Escena? scene) => Show_Error(text, scene);
 
     /// <summary>The object's own handling of an answer that is no transport failure: read it, store it, tell the requester.</summary>
     protected abstract void Answer(string json, DAO_Request request);

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui;
 using Zpr.Engine.Platform;
 
 namespace qev.norvela.zpr.signin;
@@ -7,7 +8,8 @@ namespace qev.norvela.zpr.signin;
 /// <summary>
 /// The first start of an application version clears what earlier versions left: every preference, and
 /// the security, older user and user settings files, so that the device registers again and nobody is
-/// signed in. The device identifier and the settings key stay. Later starts of the same version skip it.
+/// signed in; the language goes back to the first of the word file, as the wiped preference held it. The
+/// device identifier and the settings key stay. Later starts of the same version skip it.
 /// </summary>
 public static class FirstInstallation
 {
@@ -20,11 +22,12 @@ public static class FirstInstallation
     public static string Key => Key_Prefix + App_Config.Version;
 
     /// <summary>True when this was the version's first start and the clean-up ran; the tables are made before the files go.</summary>
-    public static bool Check(Preferences preferences, SettingsFileStore files, Action create_Tables, ILogger log)
+    public static bool Check(Preferences preferences, LocalizationManager words, SettingsFileStore files, Action create_Tables, ILogger log)
     {
         if (preferences.GetString(Key).Length > 0) return false;
         log.LogInformation("First start of version {Version}: preferences and settings files are cleared", App_Config.Version);
         preferences.DeleteAll();
+        words.Reset_To_Default();
         create_Tables();
         foreach (var name in Files)
         {

@@ -21,10 +21,14 @@ public sealed class GH_Registration : Component
 {
     private ILogger? _log;
     private Registration_Manager? _registration;
+    private Action? _retry;
 
     public SH_Login? _SH_Login { get; set; }
     public Node? registration_Panel { get; set; }
     public Node? registration_Retry_Button { get; set; }
+
+    /// <summary>Shown with the retry button: nothing else can go on from a failed start-up.</summary>
+    public Node? registration_Exit_Button { get; set; }
     public Node? registration_Error_Text { get; set; }
     public Node? registration_Title_Text { get; set; }
 
@@ -45,17 +49,31 @@ public sealed class GH_Registration : Component
     /// <summary>Raised once the connectivity monitor is ready, so that the login screen can show the offline account field.</summary>
     public event Action? Connectivity_Ready;
 
+    /// <summary>
+    /// Raised when the first start of this version has cleared the preferences and reset the language, so that the
+    /// login screen can apply its own language again: the device's.
+    /// </summary>
+    public event Action? Preferences_Cleared;
+
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(GH_Registration));
 
     private Registration_Manager Registration =>
         _registration ?? throw new InvalidOperationException($"{nameof(GH_Registration)} on {Node.Name} has not started yet.");
 
+    /// <summary>Tries the step that failed again: the registration, or the database before it.</summary>
     public void Btn_Registration_Retry_Click()
     {
         Required(registration_Retry_Button, nameof(registration_Retry_Button)).SetActive(false);
+        Required(registration_Exit_Button, nameof(registration_Exit_Button)).SetActive(false);
         Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
         Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
-        Registration.Register(Registration_OK, Registration_ERROR);
+        (_retry ?? Register)();
+    }
+
+    public void Btn_Registration_Exit_Click()
+    {
+        Log.LogInformation("The user closes the application after a failed start-up");
+        Stage.Quit();
     }
 
     protected override void Start()
@@ -63,6 +81,7 @@ public sealed class GH_Registration : Component
         var device = Required(Device, nameof(Device));
         Required(Preferences, nameof(Preferences));
         Required(_SH_Login, nameof(_SH_Login));
+        Required(registration_Exit_Button, nameof(registration_Exit_Button));
         _registration = new Registration_Manager(device, Stage.Loggers.CreateLogger(nameof(Registration_Manager)));
         StartCoroutine(Start_Up());
     }
@@ -79,18 +98,38 @@ public sealed class GH_Registration : Component
             Log.LogInformation("Connection Manager - OK");
         }
         Connectivity_Ready?.Invoke();
+        Prepare_And_Register();
+    }
 
+    private void Prepare_And_Register()
+    {
+        var cleared = false;
         if (!SH_Login.Database_Ready(
-            () => FirstInstallation.Check(Preferences!, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
-            yield break;
+            () => cleared = FirstInstallation.Check(Preferences!, LocalizationManager.instance, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
+        {
+            Offer_Retry(Prepare_And_Register);
+            registration_Title_Text!.SetActive(false);
+            return;
+        }
+        if (cleared) Preferences_Cleared?.Invoke();
         Default_Composition();
-        Registration.Register(Registration_OK, Registration_ERROR);
+        Register();
+    }
+
+    private void Register() => Registration.Register(Registration_OK, Registration_ERROR);
+
+    private void Offer_Retry(Action retry)
+    {
+        _retry = retry;
+        registration_Retry_Button!.SetActive(true);
+        registration_Exit_Button!.SetActive(true);
     }
 
     private void Default_Composition()
     {
         Required(registration_Panel, nameof(registration_Panel)).SetActive(true);
         Required(registration_Retry_Button, nameof(registration_Retry_Button)).SetActive(false);
+        Required(registration_Exit_Button, nameof(registration_Exit_Button)).SetActive(false);
         Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
         Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
         var id = Required(registration_Device_ID, nameof(registration_Device_ID));
@@ -108,8 +147,9 @@ public sealed class GH_Registration : Component
 
     private void Registration_ERROR(string error)
     {
-        Log.LogError("Registration failed: {Error}", error);
-        registration_Retry_Button!.SetActive(true);
+        // The registration has logged why; the error may hold the server's answer, which stays out of the log.
+        Log.LogError("Registration failed; the retry is offered");
+        Offer_Retry(Register);
         registration_Error_Text!.SetActive(true);
         registration_Title_Text!.SetActive(false);
         registration_Device_ID!.Node.SetActive(true);

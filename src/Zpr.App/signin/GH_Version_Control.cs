@@ -13,9 +13,10 @@ namespace qev.norvela.zpr.signin;
 /// <summary>
 /// The version check of the login scene: the panel that covers the login stays until the installed
 /// version is let through. An obsolete version only gets the store; a new one is offered and the user may
-/// go on; a record without readable dates lets the user through (logged).
+/// go on; a record without readable dates lets the user through (logged). A check that fails keeps the cover
+/// with the reason, a retry and an exit.
 /// </summary>
-public sealed class GH_Version_Control : Component, DAO_Requester
+public sealed class GH_Version_Control : Component, Version_Check_Requester
 {
     /// <summary>The store page of the app is this address followed by the package identifier.</summary>
     public const string Store_Address = "market://details?id=";
@@ -24,6 +25,9 @@ public sealed class GH_Version_Control : Component, DAO_Requester
 
     /// <summary>Covers the login screen until the check lets the user through.</summary>
     public Node? _Pnl_Check_Version { get; set; }
+
+    /// <summary>What the cover shows when the check fails.</summary>
+    public Start_Up_Failure? Failure { get; set; }
 
     /// <summary>The new-version pop-up while it is open.</summary>
     public Node? Pop_Up_Version { get; private set; }
@@ -42,6 +46,15 @@ public sealed class GH_Version_Control : Component, DAO_Requester
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(GH_Version_Control));
 
     public void Request_App_Version() => Version_Request(this);
+
+    public void Version_Check_Failed(string message) => Show_Failure(message, Request_App_Version);
+
+    /// <summary>The cover stays with <paramref name="message"/>; its retry runs <paramref name="retry"/>, its exit closes the app.</summary>
+    public void Show_Failure(string message, Action retry)
+    {
+        Log.LogWarning("The start-up cannot go on: {Message}", message);
+        (Failure ?? throw new InvalidOperationException($"{nameof(GH_Version_Control)} on '{Node.Path}' has no {nameof(Failure)}.")).Show(message, retry);
+    }
 
     public void DAOResponse(List<DO> dataObject, object? param)
     {

@@ -104,7 +104,18 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     {
         if (!Pre_Production_Reachable(nameof(Continue_Login_PRE_Actual_User))) return;
         _login_pre = false;
+        _user_input_mfa = actual_upn;
         Start_Server_Login(actual_upn);
+    }
+
+    /// <summary>The tester gave the login up in the pre-production pop-up: nothing more of it is sent or reported.</summary>
+    public void Cancel_Login_PRE()
+    {
+        Log.LogInformation("The tester closed the pre-production login; nobody is signed in");
+        _login_pre = false;
+        login_OK = null;
+        login_ERROR = null;
+        login_USER_CHANGED = null;
     }
 
     /// <summary>The pre-production pop-up continues with another account name; the identity provider's is kept.</summary>
@@ -133,7 +144,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     private void _On_AcquireToken_Received(bool success, string param1, string param2, string param3)
     {
         // The token itself never goes to the log.
-        Log.LogDebug("{Call}: success {Success}, {Param1}, {Param2}", nameof(_On_AcquireToken_Received), success, param1, param2);
+        Log.LogDebug("{Call}: success {Success}, {Param1}, {Param2}", nameof(_On_AcquireToken_Received), success, success ? Account_Length(param1) : param1, param2);
         if (!success)
         {
             Log.LogError("{Line}", Log_Token_Error + param1);
@@ -159,7 +170,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             Start_Server_Login(param1);
             return;
         }
-        Log.LogInformation("{Line}", Log_User_Input + param1);
+        Log.LogInformation("{Line}", Log_User_Input + Account_Length(param1));
         StartCoroutine(Open_Login_PRE_At_End_Of_Frame(_user_input_mfa, Login_Error_Type.None));
     }
 
@@ -173,7 +184,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     {
         if (login_OK is null || login_ERROR is null || login_USER_CHANGED is null)
         {
-            Log.LogWarning("A server login was asked for {Upn} without a login under way; ignored", upn);
+            Log.LogWarning("A server login was asked for an account {Account} without a login under way; ignored", Account_Length(upn));
             return;
         }
         var request = new Login_Request(login_OK, login_ERROR, login_USER_CHANGED, new DO_User_Auth { Upn = upn }, upn, Login_Step.UNLOGIN);
@@ -206,7 +217,8 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             _Login_Error_Processed(Login_Error_Type.Error_user_password, "");
             return;
         }
-        answer.Upn = _user_input_mfa;
+        // The account this request signed in, not whichever the tester typed last.
+        answer.Upn = request.upn;
         answer.CodDirectorioActivo = answer.AliasUsuario;
         if (LoginAnswerCheck.Refusal(answer, Shared.TimeProvider.GetLocalNow().DateTime, Log) is { } refusal)
         {
@@ -251,10 +263,16 @@ public sealed class Login_Manager : Singleton<Login_Manager>
         if (outcome.Exception is { } failure) Stage.Report(failure.GetBaseException());
     }
 
+    /// <summary>
+    /// A refusal the server answered with is the user's; no answer at all (time-out, transport failure, an
+    /// error status) says nothing of the credentials and is reported as the connection's.
+    /// </summary>
     private void _Login_Error_Handler(string error, object? parametro)
     {
-        var kind = parametro is Login_Request { step: Login_Step.REQUEST_LOGIN } ? Login_Error_Type.Error_user_password : Login_Error_Type.None;
-        Log.LogWarning("The server login failed: {Error}", error);
+        var kind = parametro is not Login_Request { step: Login_Step.REQUEST_LOGIN } ? Login_Error_Type.None
+            : WebAccess_2.Is_Error_Package(error) ? Login_Error_Type.Error_user_password
+            : Login_Error_Type.Login_failed_NoInet;
+        Log.LogWarning("The server login failed ({Kind}): {Error}", kind, error);
         _Login_Error_Processed(kind, "");
     }
 
@@ -286,9 +304,12 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             login_ERROR?.Invoke(error, "");
             return;
         }
-        Log.LogInformation("No pre-production pop-up: the login continues with {Upn}", actual_upn);
+        Log.LogInformation("No pre-production pop-up: the login continues with the identity provider's account");
         continue_actual(actual_upn);
     }
+
+    /// <summary>How the log names an account: by its length, as the account itself is personal data.</summary>
+    public static string Account_Length(string? account) => $"<{account?.Length ?? 0} characters>";
 
     /// <summary>Forgets the two receivers, as in a new process.</summary>
     internal static void Reset_Receivers()

@@ -62,13 +62,16 @@ public sealed class Registration_Manager
                 return;
         }
         var answer = JSON_Parser.From_Json<Registration_Answer>(response, out var unreadable);
+        // The answer may carry anything the server put there: the log gets its length, the user's pop-up the text.
         if (unreadable)
         {
+            _log.LogWarning("The registration answer ({Length} characters) could not be read", response.Length);
             request.action_ERROR(response);
             return;
         }
         if (answer is null || string.IsNullOrEmpty(answer.apitoken))
         {
+            _log.LogWarning("The registration answer ({Length} characters) holds no token", response.Length);
             request.action_ERROR(Invalid_Answer + response);
             return;
         }
@@ -83,6 +86,7 @@ public sealed class Registration_Manager
     public void Registration_Error_Handler(string error, object? parametro)
     {
         if (parametro is not Registration_Request request) return;
+        _log.LogWarning("The registration request failed: {Error}", error);
         request.action_ERROR(request.step == Registration_Step.REQUEST_REGISTRATION ? Error_Prefix + error : error);
     }
 

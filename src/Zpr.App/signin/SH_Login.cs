@@ -64,8 +64,12 @@ public sealed class SH_Login : Component
 
     public void Request_Version_Control()
     {
-        if (!Database_Ready(Create_Tables_If_Not_Exists, Log)) return;
-        (_GH_Version_Control ?? throw new InvalidOperationException($"{nameof(SH_Login)} on {Node.Name} has no {nameof(_GH_Version_Control)}."))
-            .Request_App_Version();
+        var check = _GH_Version_Control ?? throw new InvalidOperationException($"{nameof(SH_Login)} on {Node.Name} has no {nameof(_GH_Version_Control)}.");
+        if (!Database_Ready(Create_Tables_If_Not_Exists, Log))
+        {
+            check.Show_Failure(LocalizationManager.instance.GetWord("txt_Error_BD_Local"), Request_Version_Control);
+            return;
+        }
+        check.Request_App_Version();
     }
 }

@@ -26,6 +26,12 @@ public sealed class EventSystem
     /// <summary>The control with keyboard focus, or null.</summary>
     public ISelectHandler? Selected { get; private set; }
 
+    /// <summary>
+    /// Whether the focus came from the keyboard, so that the focused control shows its ring; a press of the
+    /// pointer hides it again (the pointer shows where it is itself).
+    /// </summary>
+    public bool FocusVisible { get; private set; }
+
     public PointerEventData Pointer => _pointer;
 
     /// <summary>What the last input frame did, for the app's own record and tests.</summary>
@@ -69,6 +75,7 @@ public sealed class EventSystem
         _endDragHandler = null;
         _pressed = false;
         Selected = null;
+        FocusVisible = false;
     }
 
     internal void Process()
@@ -118,6 +125,8 @@ public sealed class EventSystem
         _pointer.PressedNode = hit;
         _pointer.Dragging = false;
         _pointer.UseDragThreshold = true;
+        if (FocusVisible) _engine.MarkVisualChange();
+        FocusVisible = false;
         if (hit is null)
         {
             Select(null);
@@ -133,7 +142,7 @@ public sealed class EventSystem
         (_dragHandler as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(_pointer);
 
         var focus = Find<ISelectHandler>(hit);
-        Select(focus);
+        Select(focus is IFocusable { FocusOnPress: false } ? null : focus);
     }
 
     private void PointerMove(Vector2 pos)
@@ -176,6 +185,8 @@ public sealed class EventSystem
 
     private void Key(KeyPress key)
     {
+        // Focus left under a pop-up that opened since takes no keys: they belong to the pop-up now.
+        if (Selected is not null && key.Key is not Input.Key.F12 && !FocusScope.Of(_engine).Contains(Selected)) Select(null);
         if (Selected is IKeyboardHandler kb && IsLive(kb) && kb.OnKey(key)) return;
         switch (key.Key)
         {
@@ -183,12 +194,28 @@ public sealed class EventSystem
                 MoveFocus(key.Shift ? -1 : 1);
                 break;
             case Input.Key.Enter:
-                if (Selected is ISubmitHandler submit && IsLive(submit)) submit.OnSubmit();
+                Submit();
                 break;
             case Input.Key.Escape:
                 Cancel();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Enter: a focused button is pressed; otherwise the focused control (a text field) ends its edit and the
+    /// primary button of the topmost screen or pop-up, if it has one, is pressed.
+    /// </summary>
+    public void Submit()
+    {
+        var focused = Selected is { } s && IsLive(s) ? s : null;
+        if (focused is IDefaultButton and ISubmitHandler button)
+        {
+            button.OnSubmit();
+            return;
+        }
+        (focused as ISubmitHandler)?.OnSubmit();
+        FocusScope.Of(_engine).Default?.Press();
     }
 
     /// <summary>Gives Escape to the topmost active cancel handler.</summary>
@@ -204,17 +231,26 @@ public sealed class EventSystem
         return false;
     }
 
-    /// <summary>Moves keyboard focus to the next (or previous) focusable control in tree order.</summary>
+    /// <summary>
+    /// Moves keyboard focus to the next (or previous) control of the topmost screen or pop-up in reading order,
+    /// round the end to the start, and shows its ring.
+    /// </summary>
     public void MoveFocus(int direction)
     {
-        var focusables = DrawOrder.Collect(_engine)
-            .SelectMany(e => e.Node.GetComponents<IFocusable>())
-            .Where(f => f is Component { IsActiveAndEnabled: true } && f.CanFocus)
-            .ToList();
+        var focusables = FocusScope.Of(_engine).Focusables;
         if (focusables.Count == 0) return;
-        var index = Selected is IFocusable current ? focusables.IndexOf(current) : -1;
+        var index = Selected is IFocusable current ? IndexOf(focusables, current) : -1;
         var next = index < 0 ? (direction > 0 ? 0 : focusables.Count - 1) : (index + direction + focusables.Count) % focusables.Count;
+        FocusVisible = true;
         Select(focusables[next]);
+        _engine.MarkVisualChange();
+    }
+
+    private static int IndexOf(IReadOnlyList<IFocusable> list, IFocusable item)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return i;
+        return -1;
     }
 
     /// <summary>The nearest handler of type T on the node or its ancestors, skipping non-interactable controls.</summary>

@@ -4,4 +4,7 @@ namespace Zpr.Engine.Input;
 public interface IFocusable : ISelectHandler
 {
     bool CanFocus { get; }
+
+    /// <summary>Whether a press of the pointer on it gives it focus too (a text field), or only the keyboard does (a button).</summary>
+    bool FocusOnPress { get; }
 }

@@ -5,6 +5,7 @@ public enum Key
 {
     None,
     Tab,
+    Space,
     Enter,
     Escape,
     Backspace,

@@ -12,6 +12,7 @@ internal static class DrawListBuilder
         var ctx = new DrawContext(list, engine.Screen, engine.Fonts, engine.Sprites.Find);
         Rect? currentClip = null;
         var clipSet = false;
+        var focused = FocusRing.Focused(engine);
         foreach (var entry in DrawOrder.Collect(engine))
         {
             var node = entry.Node;
@@ -41,6 +42,7 @@ internal static class DrawListBuilder
                 try { g.Draw(ctx); }
                 catch (Exception e) { engine.Report(e); }
             }
+            if (node == focused) list.Add(FocusRing.Around(ctx.Rect, node));
         }
         if (currentClip is not null) list.Add(new SetClip(null));
         return list;

@@ -5,8 +5,11 @@ using Zpr.Engine.Text;
 
 namespace Zpr.Engine.Widgets;
 
-/// <summary>A push button: a tap (press and release on it) or Enter while it is the submit target raises <see cref="OnClick"/>.</summary>
-public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
+/// <summary>
+/// A push button: a tap (press and release on it), or Enter or Space while it has focus, raises <see cref="OnClick"/>.
+/// The default button of its screen or pop-up is also pressed by Enter from anything else there.
+/// </summary>
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler, IDefaultButton
 {
     private UiEvent _onClick = new();
     private ButtonLook? _look;
@@ -30,9 +33,23 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
         set { _look = value; ApplyLook(); }
     }
 
+    /// <summary>Whether this is the primary button of its screen or pop-up, which Enter presses from a text field or a switch.</summary>
+    public bool IsDefault { get; set; }
+
     public void OnPointerClick(PointerEventData e) => Press();
 
     void ISubmitHandler.OnSubmit() => Press();
+
+    bool IDefaultButton.CanPress => IsDefault && IsInteractable;
+
+    void IDefaultButton.Press() => Press();
+
+    public override bool OnKey(KeyPress key)
+    {
+        if (key.Key != Key.Space) return false;
+        Press();
+        return true;
+    }
 
     /// <summary>Builds a button: background image with rounded corners and a centred child "Text" label.</summary>
     public static Button Create(Node parent, string name, string label, ButtonLook? look = null)

@@ -32,7 +32,7 @@ public sealed partial class InputField
 
     public void SelectAll() => Select(0, _text.Length);
 
-    public bool OnKey(KeyPress key)
+    public override bool OnKey(KeyPress key)
     {
         if (!_editing || !IsInteractable) return false;
         switch (key.Key)
@@ -86,7 +86,7 @@ public sealed partial class InputField
         }
     }
 
-    public void OnText(string text)
+    public override void OnText(string text)
     {
         if (!_editing || !IsInteractable) return;
         // Keys such as Enter and Tab arrive as keys; control characters in typed text are dropped.

@@ -11,7 +11,7 @@ namespace Zpr.Engine.Widgets;
 /// on Tab or on any other loss of focus, raising <see cref="OnEndEdit"/>. The content type and the
 /// character limit constrain what the user types and pastes; text set from code is shown as it is.
 /// </summary>
-public sealed partial class InputField : Selectable, IFocusable, IKeyboardHandler, ISubmitHandler, IPointerClickHandler, ILayoutController
+public sealed partial class InputField : Selectable, ISubmitHandler, IPointerClickHandler, ILayoutController
 {
     private enum LookState { Normal, Focused, Disabled }
 
@@ -90,7 +90,8 @@ public sealed partial class InputField : Selectable, IFocusable, IKeyboardHandle
 
     public bool IsEditing => _editing;
 
-    public bool CanFocus => IsInteractable;
+    /// <summary>A tap on the field starts an edit.</summary>
+    public override bool FocusOnPress => true;
 
     /// <summary>Builds a field: white rounded face with a grey outline, a grey child "Placeholder" and a child "Text".</summary>
     public static InputField Create(Node parent, string name, string placeholder = "", bool multiLine = false)
@@ -132,7 +133,7 @@ public sealed partial class InputField : Selectable, IFocusable, IKeyboardHandle
         else EndEdit();
     }
 
-    public void OnSelect()
+    public override void OnSelect()
     {
         if (_editing || !IsInteractable) return;
         _editing = true;
@@ -143,7 +144,7 @@ public sealed partial class InputField : Selectable, IFocusable, IKeyboardHandle
         RestartBlink();
     }
 
-    public void OnDeselect() => EndEdit();
+    public override void OnDeselect() => EndEdit();
 
     void ISubmitHandler.OnSubmit()
     {

@@ -7,8 +7,10 @@ namespace Zpr.Engine.Widgets;
 /// <summary>
 /// Base of interactive controls: the interactable flag (a non-interactable control takes no input),
 /// and a colour tint on its target graphic for the normal, highlighted, pressed, selected and disabled states.
+/// Every control takes keyboard focus (Tab) while interactable, unless <see cref="Focusable"/> is cleared;
+/// the focused control receives the keys first.
 /// </summary>
-public abstract class Selectable : Component, IInteractable, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : Component, IInteractable, IFocusable, IKeyboardHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _interactable = true;
     private bool _hovered;
@@ -35,6 +37,14 @@ public abstract class Selectable : Component, IInteractable, IPointerDownHandler
 
     /// <summary>Interactable, and in a live node.</summary>
     public bool IsInteractable => _interactable && IsActiveAndEnabled;
+
+    /// <summary>Whether Tab stops here; a control that only repeats another one's action may leave the order.</summary>
+    public bool Focusable { get; set; } = true;
+
+    public bool CanFocus => Focusable && IsInteractable;
+
+    /// <summary>Buttons and switches take focus from the keyboard only; a tap acts on them without leaving a focus behind.</summary>
+    public virtual bool FocusOnPress => false;
 
     public SelectionState State =>
         !_interactable ? SelectionState.Disabled :
@@ -84,7 +94,16 @@ public abstract class Selectable : Component, IInteractable, IPointerDownHandler
         ApplyState();
     }
 
-    /// <summary>Called by subclasses that take keyboard focus.</summary>
+    public virtual void OnSelect() => SetFocused(true);
+
+    public virtual void OnDeselect() => SetFocused(false);
+
+    /// <summary>A key while the control has focus; true when it was used. Controls without keys of their own use none.</summary>
+    public virtual bool OnKey(KeyPress key) => false;
+
+    /// <summary>Typed text while the control has focus; only text fields take it.</summary>
+    public virtual void OnText(string text) { }
+
     protected void SetFocused(bool focused)
     {
         _selected = focused;

@@ -63,6 +63,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         Set(!_isOn, notify: true);
     }
 
+    /// <summary>Space flips a focused toggle, as a tap does.</summary>
+    public override bool OnKey(KeyPress key)
+    {
+        if (key.Key != Key.Space || !IsInteractable) return false;
+        Set(!_isOn, notify: true);
+        return true;
+    }
+
     /// <summary>A switch: a rounded track (red when on, grey when off) with a white knob, and an optional label on its left.</summary>
     public static Toggle CreateSwitch(Node parent, string name, string label = "")
     {

@@ -93,21 +93,38 @@ public sealed class LoginFlowTests : SignInState
         Assert.Equal(Login_Error_Type.Expired_password, Login().Single.Error);
     }
 
-    public static TheoryData<Fault> Failed_Requests => new()
+    /// <summary>An answer the server gave (unreadable, or its refusal) is the user's; no answer at all is the connection's.</summary>
+    public static TheoryData<Fault, Login_Error_Type> Failed_Requests => new()
     {
-        Fault.MalformedBody(),
-        Fault.Status(500),
-        Fault.DropConnection(),
-        Fault.ErrorPackage("E-9", "Fuera de servicio"),
+        { Fault.MalformedBody(), Login_Error_Type.Error_user_password },
+        { Fault.ErrorPackage("E-9", "Fuera de servicio"), Login_Error_Type.Error_user_password },
+        { Fault.Status(500), Login_Error_Type.Login_failed_NoInet },
+        { Fault.Status(503), Login_Error_Type.Login_failed_NoInet },
+        { Fault.DropConnection(), Login_Error_Type.Login_failed_NoInet },
     };
 
     [Theory]
     [MemberData(nameof(Failed_Requests))]
-    public void A_failed_login_request_is_a_user_or_password_error(Fault fault)
+    public void A_failed_login_request_is_a_user_error_when_the_server_answered_and_a_connection_error_otherwise(Fault fault, Login_Error_Type expected)
     {
         Server.Faults.Set(Server_Config.login, fault);
 
-        Assert.Equal(new LoginOutcomes.Outcome("ERROR", Login_Error_Type.Error_user_password), Login().Single);
+        Assert.Equal(new LoginOutcomes.Outcome("ERROR", expected), Login().Single);
+        Assert.Null(DAO_User_Auth.User);
+    }
+
+    [Fact]
+    public void A_login_request_that_times_out_is_a_connection_error()
+    {
+        Server.Faults.Set(Server_Config.login, Fault.Delayed(TimeSpan.FromSeconds(WebAccess_2.timeOut * 2)));
+        var outcomes = new LoginOutcomes();
+        Start_Login(outcomes);
+        Pump(() => WebAccess_2.connections > 0, "the login request on the wire");
+
+        Host.Advance(TimeSpan.FromSeconds(WebAccess_2.timeOut + 1), TimeSpan.FromSeconds(10));
+
+        Pump(() => outcomes.All.Count > 0, "the login outcome");
+        Assert.Equal(new LoginOutcomes.Outcome("ERROR", Login_Error_Type.Login_failed_NoInet), outcomes.Single);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using Zpr.LocalServer.Demo;
 
@@ -49,6 +50,50 @@ public sealed class PreProductionLoginTests : SignInState
         Pump(() => outcomes.All.Count > 0, "the login outcome");
         Assert.Equal("OK", outcomes.Single.Kind);
         Assert.Equal((DemoAccounts.Supervisor, "mlopez"), (DAO_User_Auth.User!.Upn, DAO_User_Auth.User.CodDirectorioActivo));
+    }
+
+    [Fact]
+    public void Continuing_with_the_identity_providers_account_after_a_refused_swap_stores_that_account()
+    {
+        var outcomes = Open_Pop_Up();
+        _continue_Swap!("nadie@demo.local");
+        Pump(() => _opened.Count == 2, "the pop-up again");
+
+        _continue_Actual!(_opened[1].Upn);
+        Pump(() => outcomes.All.Count > 0, "the login outcome");
+
+        Assert.Equal("OK", outcomes.Single.Kind);
+        Assert.Equal(DemoAccounts.Technician, DAO_User_Auth.User!.Upn);
+        Assert.False(Login_Manager.Instance.Login_PRE);
+    }
+
+    [Fact]
+    public void The_log_names_the_accounts_by_their_length_only()
+    {
+        var outcomes = Open_Pop_Up();
+        _continue_Swap!("nadie@demo.local");
+        Pump(() => _opened.Count == 2, "the pop-up again");
+        _continue_Actual!(_opened[1].Upn);
+        Pump(() => outcomes.All.Count > 0, "the login outcome");
+
+        Assert.Contains(Logged(LogLevel.Information), t => t == Login_Manager.Log_User_Input + $"<{DemoAccounts.Technician.Length} characters>");
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains(DemoAccounts.Technician, StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("nadie@demo.local", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_login_given_up_in_the_pop_up_sends_and_reports_nothing_more()
+    {
+        var outcomes = Open_Pop_Up();
+
+        Login_Manager.Instance.Cancel_Login_PRE();
+        _continue_Actual!(DemoAccounts.Technician);
+        Host.RunFrames(3);
+
+        Assert.Empty(outcomes.All);
+        Assert.Equal(0, WebAccess_2.connections);
+        Assert.Null(DAO_User_Auth.User);
+        Assert.Contains(Logged(LogLevel.Warning), t => t.Contains("without a login under way; ignored", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui;
 using Zpr.LocalServer.Faults;
 
 namespace Zpr.App.Tests.signin;
@@ -18,6 +19,7 @@ public sealed class StartUpTests : SignInState
         File.WriteAllText(Data.PathOf("settings.key"), "kept");
         Preferences.SetString("First_Installation1.362", "Done");
         Preferences.SetString("SLanguageL", "en_US");
+        Words.SetLang("en_US");
         Security_Config.Instance.api_Token = "token-of-1.362";
         Security_Config.Save();
         foreach (var name in new[] { "usuario.gd", "user.gd" }) File.WriteAllText(Data.PathOf(name), "earlier");
@@ -26,6 +28,8 @@ public sealed class StartUpTests : SignInState
         var scene = Start();
 
         Assert.Equal(["First_Installation1.363"], Preference_Keys());
+        Assert.Equal(LocalizationManager.Default_Tags[0], Words.Lang);
+        Assert.Equal(1, scene.Preferences_Cleared);
         Assert.Equal("Done", Preferences.GetString("First_Installation1.363"));
         Assert.False(Data.FileExists("usuario.gd"));
         Assert.False(Data.FileExists("user.gd"));
@@ -53,6 +57,7 @@ public sealed class StartUpTests : SignInState
 
         Assert.Equal(token, Security_Config.Instance.api_Token);
         Assert.Equal("en_US", Preferences.GetString("SLanguageL"));
+        Assert.Equal(0, scene.Preferences_Cleared);
         Assert.Empty(PopUps.Shown);
         Assert.True(scene.Version.Allowed);
         Assert.Contains("The device is registered: the stored token is used", Logged(LogLevel.Information));
@@ -90,6 +95,7 @@ public sealed class StartUpTests : SignInState
             (popUp.Title, popUp.Message, popUp.Details));
         Assert.True(popUp.Close);
         Assert.Equal((true, true, true, false, true), scene.Look);
+        Assert.True(scene.Exit.ActiveSelf);
         Assert.Equal(Device.Device_Id, scene.Device_Id.Value);
         Assert.False(scene.Version.Allowed);
         Assert.False(Data.FileExists(Security_Config.archivo_Configuracion));
@@ -98,7 +104,21 @@ public sealed class StartUpTests : SignInState
         Pump(() => scene.Version.Allowed, "the version check after the retry");
 
         Assert.Equal((false, false, false, true, false), scene.Look);
+        Assert.False(scene.Exit.ActiveSelf);
         Assert.True(Data.FileExists(Security_Config.archivo_Configuracion));
+    }
+
+    [Fact]
+    public void After_a_failed_registration_the_exit_closes_the_application()
+    {
+        Server.Faults.Set(Server_Config.register_Device, Fault.DropConnection());
+        var scene = Start(until_Allowed: false);
+        Pump(() => scene.Exit.ActiveSelf, "the registration error");
+
+        scene.Registration.Btn_Registration_Exit_Click();
+
+        Assert.True(Host.Stage.QuitRequested);
+        Assert.False(scene.Version.Allowed);
     }
 
     [Fact]
@@ -216,6 +236,9 @@ public sealed class StartUpTests : SignInState
         Assert.Equal(!first_Start, registered);
         Assert.Equal(registered, Data.FileExists(Security_Config.archivo_Configuracion));
         Assert.Contains(Logged(LogLevel.Error), e => e.Contains(App_Config.DB_ZPR, StringComparison.Ordinal));
+        // Stopped, yet not at a dead end: the cover in front offers the retry and the exit.
+        if (first_Start) Assert.Equal((true, true, false), (scene.Retry.ActiveSelf, scene.Exit.ActiveSelf, scene.Failure.Shown));
+        else Assert.Equal((false, true, Words.GetWord("txt_Error_BD_Local")), (scene.Panel.ActiveSelf, scene.Failure.Shown, scene.Failure.Message.Value));
     }
 
     public static TheoryData<string, string?> Registration_Answers => new()
@@ -240,6 +263,31 @@ public sealed class StartUpTests : SignInState
         Security_Config.Destroy();
         Assert.Equal(error is null, Security_Config.Load());
         if (error is null) Assert.Equal(("abc123", true), (Security_Config.Instance.api_Token, Security_Config.Instance.enabled));
+    }
+
+    [Fact]
+    public void An_unreadable_registration_answer_is_logged_by_its_length_only()
+    {
+        Server.Faults.Set(Server_Config.register_Device, Fault.MalformedBody());
+
+        Start(until_Allowed: false);
+        Pump(() => PopUps.Shown.Count > 0, "the registration error");
+
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains(Fault.MalformedText, StringComparison.Ordinal));
+        Assert.Contains(Logged(LogLevel.Warning), t => t.Contains($"({Fault.MalformedText.Length} characters)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_registration_answer_without_a_token_is_logged_by_its_length_only()
+    {
+        const string answer = """{"apitoken":"","owner":"ana.garcia@demo.local"}""";
+        var manager = new Registration_Manager(Device, Host.Stage.Loggers.CreateLogger("test"));
+
+        manager.Registration_Handler(answer, new Registration_Manager.Registration_Request(
+            () => { }, _ => { }, Registration_Manager.Registration_Step.REQUEST_REGISTRATION));
+
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("ana.garcia", StringComparison.Ordinal));
+        Assert.Contains(Logged(LogLevel.Warning), t => t.Contains($"({answer.Length} characters)", StringComparison.Ordinal));
     }
 
     private static readonly string[] Tables =

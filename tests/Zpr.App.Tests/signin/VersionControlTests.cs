@@ -4,7 +4,10 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.signin;
 using Zpr.Engine.Scene;
+using Zpr.LocalServer.Faults;
 using Zpr.LocalServer.Versions;
+using Zpr.Engine.Input;
+using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.signin;
 
@@ -20,13 +23,17 @@ public sealed class VersionControlTests : SignInState
         await base.InitializeAsync();
         Register_Device();
         SH_Login.Create_Tables_If_Not_Exists();
-        _cover = new Node("pnl_Check_Version", Host.Stage.Canvas);
+        var root = LoginSceneLayout.Build(Host.Stage.Canvas);
+        root.Require(LoginSceneLayout.Registration).SetActive(false);
+        _cover = root.Require(LoginSceneLayout.Check_Version);
         _store = new RecordingLauncher();
         _check = _cover.Add<GH_Version_Control>(v =>
         {
             v._Pnl_Check_Version = _cover;
+            v.Failure = _cover.Require(LoginSceneLayout.Check_Failed).RequireComponent<Start_Up_Failure>();
             v.Store = _store;
         });
+        Host.Frame();
     }
 
     [Fact]
@@ -127,6 +134,51 @@ public sealed class VersionControlTests : SignInState
             Server_Config.Check_App_Version);
 
         Assert.Equal(nameof(ISignInPopUps.Create_Two_Buttons), Assert.Single(PopUps.Shown).Kind);
+    }
+
+    public static TheoryData<Fault, string> Failed_Checks => new()
+    {
+        { Fault.Status(500) with { Times = 1 }, "txt_Error_Conexion" },
+        { Fault.DropConnection() with { Times = 1 }, "txt_Error_Conexion" },
+        { Fault.MalformedBody() with { Times = 1 }, "txt_Error_App_Version" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failed_Checks))]
+    public void A_failed_check_keeps_the_cover_with_the_reason_a_retry_and_an_exit_and_the_retry_asks_again(Fault fault, string key)
+    {
+        Server.Faults.Set(Server_Config.Check_App_Version, fault);
+        var failure = _cover.Require(LoginSceneLayout.Check_Failed);
+
+        Host.Stage.MakeCurrent();
+        _check.Request_App_Version();
+        Pump(() => failure.ActiveSelf, "the failed check");
+
+        Assert.Contains(Words.GetWord(key), failure.Require(Start_Up_Failure.Message_Name).RequireComponent<Label>().Value);
+        Assert.False(_cover.Require(LoginSceneLayout.Checking).ActiveSelf);
+        Assert.Empty(PopUps.Shown);
+        Assert.Null(Host.Stage.Canvas.Find("pnl_Error_Descarga_Maestros(Clone)"));
+        Host.Press(Key.Escape);
+        Assert.True(failure.ActiveSelf);
+
+        Host.Press(Key.Enter, settle: false);
+        Pump(() => _check.Allowed, "the check after the retry");
+        Assert.False(failure.ActiveSelf);
+        Assert.False(_cover.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_exit_of_a_failed_check_closes_the_application()
+    {
+        Server.Faults.Set(Server_Config.Check_App_Version, Fault.DropConnection());
+        var failure = _cover.Require(LoginSceneLayout.Check_Failed);
+        Host.Stage.MakeCurrent();
+        _check.Request_App_Version();
+        Pump(() => failure.ActiveSelf, "the failed check");
+
+        Host.Click(failure.Require(Start_Up_Failure.Exit_Name).Path);
+
+        Assert.True(Host.Stage.QuitRequested);
     }
 
     [Fact]

@@ -67,6 +67,16 @@ public sealed class GH_Login : Component, DAO_Requester
 
     private static LocalizationManager Words => LocalizationManager.instance;
 
+    /// <summary>
+    /// The login speaks the device's language: Spanish on a Spanish system, English otherwise. Every visit sets it, and
+    /// again after the first start of a version has reset the language with the preferences.
+    /// </summary>
+    public void Set_Device_Language()
+    {
+        var device = Device ?? throw new InvalidOperationException($"{nameof(GH_Login)} on '{Node.Path}' has no {nameof(Device)}.");
+        Words.SetLang(device.Device_Language == LocalizationManager.Spanish ? LocalizationManager.Spanish : LocalizationManager.English);
+    }
+
     /// <summary>The panel of a ready login: button, title and consent shown, the error line hidden.</summary>
     public void Default_Composition()
     {
@@ -88,7 +98,7 @@ public sealed class GH_Login : Component, DAO_Requester
             return;
         }
         _Disable_Login_Panel();
-        txt_Title.Value = Words.GetWord("txt_Comprobar");
+        Word_Of(txt_Title).Key = "txt_Comprobar";
         var login = Login ?? Login_Manager.Instance.Login_MFA;
         login(IF_Upn.Text, Login_OK, Login_ERROR, User_CHANGED, false);
     }
@@ -139,11 +149,18 @@ public sealed class GH_Login : Component, DAO_Requester
         Log.LogWarning("Login refused: {Error}", error_Type);
         btn_Login.Node.SetActive(true);
         txt_Title.Node.SetActive(true);
-        txt_Title.Value = Words.GetWord("txt_Title");
+        Word_Of(txt_Title).Key = "txt_Title";
         txt_Error.Node.SetActive(true);
         pnl_Data_Protection.SetActive(true);
         Show_Busy(false);
-        txt_Error.Value = Words.GetWord(Error_Key(error_Type));
+        Word_Of(txt_Error).Key = Error_Key(error_Type);
+    }
+
+    /// <summary>The login was given up before any outcome (the pre-production pop-up closed): the panel is ready again, with no error.</summary>
+    public void Login_Cancelled()
+    {
+        Default_Composition();
+        Word_Of(txt_Title).Key = "txt_Title";
     }
 
     /// <summary>The message key of an error kind on the login panel.</summary>
@@ -154,6 +171,8 @@ public sealed class GH_Login : Component, DAO_Requester
         Login_Error_Type.No_permission => "txt_Sin_Permisos",
         Login_Error_Type.User_exists => "txt_Usuario_Existe",
         Login_Error_Type.Error_user_password => "txt_User_Password_Error",
+        // No server answered: offline, or the request found no server.
+        Login_Error_Type.Login_failed_NoInet => "txt_Error_Conexion",
         _ => "txt_Login_Failed",
     };
 
@@ -178,6 +197,8 @@ public sealed class GH_Login : Component, DAO_Requester
         tgl_Data_Protection = Find("tgl_Data_Protection").RequireComponent<Toggle>();
         pnl_Upn = Find("pnl_Upn");
         IF_Upn = Find("IF_Upn").RequireComponent<InputField>();
+        Word_Of(txt_Title);
+        Word_Of(txt_Error);
         pnl_Busy = Find("pnl_Busy");
         _subtitle = Find("txt_Login_Subtitle");
         Download_Progress = pnl_Busy.GetComponentInChildren<Download_Progress>(includeInactive: true)
@@ -188,8 +209,7 @@ public sealed class GH_Login : Component, DAO_Requester
         Find("btn_Data_Protection").RequireComponent<Button>().OnClick.AddListener(Btn_Data_Protection_OnClick);
         Find("btn_Exit").RequireComponent<Button>().OnClick.AddListener(OnClick_Btn_Exit);
 
-        var device = Device ?? throw new InvalidOperationException($"{nameof(GH_Login)} on '{Node.Path}' has no {nameof(Device)}.");
-        Words.SetLang(device.Device_Language == LocalizationManager.Spanish ? LocalizationManager.Spanish : LocalizationManager.English);
+        Set_Device_Language();
         Default_Composition();
         Show_Consent(tgl_Data_Protection.IsOn);
         txt_Version_Info.Value = App_Config.Version;
@@ -228,8 +248,7 @@ public sealed class GH_Login : Component, DAO_Requester
             IH_PopUp_Error_Generico.generate_Error_Change_Scene(Words.GetWord("txt_Login_Failed"), Shared.Escena.Login);
             return;
         }
-        // The accepted login has switched to the user's own language, which the download's lines now speak.
-        txt_Title.Value = Words.GetWord("txt_Comprobar");
+        Word_Of(txt_Title).Key = "txt_Comprobar";
         Download.Begin();
         DAO_Pendiente_Actualizar.request_Pendiente_Actualizar(this);
     }
@@ -245,6 +264,12 @@ public sealed class GH_Login : Component, DAO_Requester
         Analytics?.Report_Download();
         Stage.Scenes.LoadScene(App_Config.Escena_Gestion_OT);
     }
+
+    /// <summary>
+    /// The panel's texts are given by key, so that the accepted login's switch to the user's language turns every
+    /// line of the busy card in the same frame.
+    /// </summary>
+    private static Traductor_Texto Word_Of(Label label) => label.Node.RequireComponent<Traductor_Texto>();
 
     private Node Find(string name) =>
         Node.FindDescendant(name) ?? throw new InvalidOperationException($"The login scene '{Node.Path}' has no '{name}'.");

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.ui;
+using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -8,9 +9,10 @@ namespace qev.norvela.zpr.signin;
 /// <summary>
 /// The pre-production login pop-up: the tester continues with the account the identity provider signed in,
 /// or types another (or takes the stored user's, or a demo account's). One at a time; either continue button
-/// closes it before the login goes on.
+/// closes it before the login goes on. Escape closes it and gives the login up: the tester is back on the
+/// login panel, not signed in.
 /// </summary>
-public sealed class IH_Login_PRE : Component
+public sealed class IH_Login_PRE : Component, ICancelHandler
 {
     public const string Template = "Prefabs/pop_Up_Login_PRE";
 
@@ -21,6 +23,7 @@ public sealed class IH_Login_PRE : Component
     private bool _left;
     private Action<string>? _continue_actual;
     private Action<string>? _continue_other;
+    private Action? _cancelled;
 
     public InputField Inpt_Actual_User { get; private set; } = null!;
     public Button Btn_Continue_Same_User { get; private set; } = null!;
@@ -36,7 +39,11 @@ public sealed class IH_Login_PRE : Component
     /// <paramref name="login_Error_Type"/> is <see cref="Login_Error_Type.None"/>, the message of that error.
     /// An open one is replaced.
     /// </summary>
-    public static void Load_Login_PRE(string actual_upn, Action<string> button_continue_actual_user, Action<string> button_continue_previous_user, Login_Error_Type login_Error_Type)
+    public static void Load_Login_PRE(string actual_upn, Action<string> button_continue_actual_user, Action<string> button_continue_previous_user, Login_Error_Type login_Error_Type) =>
+        Load_Login_PRE(actual_upn, button_continue_actual_user, button_continue_previous_user, login_Error_Type, null);
+
+    /// <summary>As the four-argument form; <paramref name="cancelled"/> runs when Escape gives the login up.</summary>
+    public static void Load_Login_PRE(string actual_upn, Action<string> button_continue_actual_user, Action<string> button_continue_previous_user, Login_Error_Type login_Error_Type, Action? cancelled)
     {
         var stage = Stage.Current ?? throw new InvalidOperationException("The pre-production login needs a stage on this thread.");
         var log = stage.Loggers.CreateLogger(nameof(IH_Login_PRE));
@@ -47,7 +54,8 @@ public sealed class IH_Login_PRE : Component
         var pre = node.RequireComponent<IH_Login_PRE>();
         log.LogInformation("Añadiendo a canvas");
         node.SetParent(stage.Canvas, keepWorldPosition: false);
-        log.LogDebug("{Controller} {Field} {Upn}", pre.Node.Path, pre.Inpt_Actual_User.Node.Path, actual_upn);
+        log.LogDebug("{Controller} {Field} {Account}", pre.Node.Path, pre.Inpt_Actual_User.Node.Path, Login_Manager.Account_Length(actual_upn));
+        pre._cancelled = cancelled;
         pre.Open(actual_upn, button_continue_actual_user, button_continue_previous_user, login_Error_Type);
     }
 
@@ -128,6 +136,12 @@ public sealed class IH_Login_PRE : Component
     {
         if (!Leave()) return;
         _continue_other?.Invoke(Inpt_Other_User.Text);
+    }
+
+    bool ICancelHandler.OnCancel()
+    {
+        if (Leave()) _cancelled?.Invoke();
+        return true;
     }
 
     /// <summary>Closes the pop-up; false when it is already closing, so that a second press continues nothing.</summary>

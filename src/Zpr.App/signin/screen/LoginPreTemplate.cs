@@ -51,7 +51,10 @@ internal static class LoginPreTemplate
         Field(card, "Inpt_Other_User", "txt_Other_User_Placeholder");
         if (demoAccounts.Count > 0) Demo(card, demoAccounts);
         Previous_User(card);
-        Caption(Button.Create(card, "Btn_Continue_Other_User", "", ButtonLook.Secondary), "txt_Continue_Other_User", Button_Height);
+        // Enter in the account field continues with what was typed.
+        var other = Button.Create(card, "Btn_Continue_Other_User", "", ButtonLook.Secondary);
+        other.IsDefault = true;
+        Caption(other, "txt_Continue_Other_User", Button_Height);
         root.AddComponent<IH_Login_PRE>();
     }
 

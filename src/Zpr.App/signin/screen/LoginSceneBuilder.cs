@@ -28,15 +28,22 @@ public static class LoginSceneBuilder
             g.Device = services.Device;
             g.Analytics = services.Analytics;
         });
-        var version = root.Add<GH_Version_Control>(v => v._Pnl_Check_Version = root.Require(LoginSceneLayout.Check_Version));
+        var cover = root.Require(LoginSceneLayout.Check_Version);
+        var version = root.Add<GH_Version_Control>(v =>
+        {
+            v._Pnl_Check_Version = cover;
+            v.Failure = cover.Require(LoginSceneLayout.Check_Failed).RequireComponent<Start_Up_Failure>();
+        });
         var companion = root.Add<SH_Login>(s => s._GH_Version_Control = version);
         var panel = root.Require(LoginSceneLayout.Registration);
         var retry = panel.Require("registration_Retry_Button");
+        var exit = panel.Require("registration_Exit_Button");
         var registration = root.Add<GH_Registration>(g =>
         {
             g._SH_Login = companion;
             g.registration_Panel = panel;
             g.registration_Retry_Button = retry;
+            g.registration_Exit_Button = exit;
             g.registration_Error_Text = panel.Require("registration_Error_Text");
             g.registration_Title_Text = panel.Require("registration_Title_Text");
             g.registration_Device_ID = panel.Require("registration_Device_ID").RequireComponent<Label>();
@@ -44,11 +51,17 @@ public static class LoginSceneBuilder
             g.Preferences = services.Preferences;
             g.Analytics = services.Analytics;
             g.Connectivity_Ready += login.Set_Azure_Inteface;
+            g.Preferences_Cleared += login.Set_Device_Language;
         });
         retry.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Retry_Click);
+        exit.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Exit_Click);
 
         var flow = Login_Manager.Instance;
-        flow.Open_Login_PRE = IH_Login_PRE.Load_Login_PRE;
+        flow.Open_Login_PRE = (upn, same, other, error) => IH_Login_PRE.Load_Login_PRE(upn, same, other, error, () =>
+        {
+            flow.Cancel_Login_PRE();
+            login.Login_Cancelled();
+        });
         flow.Analytics = services.Analytics;
         flow.Device = services.Device;
         return root;

@@ -21,6 +21,10 @@ internal static class LoginSceneLayout
     public const string Card = "pnl_Login";
     public const string Check_Version = "pnl_Check_Version";
     public const string Registration = "pnl_Registration";
+    public const string Checking = "pnl_Checking";
+    public const string Check_Failed = "pnl_Check_Failed";
+
+    private const float Side_Button_Width = 200;
 
     public static Node Build(Node canvas)
     {
@@ -79,10 +83,14 @@ internal static class LoginSceneLayout
         // The consent comes before the button it unlocks.
         Consent(card);
         var login = Button.Create(card, "btn_Login", "");
+        // Enter from the consent switch or the account field signs in, as the button does.
+        login.IsDefault = true;
         Sized(login.Node, Button_Height);
         Caption_Word(login, "txt_Login_Button");
-        // Filled by the login's outcome, so it carries no word of its own.
-        Plain(card, "txt_Error", Body_Size, Error_Text).Node.SetActive(false);
+        // Given the word of the login's outcome, so it carries none of its own.
+        var error = Plain(card, "txt_Error", Body_Size, Error_Text).Node;
+        error.Add<Traductor_Texto>(t => t.Key = "");
+        error.SetActive(false);
         Busy(card);
     }
 
@@ -178,9 +186,34 @@ internal static class LoginSceneLayout
         var cover = Cover(root, Check_Version);
         var logo = Centre_Logo(cover, IH_PopUp_Actualizacion.Logo_Name, AppSprites.UpdateLogoEs);
         logo.At(0, 96);
-        Spinner(cover, IH_PopUp_Actualizacion.Icon_Name).Anchor(0.5f, 0.5f).At(0, -8);
-        Word(cover, "txt_Checking_Version", Body_Size, Secondary).Node.Anchor(0.5f, 0.5f).At(0, -56).Size(Card_Width, 44);
+        var waiting = new Node(Checking, cover).Fill();
+        Spinner(waiting, IH_PopUp_Actualizacion.Icon_Name).Anchor(0.5f, 0.5f).At(0, -8);
+        Word(waiting, "txt_Checking_Version", Body_Size, Secondary).Node.Anchor(0.5f, 0.5f).At(0, -56).Size(Card_Width, 44);
+        Failure(cover, waiting);
         cover.AddComponent<IH_PopUp_Actualizacion>();
+    }
+
+    /// <summary>In place of a cover's waiting look after its step failed: the reason, then exit and retry side by side.</summary>
+    private static void Failure(Node cover, Node waiting)
+    {
+        var panel = new Node(Check_Failed, cover).Fill();
+        Plain(panel, Start_Up_Failure.Message_Name, Body_Size, Error_Text).Node.Anchor(0.5f, 0.5f).At(0, -24).Size(Card_Width, 80);
+        Side_By_Side(panel, Start_Up_Failure.Exit_Name, Start_Up_Failure.Retry_Name, -112);
+        panel.Add<Start_Up_Failure>(f => f.Waiting = waiting);
+        panel.SetActive(false);
+    }
+
+    /// <summary>An exit button on the left and the primary retry button on the right, under a cover's message.</summary>
+    private static (Button Exit, Button Retry) Side_By_Side(Node parent, string exitName, string retryName, float y)
+    {
+        var exit = Button.Create(parent, exitName, "", ButtonLook.Secondary);
+        exit.Node.Anchor(0.5f, 0.5f).At(-(Side_Button_Width + Gap) / 2, y).Size(Side_Button_Width, Button_Height);
+        Caption_Word(exit, "txt_Exit");
+        var retry = Button.Create(parent, retryName, "");
+        retry.Node.Anchor(0.5f, 0.5f).At((Side_Button_Width + Gap) / 2, y).Size(Side_Button_Width, Button_Height);
+        retry.IsDefault = true;
+        Caption_Word(retry, "txt_Retry");
+        return (exit, retry);
     }
 
     /// <summary>Shown while the device registers; after a failure it keeps the retry button, the error and the device identifier.</summary>
@@ -197,9 +230,8 @@ internal static class LoginSceneLayout
         id.Node.Anchor(0.5f, 0.5f).At(0, -72).Size(Card_Width, 20);
         Word(id.Node, "txt_Device_ID", Caption_Size, Secondary).Node.TopBand(-20, 20);
         id.Node.SetActive(false);
-        var retry = Button.Create(panel, "registration_Retry_Button", "");
-        retry.Node.Anchor(0.5f, 0.5f).At(0, -144).Size(240, Button_Height);
-        Caption_Word(retry, "txt_Retry");
+        var (exit, retry) = Side_By_Side(panel, "registration_Exit_Button", "registration_Retry_Button", -144);
+        exit.Node.SetActive(false);
         retry.Node.SetActive(false);
         panel.AddComponent<IH_Registro>();
     }

@@ -55,6 +55,12 @@ public sealed class LocalizationManager
         _lang = lan;
     }
 
+    /// <summary>
+    /// Back to the first language of the word file, as after a wipe of the preferences: the language read at the
+    /// process's start is gone with them. Nothing is stored; the next choice of a language stores itself.
+    /// </summary>
+    public void Reset_To_Default() => _lang = Tags[0];
+
     /// <summary>The word of <paramref name="key"/> in the current language; on a miss it logs and answers the empty text.</summary>
     public string GetWord(string key)
     {

@@ -95,12 +95,17 @@ public sealed class Master_AnswerTests : Master_State
         Assert.Empty(_requester.Responses);
     }
 
-    [Fact]
-    public void A_version_answer_without_a_record_reaches_the_check_as_an_empty_list()
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData(" null ")]
+    [InlineData("[]")]
+    [InlineData(" [ ] ")]
+    public void A_version_answer_without_a_record_reaches_the_check_as_an_empty_list(string answer)
     {
         var member = Master_Members.Of(nameof(DO_Version_Control));
 
-        Answer(member, "", _requester);
+        Answer(member, answer, _requester);
 
         Assert.Empty(PopUps);
         var (rows, _) = Assert.Single(_requester.Responses);

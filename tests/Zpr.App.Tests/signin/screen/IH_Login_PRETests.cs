@@ -1,3 +1,5 @@
+using Zpr.Engine.Input;
+using Zpr.Engine.Scene;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin;
@@ -154,6 +156,43 @@ public sealed class IH_Login_PRETests : Login_Screen_State
 
         Assert.Single(Host.Stage.Canvas.GetComponentsInChildren<IH_Login_PRE>());
         Assert.True(Shown(Error));
+    }
+
+    [Fact]
+    public void Escape_closes_the_pop_up_and_gives_the_login_up_without_continuing()
+    {
+        var cancelled = 0;
+        IH_Login_PRE.Load_Login_PRE("tecnico@demo.local", u => _continued.Add(("same", u)), u => _continued.Add(("other", u)), Login_Error_Type.None, () => cancelled++);
+        Host.Frame();
+
+        Host.Press(Key.Escape);
+        Host.Press(Key.Escape);
+
+        Assert.Null(Host.Stage.Find(PopUp));
+        Assert.Equal(1, cancelled);
+        Assert.Empty(_continued);
+    }
+
+    [Fact]
+    public void Tab_stays_in_the_pop_up_and_Enter_in_the_account_field_continues_with_what_was_typed()
+    {
+        Open("tecnico@demo.local");
+
+        var order = new HashSet<string?>();
+        for (var i = 0; i < 12; i++)
+        {
+            Host.Press(Key.Tab);
+            order.Add((Host.Stage.Events.Selected as Component)?.Node.Path);
+        }
+        Assert.All(order, path => Assert.StartsWith(PopUp + "/", path));
+        Assert.Contains(Other, order);
+
+        Host.Get<InputField>(Other).Activate();
+        Host.Type("otra@demo.local");
+        Host.Press(Key.Enter);
+
+        Assert.Equal([("other", "otra@demo.local")], _continued);
+        Assert.Null(Host.Stage.Find(PopUp));
     }
 
     private void Open(string upn, Login_Error_Type error = Login_Error_Type.None)

@@ -1,3 +1,5 @@
+using Zpr.Engine.Scene;
+using Zpr.Engine.Input;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
@@ -130,7 +132,7 @@ public sealed class Login_PanelTests : Login_Screen_State
     [InlineData(Login_Error_Type.No_permission, "txt_Sin_Permisos")]
     [InlineData(Login_Error_Type.User_exists, "txt_Usuario_Existe")]
     [InlineData(Login_Error_Type.Error_user_password, "txt_User_Password_Error")]
-    [InlineData(Login_Error_Type.Login_failed_NoInet, "txt_Login_Failed")]
+    [InlineData(Login_Error_Type.Login_failed_NoInet, "txt_Error_Conexion")]
     [InlineData(Login_Error_Type.JSON_Parser_Error, "txt_Login_Failed")]
     [InlineData(Login_Error_Type.None, "txt_Login_Failed")]
     public void A_refused_login_makes_the_panel_ready_again_with_the_message_of_its_kind(Login_Error_Type kind, string key)
@@ -222,6 +224,80 @@ public sealed class Login_PanelTests : Login_Screen_State
 
         Assert.True(Host.Stage.QuitRequested);
     }
+
+    [Fact]
+    public void Tab_goes_through_the_panel_in_reading_order_and_Space_then_Enter_sign_in()
+    {
+        Panel(login: Record_Login);
+
+        var order = new List<string?>();
+        for (var i = 0; i < 5; i++)
+        {
+            Host.Press(Key.Tab);
+            order.Add(Focused());
+        }
+        Assert.Equal(["btn_Exit", "tgl_Data_Protection", "btn_Data_Protection", "btn_Login", "btn_Exit"], order);
+
+        Host.Press(Key.Tab);
+        Host.Press(Key.Space);
+        Assert.True(Host.Get<Toggle>(Toggle).IsOn);
+        Host.Press(Key.Enter, settle: false);
+        Host.Frame();
+
+        Assert.Single(_logins);
+        Assert.True(Shown(Busy));
+    }
+
+    [Fact]
+    public void Enter_without_the_consent_answers_as_the_button_does_and_starts_no_login()
+    {
+        Panel(login: Record_Login);
+
+        Host.Press(Key.Tab);
+        Host.Press(Key.Tab);
+        Host.Press(Key.Enter);
+
+        Assert.Equal(("ERROR", Word("txt_Error_Data_Protection")), Pop_Up());
+        Assert.Empty(_logins);
+    }
+
+    [Fact]
+    public void A_login_given_up_before_any_outcome_makes_the_panel_ready_again_without_an_error()
+    {
+        Panel(login: Record_Login);
+        Host.Click(Toggle);
+        Press_Login();
+        Host.Frame();
+
+        Host.Get<GH_Login>("Canvas/Login").Login_Cancelled();
+        Host.Frame();
+
+        Assert.Equal((true, true, false, false), (Shown(Button), Shown(Consent), Shown(Error), Shown(Busy)));
+        Assert.Equal(Word("txt_Title"), Text(Title));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_switch_of_language_turns_every_text_of_the_panel_in_the_same_frame(bool refused)
+    {
+        Panel(login: Record_Login);
+        Host.Click(Toggle);
+        Press_Login();
+        if (refused) _refuse!(Login_Error_Type.Error_user_password, "");
+        Host.Frame();
+        Assert.Equal(Words.GetWord(LocalizationManager.Spanish, refused ? "txt_Title" : "txt_Comprobar"), Text(Title));
+
+        Words.SetLang(LocalizationManager.English);
+        Host.Frame();
+
+        Assert.Equal(Words.GetWord(LocalizationManager.English, refused ? "txt_Title" : "txt_Comprobar"), Text(Title));
+        if (refused) Assert.Equal(Words.GetWord(LocalizationManager.English, "txt_User_Password_Error"), Text(Error));
+        foreach (var word in Host.Stage.Canvas.GetComponentsInChildren<Traductor_Texto>().Where(w => w.Key.Length > 0))
+            Assert.Equal(Words.GetWord(LocalizationManager.English, word.Key), word.Node.RequireComponent<Label>().Value);
+    }
+
+    private string? Focused() => (Host.Stage.Events.Selected as Component)?.Node.Name;
 
     /// <summary>Presses the login button with consent given: the waiting icon then turns until the login answers, so the UI cannot settle.</summary>
     private void Press_Login() => Host.Click(Button, settle: false);
