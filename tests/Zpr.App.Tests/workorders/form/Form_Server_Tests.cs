@@ -40,6 +40,12 @@ public sealed class Form_Server_Tests : Detail_Form_State
 
         Send();
         Assert.True(F("pnl_Send_OT").ActiveInHierarchy);
+        var spinner = F("pnl_Send_OT").Require("img_Loading");
+        var turned = spinner.Rect.Rotation;
+        Host.Frame(TimeSpan.FromSeconds(0.25));
+        // Clockwise, half a turn a second, about its own centre.
+        Assert.Equal(-45, (spinner.Rect.Rotation - turned + 360) % 360 - 360, 1);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), spinner.Rect.Pivot);
         Host.ClickAt(F("btn_Guardar").Rect.WorldRect.Center, settle: false);
         F<Button>("btn_Guardar").OnClick.Invoke();
         var real = System.Diagnostics.Stopwatch.StartNew();
