@@ -144,10 +144,10 @@ public abstract class Detail_Form_State : Work_Order_Screen_State
     private static bool DAO_Requests_Settled() => qev.norvela.zpr.net.DAO.requests.Count == 0;
 
     /// <summary>Opens <paramref name="wo"/> as a row of the lists does, for work orders the demo lists do not hold.</summary>
-    protected void Open_With(DO_Work_Order wo, Shared.Active kind = Shared.Active.WindFarm)
+    protected void Open_With(DO_Work_Order wo, Shared.Active kind = Shared.Active.WindFarm, Shared.OT_Action mode = Shared.OT_Action.Open)
     {
         Shared.active = kind;
-        Shared.action = Shared.OT_Action.Open;
+        Shared.action = mode;
         var form = Host.Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Host.Stage.Canvas);
         Tools.set_Panel_Position(form);
         form.RequireComponent<qev.norvela.zpr.lists.IPopUp_Detalle_OT>().set_Work_Order(wo);
