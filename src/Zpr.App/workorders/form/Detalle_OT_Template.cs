@@ -35,7 +35,7 @@ public static class Detalle_OT_Template
             i.BorderColor = Border;
             i.BorderThickness = 1;
         });
-        card.AddComponent<Readable_Width>();
+        card.AddComponent<Readable_Card>();
         Header(card);
         var body = new Node("pnl_Body", card).Fill(1, 1, Header_Height, Bottom_Height);
         body.Add<VerticalLayoutGroup>(g => g.ChildForceExpandHeight = false);

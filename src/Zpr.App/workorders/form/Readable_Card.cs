@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.workorders.form;
@@ -7,9 +8,9 @@ namespace qev.norvela.zpr.workorders.form;
 /// Keeps a full-height card centred at a readable width: the parent's width less the side insets, never wider
 /// than <see cref="Max"/>. The card stays anchored to its parent's top and bottom, so it follows a wider canvas.
 /// </summary>
-public sealed class Readable_Width : Component
+public sealed class Readable_Card : Component
 {
-    public float Max { get; set; } = 600;
+    public float Max { get; set; } = ReadableWidth.Standard;
 
     /// <summary>Space kept on each side, and above and below.</summary>
     public float Inset { get; set; } = 8;
