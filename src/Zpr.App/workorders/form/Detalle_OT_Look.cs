@@ -45,18 +45,13 @@ internal static class Detalle_OT_Look
     /// <summary>The validation band: a deep red that keeps white text above 4.5 : 1.</summary>
     public static readonly Color Error_Band = new(200, 0, 0);
 
-    /// <summary>
-    /// The park, machine and type selectors: fields while they can be chosen; once locked, the locked-field grey
-    /// with the dark locked grey for their text.
-    /// </summary>
+    /// <summary>The selectors: light grey while open, the dark locked grey with a white label once locked.</summary>
     public static readonly ButtonLook Selector = new()
     {
-        Fill = App_Config.Color_Blanco,
-        Border = ControlPalette.Outline,
+        Fill = App_Config.Color_Gris,
         Label = App_Config.Color_Negro,
-        DisabledFill = App_Config.Color_Gris,
-        DisabledBorder = ControlPalette.Outline,
-        DisabledLabel = App_Config.Color_Gris_Oscuro,
+        DisabledFill = App_Config.Color_Gris_Oscuro,
+        DisabledLabel = App_Config.Color_Blanco,
     };
 
     /// <summary>A picker opener that reads as a field: white with an outline, grey and dark-lettered when locked.</summary>

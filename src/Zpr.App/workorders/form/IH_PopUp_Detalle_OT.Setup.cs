@@ -309,9 +309,11 @@ public sealed partial class IH_PopUp_Detalle_OT
         Caption(W.btn_Parque, windFarm?.ParqueNom ?? "");
         Caption(W.btn_Maquina, machine?.MaquinaNom ?? "");
         Caption(W.btn_Tipo_Maquina, machine?.TipoMaquinaNom ?? "");
-        // Locked, they take the locked look, whose text is the dark locked grey.
-        W.btn_Parque.Interactable = false;
-        W.btn_Maquina.Interactable = false;
+        foreach (var selector in new[] { W.btn_Parque, W.btn_Maquina })
+        {
+            selector.Interactable = false;
+            if (selector.TargetGraphic is { } face) face.Color = App_Config.Color_Gris_Oscuro;
+        }
         selected_Maquina_Nom = machine?.MaquinaNom;
         selected_Parque_Nom = windFarm?.ParqueNom;
         selected_Parque_Cod = wo.ParqueCod;
