@@ -1,3 +1,4 @@
+using qev.norvela.zpr.dao;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using Zpr.Engine.Widgets;
@@ -43,5 +44,8 @@ public sealed class Open_Form_Tests : Detail_Form_State
         var now = Host.Stage.TimeProvider.GetLocalNow().DateTime;
         Assert.Equal(new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, 0), F<DateTimePicker>("cal_Start_Date").Value);
         Assert.False(string.IsNullOrEmpty(Text("if_Operario_Cod")));
+        var machine = DAO_Machine.get_Machine(loaded.MaquinaCod, loaded.ParqueCod, loaded.TipoMaquinaCod)!;
+        Assert.Equal((machine.MaquinaNom, machine.TipoMaquinaNom),
+            (F<Button>("btn_Maquina").Label!.Value, F<Button>("btn_Tipo_Maquina").Label!.Value));
     }
 }
