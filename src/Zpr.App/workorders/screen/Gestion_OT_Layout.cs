@@ -55,7 +55,7 @@ public static class Gestion_OT_Layout
             i.RaycastTarget = false;
         });
         Line(header, "txt_Name_User", Body_Size, Body_Text, bold: true).Node.TopBand(8, 20, 60, 120);
-        Line(header, "txt_Ultima_Fecha_Sinc", Caption_Size, Secondary).Node.TopBand(30, 18, 60, 120);
+        Sync_Line(header);
 
         var warnings = Icon_Button(header, "btn_Stop_Warnings", AppSprites.Bell);
         warnings.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-60, 0);
@@ -69,6 +69,32 @@ public static class Gestion_OT_Layout
         Line(badge, "txt_Stop_Warning_Count", Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
 
         Icon_Button(header, "btn_Salir", AppSprites.Exit).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0);
+    }
+
+    /// <summary>The time of the last download and, beside it, the age chip.</summary>
+    private static void Sync_Line(Node header)
+    {
+        var line = new Node("pnl_Sync", header).TopBand(30, 18, 60, 120);
+        line.Add<HorizontalLayoutGroup>(g =>
+        {
+            g.Spacing = Gap;
+            g.ChildForceExpandWidth = false;
+            g.ChildForceExpandHeight = true;
+        });
+        Line(line, "txt_Ultima_Fecha_Sinc", Caption_Size, Secondary);
+        var chip = new Node("pnl_Sync_Age", line);
+        var face = chip.Add<Image>(i =>
+        {
+            i.CornerRadius = 9;
+            i.RaycastTarget = false;
+        });
+        chip.Add<HorizontalLayoutGroup>(g => g.Padding = new Padding(6, 6, 0, 0));
+        var words = Line(chip, "txt_Sync_Age", Caption_Size, Secondary);
+        line.Add<Sync_Age_Chip>(c =>
+        {
+            c.Face = face;
+            c.Words = words;
+        });
     }
 
     private static void Tabs(Node root)
