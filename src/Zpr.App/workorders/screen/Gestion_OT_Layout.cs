@@ -39,6 +39,7 @@ public static class Gestion_OT_Layout
         Header(root);
         Tabs(root);
         Filters(root);
+        Search_Band.Build(root);
         Lists(root);
         Bottom_Bar(root);
         Expiry_Warning(root);
@@ -239,6 +240,7 @@ public static class Gestion_OT_Layout
         var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, Bottom_Height);
         Dynamic_List(lists, "pnl_Scroll", (int)Row_Height, top: 4);
         Empty_State(lists, "pnl_Empty_OTs", "txt_Sin_OTs", AppSprites.Turbine);
+        Empty_State(lists, IH_Gestion_OT.Empty_Search, IH_Gestion_OT.Word_No_Matches, AppSprites.Search);
         Grouped_Panel.Build(lists);
 
         var notifications = new Node("pnl_Notifications", lists).Fill().Active(false);
