@@ -10,14 +10,6 @@ namespace qev.norvela.zpr.ui;
 /// <summary>Gathers the <see cref="Diagnostics_Facts"/> of an application session: versions, server, data, database, downloads and log.</summary>
 public static class Diagnostics
 {
-    /// <summary>The list downloads whose last answer is shown, in the order of the sign-in download.</summary>
-    public static readonly IReadOnlyList<string> List_Downloads =
-    [
-        Server_Config.Get_WebServices_Update, Server_Config.Get_User_Info, Server_Config.Get_WindFarms, Server_Config.Get_Machines,
-        Server_Config.Get_Alarms, Server_Config.Get_Alarm_Groups, Server_Config.Get_Operators, Server_Config.Get_DT3s, Server_Config.Get_DT2s,
-        Server_Config.Get_Indian_Parameters, Server_Config.Get_WorkOrders, Server_Config.Get_Avisos, Server_Config.Get_Avisos_Parada,
-    ];
-
     public static Diagnostics_Facts Collect(AppSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
@@ -34,7 +26,7 @@ public static class Diagnostics
             Database_Bytes = bytes,
             Tables = tables,
             Database_Problem = problem,
-            Downloads = [.. List_Downloads.Select(d => (d, times.Last(d)))],
+            Downloads = [.. Download_Times.Lists.Select(d => (d, times.Last(d)))],
             Log_Lines = Log_Tail.Last(session.Data.Root),
         };
     }

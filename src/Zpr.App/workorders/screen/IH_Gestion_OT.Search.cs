@@ -16,6 +16,9 @@ public sealed partial class IH_Gestion_OT
     /// <summary>The list of the tab as the last build made it, before the search.</summary>
     private List<DO_Work_Order> _unsearched = [];
 
+    /// <summary>The tab's list made ready for the search, made again when the list is built anew.</summary>
+    private Work_Order_Search_Index? _index;
+
     /// <summary>The work orders shown now: the tab's list narrowed by the search.</summary>
     public IReadOnlyList<DO_Work_Order> Shown_Work_Orders { get; private set; } = [];
 
@@ -35,7 +38,13 @@ public sealed partial class IH_Gestion_OT
     {
         _unsearched = work_Orders;
         var search = new Work_Order_Search(Search.Text, CultureInfo.CurrentCulture);
-        var shown = search.Filter(work_Orders);
+        IReadOnlyList<DO_Work_Order> shown = work_Orders;
+        if (!search.Is_Empty)
+        {
+            if (_index is null || !ReferenceEquals(_index.Source, work_Orders) || !Equals(_index.Culture, search.Culture))
+                _index = new Work_Order_Search_Index(work_Orders, search.Culture);
+            shown = _index.Filter(search);
+        }
         Shown_Work_Orders = shown;
         W.slh.clear();
         W.slh.Add([.. shown], 0);

@@ -84,4 +84,36 @@ public sealed class Work_Order_SearchTests
 
         Assert.Same(list, new Work_Order_Search(null, Spanish).Filter(list));
     }
+    public static TheoryData<string, string> Fold_Cases => new()
+    {
+        // culture, query: the folded search must find exactly what the culture's comparison finds
+        { "es-ES", "penaflor" }, { "es-ES", "peñaflor" }, { "es-ES", "PEÑA" }, { "es-ES", "n" }, { "es-ES", "ñ" },
+        { "es-ES", "avila" }, { "es-ES", "ÁVILA" }, { "es-ES", "pingüino" }, { "es-ES", "pinguino" }, { "es-ES", "strasse" },
+        { "es-ES", "straße" }, { "es-ES", "aeolo" }, { "es-ES", "æolo" }, { "es-ES", "garçon" }, { "es-ES", "garcon" },
+        { "es-ES", "a-2" }, { "es-ES", "¿que" }, { "es-ES", "12" }, { "es-ES", "0012" }, { "es-ES", "ab" },
+        { "en-US", "penaflor" }, { "en-US", "PEÑA" }, { "en-US", "strasse" }, { "en-US", "aeolo" }, { "en-US", "revision" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fold_Cases))]
+    public void The_folded_index_finds_exactly_what_the_culture_comparison_finds(string culture_Name, string query)
+    {
+        var culture = CultureInfo.GetCultureInfo(culture_Name);
+        string[] words = ["Peñaflor", "PEÑAFLOR", "Penaflor", "pena", "Ávila", "AVILA", "pingüino", "Straße", "strasse", "Æolo", "Aeolo",
+            "garçon", "A-2001", "¿Qué?", "n\u0303a", "a\u0001b", "ab", "Revisión", "12", "Łódź", "ﬁn"];
+        var random = new Random(7);
+        var list = Enumerable.Range(0, 400).Select(i => new DO_Work_Order
+        {
+            OT = (i * 131).ToString("D9", CultureInfo.InvariantCulture),
+            MaquinaNom = words[random.Next(words.Length)] + " " + i,
+            ParqueNom = words[random.Next(words.Length)],
+            AlarmaNom = words[random.Next(words.Length)] + words[random.Next(words.Length)],
+            Observaciones = string.Join(' ', Enumerable.Range(0, 3).Select(_ => words[random.Next(words.Length)])),
+        }).ToList();
+        var search = new Work_Order_Search(query, culture);
+
+        var found = new Work_Order_Search_Index(list, culture).Filter(search);
+
+        Assert.Equal(list.Where(search.Matches).Select(wo => wo.OT), found.Select(wo => wo.OT));
+    }
 }
