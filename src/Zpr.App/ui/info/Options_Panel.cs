@@ -15,6 +15,7 @@ namespace qev.norvela.zpr.ui;
 public static class Options_Panel
 {
     public const string Name = "pnl_options";
+    public const string Column_Name = "pnl_Options_Column";
 
     private const float Link_Row_Height = 56;
 
@@ -27,7 +28,7 @@ public static class Options_Panel
         var page = new Node(Name, parent).Fill();
         page.Add<Image>(i => i.Color = Page);
         page.AddComponent<RectMask>();
-        var column = new Node("pnl_Options_Column", page).Anchor(0.5f, 1).Size(Column_Width, 0);
+        var column = new Node(Column_Name, page).Anchor(0.5f, 1).Size(Column_Width, 0);
         // The margins are the column's own, so that scrolling keeps them at both ends.
         Stack(column, Section_Gap, new Padding(0, 0, Margin, Margin));
         column.Add<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);

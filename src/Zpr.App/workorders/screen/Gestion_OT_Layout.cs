@@ -248,7 +248,9 @@ public static class Gestion_OT_Layout
         Dynamic_List(notifications, "pnl_Scroll_Notifications", notices.SLCH_Notification.Row_Height, top: 4);
         Empty_State(notifications, "pnl_Empty_Notifications", "txt_Sin_Notificaciones", AppSprites.Bell);
 
-        Options_Panel.Build_Options(lists).SetActive(false);
+        var options = Options_Panel.Build_Options(lists);
+        Shortcuts_Card.Build(options.Require(Options_Panel.Column_Name));
+        options.SetActive(false);
     }
 
     private static void Bottom_Bar(Node root)
