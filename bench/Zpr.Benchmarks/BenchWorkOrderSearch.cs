@@ -32,6 +32,9 @@ public class BenchWorkOrderSearch
         _demo = new LargeDemoScreen("search");
         _all = Shared.lst_Work_Orders;
         _index = new Work_Order_Search_Index(_all, Spanish);
+        // Every state: the screen's list is then the whole maintenance tab.
+        _demo.Host.Get<Zpr.Engine.Widgets.Dropdown>("dd_Estado").Value = 2;
+        Console.WriteLine($"// The maintenance tab lists {_demo.Screen.Shown_Work_Orders.Count} of {_all.Count} work orders");
     }
 
     /// <summary>The culture's comparison field by field over every work order, without the folded index.</summary>

@@ -72,8 +72,8 @@ public static class Diagnostics_Panel
         scroll.Node.Fill(8, 8, 8, 8);
         var content = scroll.Content!;
         var text = Line(content, Log_Text, Caption_Size, Text, TextAlignment.TopLeft);
-        // Long lines end with an ellipsis here; the exported log keeps them whole.
-        text.LineSpacing = 1.1f;
+        // Long entries wrap rather than run under the well's edge.
+        text.WordWrap = true;
         Ignored_Separator(row);
         return text;
     }

@@ -65,7 +65,8 @@ public sealed class IH_Diagnostics : Component
         txt_Rows.Value = string.Join('\n', facts.Tables.Select(t => t.Table + ": " + t.Rows.ToString("N0", culture)));
         txt_Downloads.Value = string.Join('\n', facts.Downloads.Select(d => Diagnostics.Name_Of(d.Operation) + ": "
             + (d.At is { } at ? Work_Order_Row.Date_Text(at.LocalDateTime, words.Lang) ?? at.ToString(culture) : words.GetWord("txt_Diag_Never"))));
-        txt_Log.Value = facts.Log_Lines.Count == 0 ? words.GetWord("txt_Diag_No_Log") : string.Join('\n', facts.Log_Lines);
+        // Newest first: what support asks about has just happened.
+        txt_Log.Value = facts.Log_Lines.Count == 0 ? words.GetWord("txt_Diag_No_Log") : string.Join('\n', facts.Log_Lines.Reverse());
     }
 
     /// <summary>The export button: the zip of the facts as they are now.</summary>

@@ -89,7 +89,12 @@ public static class Gestion_OT_Layout
             i.CornerRadius = 9;
             i.RaycastTarget = false;
         });
-        chip.Add<HorizontalLayoutGroup>(g => g.Padding = new Padding(6, 6, 0, 0));
+        chip.Add<HorizontalLayoutGroup>(g =>
+        {
+            g.Padding = new Padding(6, 6, 0, 0);
+            // As wide as its words, not the rest of the line.
+            g.ChildForceExpandWidth = false;
+        });
         var words = Line(chip, "txt_Sync_Age", Caption_Size, Secondary);
         line.Add<Sync_Age_Chip>(c =>
         {
