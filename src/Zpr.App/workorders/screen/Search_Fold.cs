@@ -5,10 +5,10 @@ namespace qev.norvela.zpr.workorders;
 
 /// <summary>
 /// Folds text so that an ordinal search in it finds what the culture's comparison ignoring case and accents
-/// finds: each character becomes its base letter in upper case when the culture counts the two as the same letter
-/// (so "á" folds to "A", while Spanish "ñ" stays "Ñ"), characters the culture ignores are dropped, and white space
-/// becomes one space. A text holding a character that is more than one letter to the culture ("ß", "æ") or that
-/// is not a plain letter, digit, mark or sign has no fold: it is searched with the culture's own comparison.
+/// finds: a Latin letter with accents becomes its base letter in upper case when the culture counts the two as the
+/// same letter (so "á" folds to "A", while Spanish "ñ" stays "Ñ"), characters the culture ignores are dropped and
+/// white space becomes one space. A text holding any other character ("ß", "æ", letters of other scripts, rare
+/// signs) has no fold: it is searched with the culture's own comparison.
 /// </summary>
 public sealed class Search_Fold(CultureInfo culture)
 {
