@@ -29,6 +29,15 @@ public sealed class RaylibInputReader
         [KeyboardKey.V] = Key.V,
         [KeyboardKey.X] = Key.X,
         [KeyboardKey.F12] = Key.F12,
+        [KeyboardKey.F5] = Key.F5,
+        [KeyboardKey.F] = Key.F,
+        [KeyboardKey.L] = Key.L,
+        [KeyboardKey.N] = Key.N,
+        [KeyboardKey.One] = Key.Digit1,
+        [KeyboardKey.Two] = Key.Digit2,
+        [KeyboardKey.Three] = Key.Digit3,
+        [KeyboardKey.Four] = Key.Digit4,
+        [KeyboardKey.Five] = Key.Digit5,
     };
 
     // Held keys that repeat while editing text.

@@ -9,6 +9,10 @@ public static class App_Config
     public const string Version_Date = "12/07/2022";
 
     public const string User_File = "/user.gd";
+
+    /// <summary>Whom the last sign-out was for, so that the next sign-in cleans as after that user.</summary>
+    public const string Signed_Out_File = "/signed_out_user.gd";
+
     public const string archivoConfiguracion = "/configuration.gd";
     public const string archivoUsuario = "/usuario.gd";
 

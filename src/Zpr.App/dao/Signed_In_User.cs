@@ -25,7 +25,25 @@ public sealed class Signed_In_User(Func<SettingsFileStore> files)
             var kept = Without_Secrets(value);
             _user = kept;
             Save_User(kept);
+            Forget_Signed_Out();
         }
+    }
+
+    /// <summary>
+    /// The user signed in before: the stored one, or after a sign-out the one who signed out, known by the directory
+    /// code alone; null when nobody has signed in here. The next sign-in cleans by it as by a stored user.
+    /// </summary>
+    public DO_User_Auth? Previous_User => User ?? files().File_To_Object<DO_User_Auth>(App_Config.Signed_Out_File);
+
+    /// <summary>
+    /// Forgets the signed-in user in memory and in the user file, keeping only whom it was for the cleaning of the
+    /// next sign-in. The device's registration is not this object's and stays.
+    /// </summary>
+    public void Sign_Out()
+    {
+        if (User is { } user) files().Object_To_File(new DO_User_Auth { CodDirectorioActivo = user.CodDirectorioActivo }, App_Config.Signed_Out_File);
+        _user = null;
+        Delete(App_Config.User_File);
     }
 
     /// <summary>The user's directory code, the "User" of every download body; null when nobody is signed in.</summary>
@@ -47,6 +65,14 @@ public sealed class Signed_In_User(Func<SettingsFileStore> files)
 
     /// <summary>Forgets the user in memory; the next read loads the file again.</summary>
     public void Forget() => _user = null;
+
+    private void Forget_Signed_Out() => Delete(App_Config.Signed_Out_File);
+
+    private void Delete(string file)
+    {
+        var path = files().PathOf(file);
+        if (File.Exists(path)) File.Delete(path);
+    }
 
     private static DO_User_Auth Without_Secrets(DO_User_Auth user)
     {

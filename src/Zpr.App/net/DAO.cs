@@ -78,6 +78,7 @@ public abstract class DAO : Component, WebRequester
         try
         {
             Answer(json, request);
+            if (Operation(request) is { Length: > 0 } operation) Download_Times.Current.Record(operation, Stage.TimeProvider.GetLocalNow());
         }
         catch (Exception e)
         {

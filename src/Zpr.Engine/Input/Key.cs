@@ -1,6 +1,6 @@
 namespace Zpr.Engine.Input;
 
-/// <summary>Keys the engine reacts to; text itself arrives as characters.</summary>
+/// <summary>Keys the engine and the application's shortcuts react to; text itself arrives as characters.</summary>
 public enum Key
 {
     None,
@@ -23,4 +23,15 @@ public enum Key
     V,
     X,
     F12,
+
+    // The application's shortcuts.
+    F5,
+    F,
+    L,
+    N,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
 }

@@ -8,12 +8,14 @@ using static qev.norvela.zpr.ui.Info_Look;
 namespace qev.norvela.zpr.ui;
 
 /// <summary>
-/// The options tab's content: the application card (version, the user's role, what is new in this version)
-/// and, under it, the control-centre contact, hidden until the screen finds the user may call.
+/// The options tab's content: the application card (version, the user's role, what is new in this version),
+/// under it the control-centre contact, hidden until the screen finds the user may call, the session with its
+/// sign-out, and the diagnostics.
 /// </summary>
 public static class Options_Panel
 {
     public const string Name = "pnl_options";
+    public const string Column_Name = "pnl_Options_Column";
 
     private const float Link_Row_Height = 56;
 
@@ -25,9 +27,13 @@ public static class Options_Panel
     {
         var page = new Node(Name, parent).Fill();
         page.Add<Image>(i => i.Color = Page);
-        var column = new Node("pnl_Options_Column", page).Anchor(0.5f, 1).At(0, -Margin).Size(Column_Width, 0);
-        Stack(column, Section_Gap);
+        page.AddComponent<RectMask>();
+        var column = new Node(Column_Name, page).Anchor(0.5f, 1).Size(Column_Width, 0);
+        // The margins are the column's own, so that scrolling keeps them at both ends.
+        Stack(column, Section_Gap, new Padding(0, 0, Margin, Margin));
         column.Add<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
+        // The page scrolls the column, which outgrows the canvas once the diagnostics are in it.
+        page.Add<ScrollRect>(s => s.Content = column);
 
         var card = Section(new Node("pnl_Application", column), "txt_Application_Caption", "txt_Options_Application");
         Value_Row(card, "pnl_Row_Version", "txt_app_version", "txt_app_version").Value = App_Config.Version;
@@ -35,6 +41,8 @@ public static class Options_Panel
         Versions_Button(card);
 
         Contact_Panel.Build(column).SetActive(false);
+        Session_Panel.Build(column);
+        Diagnostics_Panel.Build(column);
         return page;
     }
 

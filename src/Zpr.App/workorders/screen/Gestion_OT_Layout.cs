@@ -39,6 +39,7 @@ public static class Gestion_OT_Layout
         Header(root);
         Tabs(root);
         Filters(root);
+        Search_Band.Build(root);
         Lists(root);
         Bottom_Bar(root);
         Expiry_Warning(root);
@@ -55,7 +56,7 @@ public static class Gestion_OT_Layout
             i.RaycastTarget = false;
         });
         Line(header, "txt_Name_User", Body_Size, Body_Text, bold: true).Node.TopBand(8, 20, 60, 120);
-        Line(header, "txt_Ultima_Fecha_Sinc", Caption_Size, Secondary).Node.TopBand(30, 18, 60, 120);
+        Sync_Line(header);
 
         var warnings = Icon_Button(header, "btn_Stop_Warnings", AppSprites.Bell);
         warnings.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-60, 0);
@@ -69,6 +70,37 @@ public static class Gestion_OT_Layout
         Line(badge, "txt_Stop_Warning_Count", Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
 
         Icon_Button(header, "btn_Salir", AppSprites.Exit).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0);
+    }
+
+    /// <summary>The time of the last download and, beside it, the age chip.</summary>
+    private static void Sync_Line(Node header)
+    {
+        var line = new Node("pnl_Sync", header).TopBand(30, 18, 60, 120);
+        line.Add<HorizontalLayoutGroup>(g =>
+        {
+            g.Spacing = Gap;
+            g.ChildForceExpandWidth = false;
+            g.ChildForceExpandHeight = true;
+        });
+        Line(line, "txt_Ultima_Fecha_Sinc", Caption_Size, Secondary);
+        var chip = new Node("pnl_Sync_Age", line);
+        var face = chip.Add<Image>(i =>
+        {
+            i.CornerRadius = 9;
+            i.RaycastTarget = false;
+        });
+        chip.Add<HorizontalLayoutGroup>(g =>
+        {
+            g.Padding = new Padding(6, 6, 0, 0);
+            // As wide as its words, not the rest of the line.
+            g.ChildForceExpandWidth = false;
+        });
+        var words = Line(chip, "txt_Sync_Age", Caption_Size, Secondary);
+        line.Add<Sync_Age_Chip>(c =>
+        {
+            c.Face = face;
+            c.Words = words;
+        });
     }
 
     private static void Tabs(Node root)
@@ -213,6 +245,7 @@ public static class Gestion_OT_Layout
         var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, Bottom_Height);
         Dynamic_List(lists, "pnl_Scroll", (int)Row_Height, top: 4);
         Empty_State(lists, "pnl_Empty_OTs", "txt_Sin_OTs", AppSprites.Turbine);
+        Empty_State(lists, IH_Gestion_OT.Empty_Search, IH_Gestion_OT.Word_No_Matches, AppSprites.Search);
         Grouped_Panel.Build(lists);
 
         var notifications = new Node("pnl_Notifications", lists).Fill().Active(false);
@@ -220,7 +253,9 @@ public static class Gestion_OT_Layout
         Dynamic_List(notifications, "pnl_Scroll_Notifications", notices.SLCH_Notification.Row_Height, top: 4);
         Empty_State(notifications, "pnl_Empty_Notifications", "txt_Sin_Notificaciones", AppSprites.Bell);
 
-        Options_Panel.Build_Options(lists).SetActive(false);
+        var options = Options_Panel.Build_Options(lists);
+        Shortcuts_Card.Build(options.Require(Options_Panel.Column_Name));
+        options.SetActive(false);
     }
 
     private static void Bottom_Bar(Node root)

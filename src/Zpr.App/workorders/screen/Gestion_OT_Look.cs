@@ -17,6 +17,7 @@ internal static class Gestion_OT_Look
     public const float Header_Height = 56;
     public const float Tabs_Height = 52;
     public const float Filters_Height = 64;
+    public const float Search_Height = 52;
     public const float Bottom_Height = 72;
     public const float Control_Height = 44;
     public const float Row_Height = 84;
@@ -27,7 +28,7 @@ internal static class Gestion_OT_Look
     public const float Body_Size = 15;
     public const float Caption_Size = 13;
 
-    public static float Lists_Top => Header_Height + Tabs_Height + Filters_Height;
+    public static float Lists_Top => Header_Height + Tabs_Height + Filters_Height + Search_Height;
 
     public static readonly Color Page = ControlPalette.Page;
     public static readonly Color Card = App_Config.Color_Blanco;

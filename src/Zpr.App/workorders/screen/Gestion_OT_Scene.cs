@@ -17,6 +17,7 @@ public static class Gestion_OT_Scene
         var state = root.Require("pnl_Filters/dd_Estado").RequireComponent<Dropdown>();
         state.AddOptions(Gestion_OT_Layout.States.Select(s => new OptionData(words.GetWord(s.Key), s.Sprite)));
         var screen = root.AddComponent<IH_Gestion_OT>();
+        root.AddComponent<Gestion_OT_Shortcuts>();
         state.OnValueChanged.AddListener(_ => screen.btn_Filters_Work_Orders());
         On(root, "btn_Ots_Mantenimiento", screen.btn_Mantenimiento_Ots);
         On(root, "btn_Ots_Otras", screen.btn_Otras_Ots_OnClick);

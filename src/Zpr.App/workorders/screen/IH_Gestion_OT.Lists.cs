@@ -70,7 +70,7 @@ public sealed partial class IH_Gestion_OT
     /// <summary>The grouping switch: groups the filtered list by machine, or closes the grouped view.</summary>
     public void OnClick_Group()
     {
-        W._pnl_slh_grouped.OnClick_Group(_lst_Work_Orders_Filtered);
+        W._pnl_slh_grouped.OnClick_Group(Searched_Filtered());
         var shown = W._pnl_slh_grouped.Node.ActiveSelf;
         W.btn_Agrupar_img.Color = shown ? App_Config.Color_Rojo : App_Config.Color_Gris;
         W.txt_Agrupar.Color = shown ? App_Config.Color_Blanco : App_Config.Color_Negro;
@@ -102,13 +102,10 @@ public sealed partial class IH_Gestion_OT
     {
         W.slh.clear();
         W.pnl_Empty_OTs.SetActive(false);
+        Empty_Search_State.SetActive(false);
     }
 
-    private void Show(List<DO_Work_Order> work_Orders)
-    {
-        W.slh.Add([.. work_Orders], 0);
-        W.pnl_Empty_OTs.SetActive(work_Orders.Count == 0);
-    }
+    private void Show(List<DO_Work_Order> work_Orders) => Show_Searched(work_Orders);
 
     private static void Refill(List<string> filter, IEnumerable<DO_WindFarm> selection)
     {

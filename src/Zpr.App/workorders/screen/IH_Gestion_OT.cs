@@ -177,6 +177,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     private void Arrange()
     {
         var top = Gestion_OT_Look.Header_Height + Gestion_OT_Look.Tabs_Height + (W.pnl_Filters.ActiveSelf ? Gestion_OT_Look.Filters_Height : 0);
+        top += Arrange_Search(top, W.pnl_Filters.ActiveSelf);
         W.pnl_Aviso_Fecha_Expiracion.TopBand(top + Gestion_OT_Look.Gap, Gestion_OT_Look.Expiry_Height - 2 * Gestion_OT_Look.Gap,
             Gestion_OT_Look.Margin, Gestion_OT_Look.Margin);
         if (W.pnl_Aviso_Fecha_Expiracion.ActiveSelf) top += Gestion_OT_Look.Expiry_Height;

@@ -1,0 +1,43 @@
+using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.signin;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+
+namespace qev.norvela.zpr.ui;
+
+/// <summary>
+/// The sign-out of the options tab: after a yes/no question the signed-in user and the sign-in's token are
+/// forgotten and the login opens. The device's registration and the stored data stay; the next sign-in cleans the
+/// data as it does after the user who signed out.
+/// </summary>
+public sealed class IH_Sign_Out : Component
+{
+    public const string Log_Signed_Out = "Signed out";
+
+    private Label? _user;
+
+    public Label txt_User { get => _user ?? throw new InvalidOperationException($"The session card '{TryNode?.Path}' has no user label."); set => _user = value; }
+
+    /// <summary>The open question, while it is open.</summary>
+    public Node? Question { get; private set; }
+
+    protected override void OnEnable() => txt_User.Value = DAO_User_Auth.User?.NombreUsuario ?? "";
+
+    /// <summary>The sign-out button: asks whether to sign out.</summary>
+    public void btn_Cerrar_Sesion()
+    {
+        if (Question is { IsDestroyed: false }) return;
+        var words = LocalizationManager.instance;
+        Question = Pop_Up_Handler.Create_Yes_No(words.GetWord("txt_Cerrar_Sesion"), words.GetWord("txt_Cerrar_Sesion_Pregunta"), _ => Sign_Out(), null);
+    }
+
+    /// <summary>Forgets the user and the token and opens the login.</summary>
+    public void Sign_Out()
+    {
+        Question?.Destroy();
+        Question = null;
+        AppSession.Current.User.Sign_Out();
+        Stage.Loggers.CreateLogger(nameof(IH_Sign_Out)).LogInformation("{Line}", Log_Signed_Out);
+        Tools_MFA.Reset_To_Login();
+    }
+}
