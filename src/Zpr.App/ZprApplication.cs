@@ -38,6 +38,7 @@ public static class ZprApplication
         workorders.Work_Order_Templates.Register(stage);
         workorders.load.Cargar_OT_Template.Register(stage);
         workorders.Gestion_OT_Scene.Register(stage);
+        workorders.form.Detalle_OT_Template.Register(stage);
         LoginSceneBuilder.Register(stage);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);
         stage.Scenes.Add(WidgetGallery.OpenDropdownSceneName, WidgetGallery.BuildWithOpenDropdown);

@@ -6,6 +6,7 @@ namespace Zpr.Desktop;
 public sealed record CommandLineOptions
 {
     public const string UiScaleVariable = "ZPR_UI_SCALE";
+    public const string VerboseVariable = "ZPR_VERBOSE";
 
     public const string Usage = """
         Usage: zpr [options]
@@ -13,9 +14,12 @@ public sealed record CommandLineOptions
           --ui-scale X              window pixels per layout unit at start, e.g. 1.5 (default: $ZPR_UI_SCALE or 1)
           --screenshot PATH         write a PNG of the window after --screenshot-frame frames
           --screenshot-frame N      frame to capture (default 5)
+          --screenshot-when-idle    hold that screenshot until the screen has been still for a second
           --exit-after-screenshot   close once the screenshot is written
           --record PATH             write what the app received (presses, releases, clicks, keys, text) as JSON lines
           --layout PATH             keep a JSON map of every active node path to its window rectangle
+          --verbose                 also show information entries on the console (default: $ZPR_VERBOSE, else
+                                    warnings and errors only; the log file always keeps information)
           --help                    show this help
         F12 writes a screenshot into the "screenshots" folder of the data directory ($ZPR_DATA_DIR).
         """;
@@ -24,9 +28,11 @@ public sealed record CommandLineOptions
     public float UiScale { get; init; } = 1f;
     public string? ScreenshotPath { get; init; }
     public long ScreenshotFrame { get; init; } = 5;
+    public bool ScreenshotWhenIdle { get; init; }
     public bool ExitAfterScreenshot { get; init; }
     public string? RecordPath { get; init; }
     public string? LayoutPath { get; init; }
+    public bool Verbose { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -34,6 +40,7 @@ public sealed record CommandLineOptions
     {
         var o = new CommandLineOptions();
         if (environment(UiScaleVariable) is { Length: > 0 } fromEnv) o = o with { UiScale = Scale(fromEnv, UiScaleVariable) };
+        if (environment(VerboseVariable) is { Length: > 0 } verbose) o = o with { Verbose = Switch(verbose, VerboseVariable) };
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -44,15 +51,19 @@ public sealed record CommandLineOptions
                 "--ui-scale" => o with { UiScale = Scale(Value(), name) },
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--screenshot-frame" => o with { ScreenshotFrame = Frame(Value(), name) },
+                "--screenshot-when-idle" => o with { ScreenshotWhenIdle = true },
                 "--exit-after-screenshot" => o with { ExitAfterScreenshot = true },
                 "--record" => o with { RecordPath = Value() },
                 "--layout" => o with { LayoutPath = Value() },
+                "--verbose" => o with { Verbose = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
         if (o.ExitAfterScreenshot && o.ScreenshotPath is null)
             throw new ArgumentException("--exit-after-screenshot needs --screenshot.");
+        if (o.ScreenshotWhenIdle && o.ScreenshotPath is null)
+            throw new ArgumentException("--screenshot-when-idle needs --screenshot.");
         return o;
     }
 
@@ -61,6 +72,13 @@ public sealed record CommandLineOptions
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= 0.25f and <= 8f) return v;
         throw new ArgumentException($"{source} must be a number between 0.25 and 8, not '{text}'.");
     }
+
+    private static bool Switch(string text, string source) => text.Trim().ToLowerInvariant() switch
+    {
+        "1" or "true" or "yes" or "on" => true,
+        "0" or "false" or "no" or "off" => false,
+        _ => throw new ArgumentException($"{source} must be 1 or 0, not '{text}'."),
+    };
 
     private static long Frame(string text, string source)
     {

@@ -35,7 +35,8 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
-        using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information);
+        using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information,
+            console: options.Verbose ? LogLevel.Information : LogLevel.Warning);
         var log = loggers.CreateLogger("zpr");
         LaunchSettings launch;
         try
@@ -65,6 +66,7 @@ public static class Program
             UiScale = options.UiScale,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
+            ScreenshotWhenIdle = options.ScreenshotWhenIdle,
             ExitAfterScreenshot = options.ExitAfterScreenshot,
             ScreenshotDirectory = dataDirectory.EnsureSubdirectory("screenshots"),
         });

@@ -16,6 +16,12 @@ public sealed record HostOptions
 
     public long ScreenshotFrame { get; init; } = 5;
 
+    /// <summary>
+    /// Holds the screenshot after <see cref="ScreenshotFrame"/> until the screen has been idle for a second, so that
+    /// it shows where the start-up settles rather than a splash whose length depends on the machine.
+    /// </summary>
+    public bool ScreenshotWhenIdle { get; init; }
+
     /// <summary>Ends the loop once the screenshot at <see cref="ScreenshotFrame"/> is written.</summary>
     public bool ExitAfterScreenshot { get; init; }
 

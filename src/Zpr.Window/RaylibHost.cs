@@ -9,7 +9,9 @@ namespace Zpr.Window;
 /// Runs a stage in a resizable desktop window. Every pass reads the input and runs a frame, but draws
 /// only when the drawing changed, the window was resized or gained or lost focus (raylib reports no
 /// exposure, and a window brought to the front gains focus), or a screenshot is due; otherwise it sleeps
-/// a frame's worth of time, which keeps an idle screen cheap. Ends when the window closes or the stage quits.
+/// a frame's worth of time, which keeps an idle screen cheap. Minimising and restoring the window pause and resume
+/// the application (<see cref="Stage.SetPaused"/>). Ends when the window closes or the stage quits, after telling
+/// the application (<see cref="Stage.AnnounceQuit"/>).
 /// </summary>
 public sealed class RaylibHost(Stage stage, HostOptions? options = null)
 {
@@ -64,9 +66,11 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
         while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
         {
             var input = reader.Read();
+            // A minimised window is the desktop's background; only a change reaches the application.
+            stage.SetPaused(Raylib.IsWindowMinimized());
             InputRead?.Invoke(input);
             var list = stage.Frame(input);
-            var shot = screenshots.PathDue(stage.FrameCount, input);
+            var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0);
             bool focused = Raylib.IsWindowFocused();
             if (stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null)
             {
@@ -84,6 +88,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
             }
             FrameCompleted?.Invoke();
         }
+        stage.AnnounceQuit();
     }
 
     /// <summary>Shrinks a window taller than its monitor, keeping the portrait shape.</summary>

@@ -26,7 +26,7 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
     {
         _scale = screen.Scale;
         _offset = screen.Offset;
-        _canvasPixels = ToPixels(new Rect(0, 0, screen.ReferenceSize.X, screen.ReferenceSize.Y));
+        _canvasPixels = ToPixels(new Rect(0, 0, screen.Size.X, screen.Size.Y));
         Raylib.ClearBackground(ToRaylib(list.Background));
         Scissor(_canvasPixels);
         foreach (var command in list.Commands) Execute(command);
@@ -100,8 +100,10 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         if (textures.Get(c.Path) is not { } texture) return;
         var r = ToPixels(c.Rect);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        var dest = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
-        Raylib.DrawTexturePro(texture, source, dest, new Vector2(r.Width / 2f, r.Height / 2f), c.Rotation, ToRaylib(c.Tint));
+        // Raylib turns about the origin, given from the rectangle's corner, and places that origin at the position.
+        var pivot = c.Pivot is { } p ? ToPixels(p) : new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        var dest = new Rectangle(pivot.X, pivot.Y, r.Width, r.Height);
+        Raylib.DrawTexturePro(texture, source, dest, new Vector2(pivot.X - r.X, pivot.Y - r.Y), c.Rotation, ToRaylib(c.Tint));
     }
 
     private void Text(DrawText c)

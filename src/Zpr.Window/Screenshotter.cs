@@ -6,23 +6,31 @@ using Zpr.Engine.Input;
 namespace Zpr.Window;
 
 /// <summary>
-/// Decides when a frame is captured (the frame asked for on the command line, or F12) and writes the
-/// window's pixels as PNG.
+/// Decides when a frame is captured (the frame asked for on the command line, optionally held until the
+/// screen is idle, or F12) and writes the window's pixels as PNG.
 /// </summary>
 public sealed class Screenshotter(HostOptions options, TimeProvider time, ILogger log)
 {
+    /// <summary>How long the drawing must stay unchanged, with no work posted, for the screen to count as idle.</summary>
+    public static readonly TimeSpan IdleTime = TimeSpan.FromSeconds(1);
+
     private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode OwnerOnlyDirectory = OwnerOnlyFile | UnixFileMode.UserExecute;
 
     private bool _scheduledDone;
+    private long? _lastBusy;
 
     /// <summary>True once the scheduled screenshot is written and the host is to stop after it.</summary>
     public bool Finished => _scheduledDone && options.ExitAfterScreenshot;
 
     /// <summary>The file the frame just run is to be written to, or null when none is due.</summary>
-    public string? PathDue(long frame, InputSnapshot input)
+    /// <param name="busy">The frame changed the drawing or left work posted to the main loop.</param>
+    public string? PathDue(long frame, InputSnapshot input, bool busy)
     {
-        if (options.ScreenshotPath is { } path && !_scheduledDone && frame >= options.ScreenshotFrame)
+        var now = time.GetTimestamp();
+        if (busy || _lastBusy is null) _lastBusy = now;
+        if (options.ScreenshotPath is { } path && !_scheduledDone && frame >= options.ScreenshotFrame
+            && (!options.ScreenshotWhenIdle || time.GetElapsedTime(_lastBusy.Value, now) >= IdleTime))
         {
             _scheduledDone = true;
             return path;

@@ -135,6 +135,26 @@ public class FaultTests
         Assert.Equal(HttpStatusCode.OK, fineAgain.StatusCode);
     }
 
+    [Theory]
+    [InlineData("\"kind\":\"empty\"", HttpStatusCode.NoContent, HttpStatusCode.OK, "")]
+    [InlineData("\"kind\":\"html\"", HttpStatusCode.NoContent, HttpStatusCode.OK, Fault.HtmlText)]
+    [InlineData("\"kind\":\"redirect\"", HttpStatusCode.BadRequest, HttpStatusCode.OK, ReachabilityAnswer)]
+    [InlineData("\"kind\":\"redirect\",\"location\":\"elsewhere\"", HttpStatusCode.BadRequest, HttpStatusCode.OK, ReachabilityAnswer)]
+    public async Task Control_route_arms_the_answer_faults_and_refuses_a_redirect_without_an_address(
+        string members, HttpStatusCode armed, HttpStatusCode status, string body)
+    {
+        await using var server = await RunningServer.StartAsync(configure: o => o with { EnableControlEndpoint = true });
+
+        using var arming = await server.Client.SendAsync(Control("_control/faults", $"{{\"path\":\"{ServerPaths.TestProduction}\",{members}}}", server.Host.ControlKey!));
+        using var answer = await server.Client.PostAsync(ServerPaths.TestProduction, null);
+
+        Assert.Equal(armed, arming.StatusCode);
+        Assert.Equal(status, answer.StatusCode);
+        Assert.Equal(body, await answer.Content.ReadAsStringAsync());
+    }
+
+    private const string ReachabilityAnswer = ".";
+
     [Fact]
     public async Task Control_routes_are_absent_unless_enabled()
     {

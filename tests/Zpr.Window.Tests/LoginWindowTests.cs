@@ -54,14 +54,13 @@ public sealed class LoginWindowTests(XvfbDisplay display)
         app.Key("Return");
         app.WaitForLayout(PopUp + "/Btn_Continue_Same_User");
         Thread.Sleep(300);
-        // In the pop-up: the account field, then its continue button.
-        app.Key("Tab");
+        // In the pop-up the validated account is read-only, so the first stop is its continue button.
         app.Key("Tab");
         app.Key("Return");
 
         app.WaitForLayout("Canvas/Gestion_OT/pnl_Header/txt_Name_User");
         Assert.DoesNotContain(app.Records(), e => e.Event is "click" or "press");
-        Assert.Equal(["Tab", "Tab", "Space", "Enter", "Tab", "Tab", "Enter"], app.Records().Where(e => e.Event == "key").Select(e => e.Key));
+        Assert.Equal(["Tab", "Tab", "Space", "Enter", "Tab", "Enter"], app.Records().Where(e => e.Event == "key").Select(e => e.Key));
         Assert.Contains("Registration_OK", app.Output, StringComparison.Ordinal);
     }
 

@@ -43,20 +43,21 @@ public sealed class WindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_wider_window_letterboxes_the_scaled_canvas_in_the_page_colour()
+    public void A_wider_window_widens_the_canvas_to_fill_it_and_keeps_the_cards_centred_at_their_width()
     {
         using var app = RunningApp.Start(display, Gallery, "--ui-scale", "0.75");
         var start = app.WaitForLayout("Canvas");
         Assert.Equal(new WindowRect(0, 0, 405, 720), start["Canvas"]);
 
         app.Resize(720, 720);
-        app.WaitForLayout("Canvas", l => l["Canvas"].X > 100);
+        app.WaitForLayout("Canvas", l => l["Canvas"].W > 700);
         var image = app.Screenshot();
 
-        Assert.Equal(new WindowRect(157.5f, 0, 405, 720), app.RectOf("Canvas"));
+        // 960 units high in 720 pixels: 0.75 a unit, so the canvas is 960 units wide; the cards keep 600 of them.
+        Assert.Equal(new WindowRect(0, 0, 720, 720), app.RectOf("Canvas"));
         Assert.Equal((720, 720), (image.Width, image.Height));
         var card = app.RectOf(Card);
-        Assert.Equal(157.5f + 16 * 0.75f, card.X, 0.01f);
+        Assert.Equal((720 - 600 * 0.75f) / 2, card.X, 0.01f);
         Assert.Equal(CardColour, Rgb(image, (int)(card.X + 4), (int)card.CenterY));
         Assert.Equal(PageColour, Rgb(image, 60, (int)card.CenterY));
         Assert.Equal(PageColour, Rgb(image, 700, (int)card.CenterY));

@@ -60,6 +60,7 @@ public static class WidgetGallery
         scroll.Node.Fill(0, 0, 56, 0);
         var content = scroll.Content!;
         content.RequireComponent<VerticalLayoutGroup>().Padding = new Padding(16, 16, 16, 24);
+        content.Add<ReadableWidth>(w => w.MinSide = 16);
         content.RequireComponent<VerticalLayoutGroup>().Spacing = 12;
 
         TextsCard(content);
@@ -192,7 +193,8 @@ public static class WidgetGallery
         for (var i = 0; i < icons.Length; i++)
         {
             var sprite = icons[i];
-            var icon = new Node(i == 2 ? "img_Loading" : "img_Icon_" + i, card).Anchor(0, 1).At(16 + i * 48, -52).Size(36, 36);
+            // Placed by its centre, so that the waiting icon turns in place.
+            var icon = new Node(i == 2 ? "img_Loading" : "img_Icon_" + i, card).Anchor(0, 1).Pivot(0.5f, 0.5f).At(16 + 18 + i * 48, -52 - 18).Size(36, 36);
             icon.Add<Image>(img =>
             {
                 img.Sprite = sprite;

@@ -229,7 +229,8 @@ public sealed class Item_Filter_Manager : Singleton<Item_Filter_Manager>
             case Filter.windfarm:
                 IEnumerable<DO_WindFarm> parks = Shared.active switch
                 {
-                    Shared.Active.Substation => Shared.Substation_Filter,
+                    // Every stored substation: the screen's park filter narrows the lists, not what a form may choose.
+                    Shared.Active.Substation => DAO_WindFarm.Get_Substations(),
                     Shared.Active.PhotovoltaicPlant => Parks_Of("SOLAR"),
                     _ => Parks_Of("EOLICA"),
                 };

@@ -15,7 +15,7 @@ namespace qev.norvela.zpr.net;
 /// are dropped while the application is paused. Two active checks against the server are offered: a
 /// repeating test request and (in <see cref="CheckConnection"/>) a one-shot probe.
 /// </summary>
-public sealed class ConnectionManager : Singleton<ConnectionManager>
+public sealed class ConnectionManager : Singleton<ConnectionManager>, IApplicationPauseHandler, IApplicationQuitHandler
 {
     /// <summary>Seconds the test request may take.</summary>
     public const float Test_Timeout = 10;
@@ -68,7 +68,10 @@ public sealed class ConnectionManager : Singleton<ConnectionManager>
     /// <summary>Reports a change to the opposite of the current state with the empty type, as the receiver would.</summary>
     public static void Change_INET() => Instance._On_Inet_Change(!State.Connected, "");
 
-    /// <summary>The platform tells that the application goes to the background (true) or comes back (false).</summary>
+    /// <summary>
+    /// The platform tells that the application goes to the background (true) or comes back (false). Coming back
+    /// sets up a receiver that could not be set up before, or hands the listener to it again.
+    /// </summary>
     public void OnApplicationPause(bool pause)
     {
         _pause = pause;

@@ -6,7 +6,8 @@ namespace qev.norvela.zpr.net;
 /// <summary>
 /// Makes the client of the server requests. Redirects are not followed (a 3xx answer is an error of the
 /// request) and the client sets no time limit of its own: the request components time their requests by
-/// frame time. Certificates are validated for every host; the pinned loopback host accepts only its pin.
+/// frame time. Certificates are validated for every host; the pinned loopback host accepts only its pin, and
+/// only while the system finds it within its validity period. A refusal names the certificate by its SHA-256.
 /// </summary>
 public static class ServerHttpClientFactory
 {
@@ -17,25 +18,32 @@ public static class ServerHttpClientFactory
         {
             AllowAutoRedirect = false,
             UseCookies = false,
-            ServerCertificateCustomValidationCallback = (request, certificate, _, errors) =>
-                Refusal(pin, request.RequestUri, certificate, errors) is { } refusal ? throw new UntrustedCertificateException(refusal) : true,
+            ServerCertificateCustomValidationCallback = (request, certificate, chain, errors) =>
+                Refusal(pin, request.RequestUri, certificate, errors, Out_Of_Date(chain)) is { } refusal ? throw new UntrustedCertificateException(refusal) : true,
         };
         return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    internal static bool IsTrusted(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors) =>
-        Refusal(pin, address, certificate, errors) is null;
+    internal static bool IsTrusted(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors, bool outOfDate = false) =>
+        Refusal(pin, address, certificate, errors, outOfDate) is null;
 
-    /// <summary>Why the certificate is not trusted, or null when it is.</summary>
-    internal static string? Refusal(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors)
+    /// <summary>Why the certificate is not trusted, or null when it is; <paramref name="outOfDate"/>: the system found it expired or not yet valid.</summary>
+    internal static string? Refusal(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors, bool outOfDate = false)
     {
         if (pin is not null && address is not null && pin.AppliesTo(address))
         {
-            if (pin.Matches(certificate)) return null;
+            if (pin.Matches(certificate))
+                return outOfDate ? $"the server at {pin.Host} showed the pinned certificate outside its validity period ({Named(certificate)})." : null;
             return certificate is null
                 ? $"the server at {pin.Host} showed no certificate."
                 : $"the server at {pin.Host} showed a certificate other than the one pinned for it (SHA-256 {PinnedCertificate.FingerprintOf(certificate)}).";
         }
-        return errors == SslPolicyErrors.None ? null : $"the system does not accept it ({errors}).";
+        return errors == SslPolicyErrors.None ? null : $"the system does not accept it ({errors}): {Named(certificate)}.";
     }
+
+    private static string Named(X509Certificate2? certificate) =>
+        certificate is null ? "no certificate" : $"{certificate.Subject}, SHA-256 {PinnedCertificate.FingerprintOf(certificate)}";
+
+    private static bool Out_Of_Date(X509Chain? chain) =>
+        chain is not null && chain.ChainStatus.Any(s => s.Status.HasFlag(X509ChainStatusFlags.NotTimeValid));
 }

@@ -26,8 +26,11 @@ public sealed record FillQuad(Vector2 A, Vector2 B, Vector2 C, Vector2 D, Color 
 
 public sealed record FillTriangle(Vector2 A, Vector2 B, Vector2 C, Color Color) : DrawCommand;
 
-/// <summary>An image file stretched over a rectangle, rotated by degrees (clockwise on screen) about its centre.</summary>
-public sealed record DrawTexture(string Path, Rect Rect, Color Tint, float Rotation = 0) : DrawCommand;
+/// <summary>
+/// An image file stretched over a rectangle, rotated by degrees (clockwise on screen) about <see cref="Pivot"/>
+/// (draw space; the rectangle's centre when null).
+/// </summary>
+public sealed record DrawTexture(string Path, Rect Rect, Color Tint, float Rotation = 0, Vector2? Pivot = null) : DrawCommand;
 
 /// <summary>
 /// One line of text (no line breaks) whose line box starts at <see cref="Position"/>.

@@ -53,8 +53,10 @@ public sealed partial class Node
         }
     }
 
-    /// <summary>Size of a root that defines its own space (the canvas); null for other nodes.</summary>
-    public Vector2? RootSize { get; internal set; }
+    /// <summary>Size of a root that defines its own space (the canvas, as large as the screen's canvas); null for other nodes.</summary>
+    public Vector2? RootSize => IsCanvasRoot ? Stage.Screen.Size : null;
+
+    internal bool IsCanvasRoot { get; init; }
 
     /// <summary>Kept when a scene is loaded.</summary>
     public bool SurvivesSceneChange { get; private set; }

@@ -99,7 +99,7 @@ public sealed partial class Stage
 
     public IReadOnlyList<Node> Roots => _roots;
     internal List<Node> RootList => _roots;
-    internal Rect CanvasRectForRoots => new(0, 0, Screen.ReferenceSize.X, Screen.ReferenceSize.Y);
+    internal Rect CanvasRectForRoots => new(0, 0, Screen.Size.X, Screen.Size.Y);
 
     /// <summary>The root canvas, made on first use.</summary>
     public Node Canvas
@@ -108,7 +108,7 @@ public sealed partial class Stage
         {
             foreach (var r in _roots)
                 if (r.Name == "Canvas" && !r.IsDestroyed) return r;
-            var canvas = new Node("Canvas", this) { RootSize = Screen.ReferenceSize };
+            var canvas = new Node("Canvas", this) { IsCanvasRoot = true };
             return canvas;
         }
     }

@@ -13,7 +13,7 @@ public sealed record ButtonLook
     public Color DisabledLabel { get; init; } = ControlPalette.DisabledText;
 
     /// <summary>Filled red with a white label.</summary>
-    public static readonly ButtonLook Primary = new() { Fill = ControlPalette.Rojo, Label = ControlPalette.Blanco };
+    public static readonly ButtonLook Primary = new() { Fill = ControlPalette.RojoRelleno, Label = ControlPalette.Blanco };
 
     /// <summary>White with a grey outline and a dark label.</summary>
     public static readonly ButtonLook Secondary = new()

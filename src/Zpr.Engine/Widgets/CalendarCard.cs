@@ -45,6 +45,7 @@ internal sealed class CalendarCard
             i.CornerRadius = 8;
             i.BorderColor = ControlPalette.CardBorder;
             i.BorderThickness = 1;
+            i.Shadow = true;
         });
         WorldPlacement.Place(Root, Placement(field));
 
@@ -92,7 +93,7 @@ internal sealed class CalendarCard
         var ok = Box(Root, "btn_OK", Width - Pad - 64, timeTop, 64, 44);
         ok.Add<Image>(i =>
         {
-            i.Color = ControlPalette.Rojo;
+            i.Color = ControlPalette.RojoRelleno;
             i.CornerRadius = 8;
         });
         ok.AddComponent<ClickArea>().OnClick.AddListener(picker.Confirm);
@@ -133,7 +134,7 @@ internal sealed class CalendarCard
             var selected = date == chosen.Date;
             text.Value = day.ToString(CultureInfo.InvariantCulture);
             text.Color = selected ? Color.White : ControlPalette.Negro;
-            back.Color = selected ? ControlPalette.Rojo : Color.Clear;
+            back.Color = selected ? ControlPalette.RojoRelleno : Color.Clear;
             back.BorderColor = !selected && date == today ? ControlPalette.Rojo : Color.Clear;
             back.BorderThickness = 1.5f;
         }

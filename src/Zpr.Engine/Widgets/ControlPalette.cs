@@ -6,6 +6,12 @@ namespace Zpr.Engine.Widgets;
 public static class ControlPalette
 {
     public static readonly Color Rojo = new(255, 0, 0);
+
+    /// <summary>
+    /// The red of filled controls that carry text (primary buttons, a chosen day): white on it reads at 5.6 : 1,
+    /// where white on <see cref="Rojo"/> reads at 4.0 : 1. Images, marks and states keep <see cref="Rojo"/>.
+    /// </summary>
+    public static readonly Color RojoRelleno = new(210, 0, 0);
     public static readonly Color Blanco = new(255, 255, 255);
     public static readonly Color Gris = new(230, 230, 230);
     public static readonly Color GrisOscuro = new(30, 30, 30);

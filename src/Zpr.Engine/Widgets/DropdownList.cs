@@ -33,6 +33,7 @@ internal sealed class DropdownList
             i.CornerRadius = 8;
             i.BorderColor = ControlPalette.CardBorder;
             i.BorderThickness = 1;
+            i.Shadow = true;
         });
         var itemHeight = owner.ItemHeight;
         var contentHeight = owner.Options.Count * itemHeight + 2 * Inset;

@@ -83,6 +83,16 @@ internal static class ControlEndpoints
                 RequestBody.Text(body, "message") ?? "Fault injected",
                 Number(body, "status") ?? StatusCodes.Status200OK),
             "drop" => Fault.DropConnection(),
+            "empty" => Fault.EmptyBody(),
+            "html" => Fault.HtmlPage(),
+            "truncated" => Fault.TruncatedAnswer(),
+            "nulls" => Fault.NullMembers(),
+            "missing" => Fault.MissingMembers(),
+            "huge" => Fault.HugeBody(),
+            "reset" => Fault.ResetMidBody(),
+            "redirect" => Fault.Redirect(Uri.TryCreate(RequiredText(body, "location"), UriKind.Absolute, out var location)
+                ? location
+                : throw new ArgumentException("location is not an absolute address")),
             var other => throw new ArgumentException($"Unknown fault kind {other}"),
         };
         return fault with { Delay = delay, Times = Number(body, "times") };

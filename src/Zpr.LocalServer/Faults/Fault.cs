@@ -10,6 +10,11 @@ public sealed record Fault
 {
     public const string MalformedText = "{\"unterminated\": [";
 
+    public const string HtmlText = "<!DOCTYPE html><html><head><title>502 Bad Gateway</title></head><body><h1>Bad Gateway</h1></body></html>";
+
+    /// <summary>The size of the <see cref="FaultKind.HugeBody"/> answer: 50 MB.</summary>
+    public const int HugeBodyBytes = 50 * 1024 * 1024;
+
     private Fault(FaultKind kind) => Kind = kind;
 
     public FaultKind Kind { get; }
@@ -18,6 +23,9 @@ public sealed record Fault
     public string ErrorCode { get; init; } = ErrorCodes.Fault;
     public string ErrorMessage { get; init; } = "Fault injected";
     public int? Times { get; init; }
+
+    /// <summary>Where a <see cref="FaultKind.Redirect"/> points.</summary>
+    public Uri? Location { get; init; }
 
     public static Fault Delayed(TimeSpan delay)
     {
@@ -43,4 +51,24 @@ public sealed record Fault
     }
 
     public static Fault DropConnection() => new(FaultKind.DropConnection);
+
+    public static Fault EmptyBody() => new(FaultKind.EmptyBody);
+
+    public static Fault HtmlPage() => new(FaultKind.HtmlPage);
+
+    public static Fault TruncatedAnswer() => new(FaultKind.TruncatedAnswer);
+
+    public static Fault NullMembers() => new(FaultKind.NullMembers);
+
+    public static Fault MissingMembers() => new(FaultKind.MissingMembers);
+
+    public static Fault HugeBody() => new(FaultKind.HugeBody);
+
+    public static Fault ResetMidBody() => new(FaultKind.ResetMidBody);
+
+    public static Fault Redirect(Uri location)
+    {
+        ArgumentNullException.ThrowIfNull(location);
+        return new Fault(FaultKind.Redirect) { Location = location };
+    }
 }

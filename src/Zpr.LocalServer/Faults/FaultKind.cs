@@ -16,4 +16,28 @@ public enum FaultKind
 
     /// <summary>Abort the connection without an answer.</summary>
     DropConnection,
+
+    /// <summary>Answer 200 with no body at all.</summary>
+    EmptyBody,
+
+    /// <summary>Answer 200 with an HTML page, as a proxy or a web server in front of the back-end would.</summary>
+    HtmlPage,
+
+    /// <summary>The endpoint's own answer, cut off halfway.</summary>
+    TruncatedAnswer,
+
+    /// <summary>The endpoint's own answer with every text, number and flag in it turned to null.</summary>
+    NullMembers,
+
+    /// <summary>The endpoint's own answer with every text, number and flag member left out of its objects.</summary>
+    MissingMembers,
+
+    /// <summary>Answer 200 with a JSON body of <see cref="Fault.HugeBodyBytes"/>.</summary>
+    HugeBody,
+
+    /// <summary>Announce the endpoint's answer in full, send half of it, then reset the connection.</summary>
+    ResetMidBody,
+
+    /// <summary>Answer 302 pointing to <see cref="Fault.Location"/>.</summary>
+    Redirect,
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zpr.App.Tests;
 using qev.norvela.zpr;
 using qev.norvela.zpr.gallery;
@@ -38,6 +39,35 @@ public sealed class WidgetGalleryTests : IDisposable
         var accept = popUp.SelfAndDescendants().First(n => n.GetComponent<Button>() is { IsInteractable: true });
         _host.Click(accept.Path);
         Assert.True(popUp.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_waiting_icon_turns_in_place_about_its_own_centre()
+    {
+        // That scene scrolls the icons into view.
+        _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.OpenDropdownSceneName);
+        var icon = _host.Node($"{Content}/pnl_Icons/img_Loading");
+        _host.Advance(TimeSpan.FromSeconds(0.5));
+
+        Assert.InRange(icon.Rect.Rotation % 360f, -100f, -45f);
+        var centre = _host.Stage.Screen.ToDrawSpace(icon.Rect.WorldRect).Center;
+        var rings = _host.Stage.LastDrawList.Commands.OfType<Zpr.Engine.Rendering.FillRing>()
+            .Where(r => Vector2.Distance(r.Center, centre) < 30).ToList();
+        Assert.NotEmpty(rings);
+        Assert.All(rings, r => Assert.True(Vector2.Distance(r.Center, centre) < 0.01f, $"ring at {r.Center}, icon centre {centre}"));
+    }
+
+    [Fact]
+    public void On_a_wide_window_the_header_spans_the_canvas_and_the_cards_keep_a_readable_centred_width()
+    {
+        _host.Stage.Screen.SetWindowSize(1200, 1000);
+        _host.Stage.Scenes.LoadSceneImmediate(WidgetGallery.SceneName);
+        _host.Settle();
+
+        Assert.Equal(1152, _host.Node("Canvas/Gallery").Rect.WorldRect.Width, 0.01f);
+        var card = _host.Node($"{Content}/pnl_Buttons").Rect.WorldRect;
+        Assert.Equal(600, card.Width, 0.01f);
+        Assert.Equal(576, card.Center.X, 0.01f);
     }
 
     [Fact]

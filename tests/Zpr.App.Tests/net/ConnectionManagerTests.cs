@@ -121,6 +121,52 @@ public sealed class ConnectionManagerTests : NetState
         Assert.True(_receiver.Destroyed);
     }
 
+    [Fact]
+    public void Minimising_the_window_pauses_the_monitor_and_restoring_it_follows_the_receiver_again()
+    {
+        ConnectionManager.Register_Connection_Observer(_observer);
+
+        Host.Stage.SetPaused(true);
+        _receiver.Fire(false, "");
+
+        Assert.True(ConnectionManager._Connected);
+
+        Host.Stage.SetPaused(false);
+        Host.Frame();
+
+        Assert.Equal(2, _receiver.Listeners_Set);
+        Assert.False(ConnectionManager._Connected);
+        Assert.Equal([true, false], _observer.Calls.Select(c => c.Connected));
+    }
+
+    [Fact]
+    public void A_receiver_that_failed_to_set_up_is_set_up_when_the_window_is_restored()
+    {
+        AppSession.Current.Connectivity_Receiver = () => throw new InvalidOperationException("no network service");
+        var manager = ConnectionManager.Instance;
+        AppSession.Current.Connectivity_Receiver = () => _receiver;
+
+        Host.Stage.SetPaused(true);
+
+        Assert.False(manager.Initialized);
+
+        Host.Stage.SetPaused(false);
+
+        Assert.True(manager.Initialized);
+        Assert.Equal(1, _receiver.Listeners_Set);
+        Assert.True(ConnectionManager._Connected);
+    }
+
+    [Fact]
+    public void Closing_the_window_stops_the_receiver()
+    {
+        _ = ConnectionManager.Instance;
+
+        Host.Stage.AnnounceQuit();
+
+        Assert.True(_receiver.Destroyed);
+    }
+
     [Theory]
     [InlineData(false, "https://127.0.0.1:5443/", true, "LOOPBACK")]
     [InlineData(false, "https://localhost/", true, "LOOPBACK")]

@@ -46,6 +46,14 @@ public class DropdownTests
     private Node Item(int index) => _host.Node(Items + $"Item {index}");
 
     [Fact]
+    public void The_open_list_casts_a_soft_shadow_on_the_page()
+    {
+        _host.Click(Field);
+
+        Rendering_Shadow.AssertSoftShadow(_host.Stage, _host.Node(Field + "/Dropdown List"));
+    }
+
+    [Fact]
     public void Open_list_draws_and_takes_taps_above_the_masked_scroll_view_around_it()
     {
         _host.Click(Field);

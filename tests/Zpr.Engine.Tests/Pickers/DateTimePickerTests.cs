@@ -106,6 +106,14 @@ public class DateTimePickerTests
     }
 
     [Fact]
+    public void The_open_calendar_casts_a_soft_shadow_on_the_page()
+    {
+        _host.Click(Picker + "/Button");
+
+        Rendering_Shadow.AssertSoftShadow(_host.Stage, _host.Node(Picker + "/Calendar"));
+    }
+
+    [Fact]
     public void A_tap_outside_closes_the_card_committing_the_pending_day_and_a_tap_inside_keeps_it_open()
     {
         _host.Click(Picker + "/Button");

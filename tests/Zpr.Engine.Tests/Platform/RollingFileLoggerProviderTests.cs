@@ -81,7 +81,7 @@ public sealed class RollingFileLoggerProviderTests : IDisposable
     public void AppLogging_writes_logs_zpr_log_in_the_data_directory_from_the_minimum_level()
     {
         var data = new DataDirectory(_temp.Path);
-        using (var factory = AppLogging.Create(data, LogLevel.Information, _time, console: false))
+        using (var factory = AppLogging.Create(data, LogLevel.Information, _time, console: LogLevel.None))
         {
             var log = factory.CreateLogger("Stage");
             log.LogDebug("not written");
@@ -96,7 +96,7 @@ public sealed class RollingFileLoggerProviderTests : IDisposable
     public void Disposing_the_logger_factory_closes_the_file()
     {
         var data = new DataDirectory(_temp.Path);
-        var factory = AppLogging.Create(data, LogLevel.Information, _time, console: false);
+        var factory = AppLogging.Create(data, LogLevel.Information, _time, console: LogLevel.None);
         factory.CreateLogger("c").LogInformation("open");
         var path = data.PathOf("logs/zpr.log");
         Assert.Throws<IOException>(() => new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose());

@@ -52,7 +52,7 @@ public class ButtonTests
         _host.Click("Canvas/btn_Aceptar");
 
         Assert.Equal(1, _clicks);
-        Assert.Equal(ControlPalette.Rojo, face.Color);
+        Assert.Equal(ControlPalette.RojoRelleno, face.Color);
         Assert.Equal(ControlPalette.Blanco, _button.Label!.Color);
     }
 

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using Zpr.Desktop;
 
 namespace Zpr.Window.Tests.Support;
 
@@ -63,6 +64,8 @@ public sealed class RunningApp : IDisposable
         info.Environment["DISPLAY"] = display.Name;
         info.Environment["ZPR_DATA_DIR"] = Path.Combine(root, "data");
         info.Environment["ZPR_DESARROLLO_URL"] = serverAddress;
+        // The tests read the information lines, which the console leaves out by default.
+        info.Environment[CommandLineOptions.VerboseVariable] = "1";
         var process = Process.Start(info) ?? throw new InvalidOperationException("The app could not be started.");
         var app = new RunningApp(process, display.XDoTool, root, serverAddress);
         process.OutputDataReceived += (_, e) => app.Log(e.Data);

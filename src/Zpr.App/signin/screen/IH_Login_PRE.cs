@@ -73,7 +73,12 @@ public sealed class IH_Login_PRE : Component, ICancelHandler
         _ => words.GetWord("txt_Login_Failed"),
     };
 
-    public void Btn_Close_Error() => pnl_Error.SetActive(false);
+    /// <summary>Hides the error; the card keeps its top edge, so the fields the user is at do not jump.</summary>
+    public void Btn_Close_Error()
+    {
+        Node.GetComponentInChildren<Hang_Centred>()?.Hold();
+        pnl_Error.SetActive(false);
+    }
 
     public void Fill_With_Previous_User()
     {

@@ -42,11 +42,14 @@ internal static class LoginLook
     public static readonly Color Progress = App_Config.Color_Rojo;
     public static readonly Color Scrim = new(0, 0, 0, 115);
 
-    /// <summary>The login button while the consent is not given: it still answers, with the reason.</summary>
+    /// <summary>
+    /// The login button while the consent is not given: it still answers, with the reason, so its label keeps the
+    /// contrast of live text on the grey.
+    /// </summary>
     public static readonly ButtonLook Waiting_Consent = new()
     {
         Fill = App_Config.Color_Gris,
-        Label = ControlPalette.Hint,
+        Label = Secondary,
     };
 
     /// <summary>A text button that reads as a link.</summary>

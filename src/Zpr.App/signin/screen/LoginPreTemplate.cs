@@ -17,20 +17,22 @@ internal static class LoginPreTemplate
     public const string Card = "pnl_Login_PRE";
     public const string Demo_Accounts = "pnl_Demo_Accounts";
 
-    private const float Chip_Height = 32;
+    private const float Chip_Height = Row_Height;
     private const float Chip_Padding = 12;
 
     public static void Build(Node root, IReadOnlyList<string> demoAccounts)
     {
         root.Fill();
         root.Add<Image>(i => i.Color = Scrim);
-        var card = new Node(Card, root).Anchor(0.5f, 0.5f).Size(Card_Width, 0);
+        // Hung from its top edge, so that the error line showing or going grows or shrinks it downwards only.
+        var card = new Node(Card, root).Anchor(0.5f, 0.5f).Pivot(0.5f, 1).Size(Card_Width, 0);
         card.Add<Image>(i =>
         {
             i.Color = LoginLook.Card;
             i.CornerRadius = Corner;
             i.BorderColor = Border;
             i.BorderThickness = 1;
+            i.Shadow = true;
         });
         card.Add<VerticalLayoutGroup>(g =>
         {
@@ -44,7 +46,8 @@ internal static class LoginPreTemplate
         Word(card, "txt_Login_PRE_Description", Caption_Size, Secondary);
         Error(card);
         Word(card, "txt_Actual_User", Caption_Size, Secondary);
-        Field(card, "Inpt_Actual_User", "");
+        // The signed-in account is shown, not edited: the locked field's look says so.
+        Field(card, "Inpt_Actual_User", "").Interactable = false;
         Caption(Button.Create(card, "Btn_Continue_Same_User", ""), "txt_Continue_Same_User", Button_Height);
         Sized(new Node("img_Separator", card), 1).Add<Image>(i => i.Color = Border);
         Word(card, "txt_Other_User", Caption_Size, Secondary);
@@ -55,6 +58,7 @@ internal static class LoginPreTemplate
         var other = Button.Create(card, "Btn_Continue_Other_User", "", ButtonLook.Secondary);
         other.IsDefault = true;
         Caption(other, "txt_Continue_Other_User", Button_Height);
+        card.AddComponent<Hang_Centred>();
         root.AddComponent<IH_Login_PRE>();
     }
 
@@ -118,18 +122,19 @@ internal static class LoginPreTemplate
         var row = Sized(new Node("pnl_Previous_User", card), Row_Height);
         Text_Label(row, "txt_Previous_Saved_User", Caption_Size, Secondary, TextAlignment.Left).Node.Fill(0, 96 + Gap);
         var use = Button.Create(row, "Btn_Use_Previous_User", "", ButtonLook.Secondary);
-        use.Node.Anchor(1, 0.5f).Size(96, 40);
+        use.Node.Anchor(1, 0.5f).Size(96, Row_Height);
         use.Label!.FontSize = Body_Size;
-        Caption(use, "txt_Use_Previous_User", 40);
+        Caption(use, "txt_Use_Previous_User", Row_Height);
     }
 
-    private static void Field(Node card, string name, string placeholderKey)
+    private static InputField Field(Node card, string name, string placeholderKey)
     {
         var field = InputField.Create(card, name, "");
         Sized(field.Node, Field_Height);
-        if (placeholderKey.Length == 0) return;
+        if (placeholderKey.Length == 0) return field;
         field.Placeholder!.Node.Name = placeholderKey;
         field.Placeholder.Node.AddComponent<Traductor_Texto>();
+        return field;
     }
 
     private static Node Sized(Node node, float height)

@@ -109,14 +109,14 @@ internal static class LoginSceneLayout
 
     private static void Consent(Node card)
     {
-        var panel = Sized(new Node("pnl_Data_Protection", card), Row_Height + 36);
+        var panel = Sized(new Node("pnl_Data_Protection", card), 2 * Row_Height);
         var toggle = Toggle.CreateSwitch(panel, "tgl_Data_Protection", " ");
         toggle.Node.TopBand(0, Row_Height);
         var label = toggle.Node.Require("Label");
         label.Name = "txt_Data_Protection_Consent";
         label.AddComponent<Traductor_Texto>();
         var link = Button.Create(panel, "btn_Data_Protection", "", Link);
-        link.Node.TopBand(Row_Height, 36);
+        link.Node.TopBand(Row_Height, Row_Height);
         link.Label!.Alignment = TextAlignment.Left;
         link.Label.FontSize = Body_Size;
         link.Label.Node.Fill();

@@ -5,7 +5,8 @@ namespace qev.norvela.zpr.ui;
 
 /// <summary>
 /// Sizes a card to its text: the card's height is the height of its other parts plus the whole text,
-/// kept between a least and a greatest height (past that the text scrolls).
+/// kept between a least and a greatest height. Past the greatest the text scrolls, and the card takes
+/// the most whole lines that fit, so that its first view does not end in a cut line.
 /// </summary>
 public sealed class FitHeight : Component, ILayoutController
 {
@@ -25,7 +26,7 @@ public sealed class FitHeight : Component, ILayoutController
 
     public void ApplyLayout()
     {
-        var height = Math.Clamp(Chrome + Text.ContentHeight, Min_Height, Max_Height);
+        var height = MathF.Max(Min_Height, Chrome + Text.HeightWithin(Max_Height - Chrome));
         if (Node.Rect.Size.Y != height) Node.Rect.SetSizeWithCurrentAnchors(1, height);
     }
 }

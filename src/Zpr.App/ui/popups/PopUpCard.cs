@@ -27,6 +27,7 @@ internal static class PopUpCard
             i.CornerRadius = Corner;
             i.BorderColor = Border;
             i.BorderThickness = 1;
+            i.Shadow = true;
         });
         return panel;
     }
@@ -42,6 +43,29 @@ internal static class PopUpCard
             t.Alignment = TextAlignment.Left;
             t.Color = PopUpLook.Text;
         });
+
+    /// <summary>
+    /// The title row of an error: the warning icon, then the title beside it. The icon is hidden, and the title
+    /// takes the whole row, on cards that are not errors (<see cref="Show_Alert"/>).
+    /// </summary>
+    public static (Label Title, Node Icon) Alert_Title(Node panel, string name)
+    {
+        var icon = new Node("img_Warning", panel).Anchor(0, 1).At(Inset, -Title_Top).Size(Title_Height, Title_Height);
+        icon.Add<Image>(i =>
+        {
+            i.Sprite = Alert_Icon;
+            i.Color = Alert;
+            i.RaycastTarget = false;
+        });
+        return (Title(panel, name, Alert_Title_Left), icon);
+    }
+
+    /// <summary>Shows or hides the warning icon of a title made by <see cref="Alert_Title"/>, moving the title beside it or back.</summary>
+    public static void Show_Alert(Label title, Node icon, bool alert)
+    {
+        icon.SetActive(alert);
+        title.Node.TopBand(Title_Top, Title_Height, alert ? Alert_Title_Left : Inset, Inset);
+    }
 
     /// <summary>A wrapped text in <paramref name="window"/> (placed by the caller) that scrolls when it is taller.</summary>
     public static ScrollingText Text(Node window, string labelName, float size)

@@ -17,6 +17,9 @@ internal static class PopUpLook
     public const float Title_Height = 28;
     public const float Title_Size = 20;
     public const float Text_Top = 64;
+
+    /// <summary>Where a title starts when the warning icon stands before it.</summary>
+    public const float Alert_Title_Left = Inset + Title_Height + Gap;
     public const float Body_Size = 15;
     public const float Details_Size = 13;
 
@@ -27,6 +30,10 @@ internal static class PopUpLook
 
     /// <summary>Everything under the text's window: the buttons, their margin and the gap above them.</summary>
     public const float Bottom_Chrome = Inset + Button_Height + Gap;
+
+    /// <summary>The message of a message card scrolls past this height, its details past the other.</summary>
+    public const float Message_Max_Height = 400;
+    public const float Details_Max_Height = 240;
 
     /// <summary>A card that grows with its text is never shorter or taller than these.</summary>
     public const float Min_Card_Height = 200;

@@ -7,16 +7,11 @@ namespace qev.norvela.zpr.ui;
 
 /// <summary>
 /// The pop-up templates: each a scrim over the whole canvas with a centred card, title, message,
-/// a details box and the buttons at the bottom right.
+/// a details box and the buttons at the bottom right. Errors, whichever template shows them, have one look:
+/// the warning icon before the title "Error", the card as tall as its texts.
 /// </summary>
 public static class PopUpTemplates
 {
-    /// <summary>Height of the message's window on the fixed-height cards.</summary>
-    private const float Message_Height = 100;
-
-    /// <summary>Where the details box starts, below the message.</summary>
-    private const float Details_Top = Text_Top + Message_Height + Gap;
-
     public static void Register(Stage stage)
     {
         stage.Templates.Add(Pop_Up_Handler.pop_Up, root => Build_Message(root, cancel: false, withDetails: true));
@@ -27,14 +22,15 @@ public static class PopUpTemplates
         stage.Templates.Add(IH_PopUp_Error_Generico.Template, Build_Error);
     }
 
-    /// <summary>A 250-high card whose details box appears when the details button unfolds it to 600.</summary>
+    /// <summary>A card as tall as its message, and its details box while the details button unfolds it.</summary>
     private static void Build_Message(Node root, bool cancel, bool withDetails)
     {
         PopUpCard.Scrim(root);
-        var panel = PopUpCard.Panel(root, "main_Panel", Pop_Up_Handler.Folded_Height);
-        var title = PopUpCard.Title(panel, "txt_Title");
-        var message = PopUpCard.Text(new Node("pnl_Message", panel).TopBand(Text_Top, Message_Height, Inset, Inset), "txt_Message", Body_Size);
-        var well = new Node("pnl_Details", panel).Fill(Inset, Inset, Details_Top, Bottom_Chrome);
+        var panel = PopUpCard.Panel(root, "main_Panel", Min_Card_Height);
+        var (title, icon) = PopUpCard.Alert_Title(panel, "txt_Title");
+        PopUpCard.Show_Alert(title, icon, alert: false);
+        var message = PopUpCard.Text(new Node("pnl_Message", panel), "txt_Message", Body_Size);
+        var well = new Node("pnl_Details", panel);
         well.Add<Image>(i =>
         {
             i.Color = Well;
@@ -42,37 +38,38 @@ public static class PopUpTemplates
         });
         var detailsText = PopUpCard.Text(new Node("pnl_Details_Text", well).Fill(Gap, Gap, Gap, Gap), "txt_Details", Details_Size);
         well.SetActive(false);
-        Add_Handler(root, panel, title, message.Content, detailsText.Content, well, cancel, withDetails);
+        panel.Add<MessageCardLayout>(l =>
+        {
+            l.Message = message;
+            l.Details_Box = well;
+            l.Details = detailsText;
+        });
+        Add_Handler(root, panel, title, icon, message.Content, detailsText.Content, well, cancel, withDetails);
     }
 
     /// <summary>A card that grows with its text up to <see cref="Max_Card_Height"/>, past which the text scrolls.</summary>
     private static void Build_Long_Text(Node root)
     {
         PopUpCard.Scrim(root);
-        var panel = PopUpCard.Panel(root, "main_Panel", Pop_Up_Handler.Folded_Height);
-        var title = PopUpCard.Title(panel, "txt_Title");
+        var panel = PopUpCard.Panel(root, "main_Panel", Min_Card_Height);
+        var (title, icon) = PopUpCard.Alert_Title(panel, "txt_Title");
+        PopUpCard.Show_Alert(title, icon, alert: false);
         var message = PopUpCard.Text(new Node("pnl_Message", panel).Fill(Inset, Inset, Text_Top, Bottom_Chrome), "txt_Message", Body_Size);
         Fit(panel, message);
         // Long texts have no details; the box is there for the handler and never shown.
-        var well = new Node("pnl_Details", panel).Fill(Inset, Inset, Details_Top, Bottom_Chrome).Active(false);
+        var well = new Node("pnl_Details", panel).Fill(Inset, Inset, Text_Top, Bottom_Chrome).Active(false);
         var detailsText = PopUpCard.Text(well, "txt_Details", Details_Size);
-        Add_Handler(root, panel, title, message.Content, detailsText.Content, well, cancel: false, withDetails: false);
+        Add_Handler(root, panel, title, icon, message.Content, detailsText.Content, well, cancel: false, withDetails: false);
     }
 
     private static void Build_Error(Node root)
     {
         PopUpCard.Scrim(root);
-        var panel = PopUpCard.Panel(root, "pnl_Error", Pop_Up_Handler.Folded_Height);
-        new Node("img_Warning", panel).Anchor(0, 1).At(Inset, -Title_Top).Size(Title_Height, Title_Height).Add<Image>(i =>
-        {
-            i.Sprite = Alert_Icon;
-            i.Color = Alert;
-            i.RaycastTarget = false;
-        });
-        var title = PopUpCard.Title(panel, "txt_Error", Inset + Title_Height + Gap);
+        var panel = PopUpCard.Panel(root, "pnl_Error", Min_Card_Height);
+        var (title, _) = PopUpCard.Alert_Title(panel, "txt_Error");
         title.Node.AddComponent<Traductor_Texto>();
-        var message = PopUpCard.Text(new Node("pnl_Message", panel).Fill(Inset, Inset, Text_Top, Bottom_Chrome), "txt_Error_Servidor", Body_Size);
-        Fit(panel, message);
+        var message = PopUpCard.Text(new Node("pnl_Message", panel), "txt_Error_Servidor", Body_Size);
+        panel.Add<MessageCardLayout>(l => l.Message = message);
         var accept = PopUpCard.Accept(panel, "btn_Aceptar");
         var handler = root.Add<IH_PopUp_Error_Generico>(h => h.txt_Error_Servidor = message.Content);
         accept.OnClick.AddListener(handler.btn_Aceptar);
@@ -86,7 +83,7 @@ public static class PopUpTemplates
         f.Max_Height = Max_Card_Height;
     });
 
-    private static void Add_Handler(Node root, Node panel, Label title, Label message, Label details, Node well, bool cancel, bool withDetails)
+    private static void Add_Handler(Node root, Node panel, Label title, Node icon, Label message, Label details, Node well, bool cancel, bool withDetails)
     {
         var (detailsButton, arrow) = PopUpCard.Details(panel);
         detailsButton.Node.SetActive(withDetails);
@@ -97,6 +94,7 @@ public static class PopUpTemplates
         {
             h.main_Panel = panel;
             h.title = title;
+            h.alert_Icon = icon;
             h.message = message;
             h.details = details;
             h.details_Panel = well;

@@ -26,6 +26,9 @@ public sealed partial class Pop_Up_Handler
     /// <summary>The name of the one sign-in expiry pop-up.</summary>
     public const string Reset_Login_Name = "Pop_Up_Reset_Login";
 
+    /// <summary>The word of the errors' title.</summary>
+    public const string Error_Title_Key = "txt_Error";
+
     /// <summary>The name of the cancel button's text object, which the makers label.</summary>
     public const string Cancel_Text_Name = "txt_Cancel";
 
@@ -163,7 +166,11 @@ public sealed partial class Pop_Up_Handler
         foreach (var fixedText in node.GetComponentsInChildren<Traductor_Texto>(includeInactive: true))
             fixedText.Words = words;
         var p = node.RequireComponent<Pop_Up_Handler>();
-        p.Write(p.title, title);
+        // Errors come titled "ERROR" or with the word; they all show the word beside the warning icon.
+        var error = words.GetWord(Error_Title_Key);
+        var isError = error.Length > 0 && string.Equals(title, error, StringComparison.OrdinalIgnoreCase);
+        p.Write(p.title, isError ? error : title);
+        if (p.alert_Icon is { } icon) PopUpCard.Show_Alert(p.title, icon, isError);
         p.Write(p.message, message);
         return p;
     }

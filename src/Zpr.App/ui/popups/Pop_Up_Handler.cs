@@ -13,10 +13,6 @@ namespace qev.norvela.zpr.ui;
 /// </summary>
 public sealed partial class Pop_Up_Handler : Component, ICancelHandler
 {
-    /// <summary>Heights of <see cref="main_Panel"/> with the details folded and unfolded.</summary>
-    public const float Folded_Height = 250;
-    public const float Unfolded_Height = 600;
-
     private Label? _title;
     private Label? _message;
     private Label? _details;
@@ -38,7 +34,10 @@ public sealed partial class Pop_Up_Handler : Component, ICancelHandler
     public Button details_Button { get => Widget(_details_Button); set => _details_Button = value; }
     public Button cancel_Button { get => Widget(_cancel_Button); set => _cancel_Button = value; }
 
-    /// <summary>The card whose height the details button switches.</summary>
+    /// <summary>The warning icon before the title, shown when the pop-up reports an error.</summary>
+    public Node? alert_Icon { get; set; }
+
+    /// <summary>The card, as tall as what it shows.</summary>
     public Node main_Panel { get => Widget(_main_Panel); set => _main_Panel = value; }
 
     /// <summary>The box around <see cref="details"/>: shown only while the card is unfolded, where it has room.</summary>
@@ -50,12 +49,13 @@ public sealed partial class Pop_Up_Handler : Component, ICancelHandler
     /// <summary>Closes the pop-up: its whole object goes at the end of the frame.</summary>
     public new void Destroy() => Node.Destroy();
 
-    /// <summary>Switches <see cref="main_Panel"/> between 250 and 600 high; the width stays.</summary>
+    /// <summary>True while the details box is unfolded.</summary>
+    public bool Details_Shown => details_Panel is { ActiveSelf: true };
+
+    /// <summary>Unfolds the details box below the message, or folds it; the card grows or shrinks with it.</summary>
     public void Toggle_Details()
     {
-        var height = main_Panel.Rect.Size.Y == Folded_Height ? Unfolded_Height : Folded_Height;
-        main_Panel.Rect.SetSizeWithCurrentAnchors(1, height);
-        var unfolded = height == Unfolded_Height;
+        var unfolded = !Details_Shown;
         details_Panel?.SetActive(unfolded);
         if (details_Arrow is not null) details_Arrow.Sprite = unfolded ? PopUpLook.Arrow_Up : PopUpLook.Arrow_Down;
     }

@@ -34,6 +34,8 @@ public static class Work_Order_Templates
     {
         var face = Row_Face(root, Row_Height);
         var open = new Node("btn_Abrit_OT", root).Fill();
+        // A clear face of its own takes the tap: the row's face beneath belongs to the row, not to this button.
+        open.Add<Image>(i => i.Color = Color.Clear);
         open.Add<Button>(b =>
         {
             b.TargetGraphic = face;

@@ -77,10 +77,14 @@ public sealed class IH_Login_PRETests : Login_Screen_State
     }
 
     [Fact]
-    public void Continuing_with_the_same_account_uses_the_one_it_opened_with_even_after_the_field_was_edited()
+    public void The_signed_in_account_is_shown_locked_and_continuing_with_it_uses_that_account()
     {
         Open("tecnico@demo.local");
-        Host.TypeInto(Actual, "-edited");
+        var field = Host.Get<InputField>(Actual);
+        Assert.False(field.Interactable);
+        Assert.Equal(App_Config.Color_Gris, Host.Get<Image>(Actual).Color);
+        Assert.Throws<InvalidOperationException>(() => Host.TypeInto(Actual, "-edited"));
+        Assert.Equal("tecnico@demo.local", field.Text);
 
         Host.Click(Pre_Card + "/Btn_Continue_Same_User");
 
@@ -193,6 +197,43 @@ public sealed class IH_Login_PRETests : Login_Screen_State
 
         Assert.Equal([("other", "otra@demo.local")], _continued);
         Assert.Null(Host.Stage.Find(PopUp));
+    }
+
+    [Fact]
+    public void Closing_the_error_shrinks_the_card_from_the_bottom_and_keeps_what_was_typed()
+    {
+        Open("tecnico@demo.local", Login_Error_Type.Error_user_password);
+        Host.TypeInto(Other, "supervisor@demo.local");
+        Host.Settle();
+        var before = Node(Pre_Card).Rect.WorldRect;
+        var fieldBefore = Node(Other).Rect.WorldRect;
+
+        Host.Click(Error + "/Btn_Close_Error");
+
+        var after = Node(Pre_Card).Rect.WorldRect;
+        Assert.False(Shown(Error));
+        Assert.Equal(before.YMax, after.YMax, 0.01f);
+        Assert.True(after.Height < before.Height);
+        Assert.True(Node(Other).Rect.WorldRect.YMax > fieldBefore.YMax, "the fields below the error move up into its place");
+        Assert.Equal("supervisor@demo.local", Host.Get<InputField>(Other).Text);
+        Assert.Equal(before.YMax - 960 / 2f, (before.Height) / 2f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("es_ES")]
+    [InlineData("en_US")]
+    public void Every_target_of_the_pop_up_is_at_least_44_high_and_the_card_fits_the_canvas(string language)
+    {
+        Words.SetLang(language);
+        DAO_User_Auth.User = new DO_User_Auth { Upn = "centro.control@demo.local", CodDirectorioActivo = "acastillo" };
+        DAO_User_Auth.Forget();
+        Open("tecnico@demo.local", Login_Error_Type.Error_user_password);
+        Host.Settle();
+
+        var card = Node(Pre_Card).Rect.WorldRect;
+        Assert.True(card.Y >= 0 && card.YMax <= 960, $"the card {card} leaves the canvas");
+        foreach (var button in Node(Pre_Card).GetComponentsInChildren<Button>())
+            Assert.True(button.Node.Rect.WorldRect.Height >= 44, $"{button.Node.Path} is {button.Node.Rect.WorldRect.Height} high");
     }
 
     private void Open(string upn, Login_Error_Type error = Login_Error_Type.None)

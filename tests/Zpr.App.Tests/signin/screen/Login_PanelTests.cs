@@ -47,6 +47,17 @@ public sealed class Login_PanelTests : Login_Screen_State
     }
 
     [Fact]
+    public void Every_target_of_the_login_card_is_at_least_44_high()
+    {
+        Panel();
+
+        var buttons = Node(Card).GetComponentsInChildren<Selectable>();
+        Assert.Contains(buttons, b => b.Node.Name == "btn_Data_Protection");
+        foreach (var button in buttons)
+            Assert.True(button.Node.Rect.WorldRect.Height >= 44, $"{button.Node.Path} is {button.Node.Rect.WorldRect.Height} high");
+    }
+
+    [Fact]
     public void The_consent_switches_the_login_buttons_look_on_and_off()
     {
         Panel();
@@ -55,7 +66,8 @@ public sealed class Login_PanelTests : Login_Screen_State
 
         Host.Click(Toggle);
         Assert.True(Host.Get<Toggle>(Toggle).IsOn);
-        Assert.Equal(App_Config.Color_Rojo, face.Color);
+        // The filled red that carries white text at 4.5 : 1.
+        Assert.Equal(ControlPalette.RojoRelleno, face.Color);
         Assert.Equal(App_Config.Color_Blanco, Host.Get<Label>(Button + "/txt_Login_Button").Color);
 
         Host.Click(Toggle);
@@ -69,7 +81,8 @@ public sealed class Login_PanelTests : Login_Screen_State
 
         Host.Click(Button);
 
-        Assert.Equal(("ERROR", Word("txt_Error_Data_Protection")), Pop_Up());
+        // Asked for as "ERROR", shown as every error is: the word beside the warning icon.
+        Assert.Equal((Word("txt_Error"), Word("txt_Error_Data_Protection")), Pop_Up());
         Assert.Empty(_logins);
         Assert.True(Shown(Button));
         Assert.True(Shown(Consent));
@@ -257,7 +270,7 @@ public sealed class Login_PanelTests : Login_Screen_State
         Host.Press(Key.Tab);
         Host.Press(Key.Enter);
 
-        Assert.Equal(("ERROR", Word("txt_Error_Data_Protection")), Pop_Up());
+        Assert.Equal((Word("txt_Error"), Word("txt_Error_Data_Protection")), Pop_Up());
         Assert.Empty(_logins);
     }
 

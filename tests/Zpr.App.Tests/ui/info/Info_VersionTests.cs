@@ -110,7 +110,9 @@ public sealed class Info_VersionTests
 
         var card = ui.Host.Node(Card).Rect.WorldRect;
         var window = ui.Host.Get<ScrollingText>(Card + "/pnl_Version_Info");
-        Assert.Equal(800, card.Height, 0.01f);
+        // The card stops within one line of its limit, so that the window holds whole lines.
+        Assert.InRange(card.Height, 800 - window.LineHeight, 800);
+        Assert.Equal(0, window.Node.Rect.Size.Y % window.LineHeight, 0.05f);
         Assert.True(window.MaxOffset > 0, "the log fits without scrolling");
 
         ui.Host.Scroll(Card + "/pnl_Version_Info", -3);

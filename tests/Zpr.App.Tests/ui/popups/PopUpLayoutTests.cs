@@ -64,6 +64,64 @@ public sealed class PopUpLayoutTests
         }
     }
 
+    public static TheoryData<string, string> Error_pop_ups()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in new[] { "es_ES", "en_US" })
+            foreach (var kind in new[] { "registration", "data protection", "obsolete version", "no connection", "download failed" })
+                data.Add(language, kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Error_pop_ups))]
+    public void Every_error_has_the_one_look_with_the_icon_title_and_no_blank_band(string language, string kind)
+    {
+        using var ui = new PopUpStage(language);
+        var popUp = Show(ui, kind);
+        ui.Host.Settle();
+
+        var card = popUp.Children.Single(c => c.ActiveSelf);
+        var cardRect = card.Rect.WorldRect;
+        var icon = card.Require("img_Warning");
+        var title = card.Children.Select(c => c.GetComponent<Label>()).Single(l => l is { Bold: true })!;
+        Assert.True(icon.ActiveSelf);
+        Assert.Equal(ui.Words.GetWord("txt_Error"), title.Value);
+        Assert.Equal(20, title.FontSize);
+        var iconRect = icon.Rect.WorldRect;
+        var titleRect = title.Node.Rect.WorldRect;
+        Assert.Equal((cardRect.X + 24, cardRect.YMax - 24), (iconRect.X, iconRect.YMax));
+        Assert.Equal(iconRect.Center.Y, titleRect.Center.Y, 0.01f);
+        Assert.Equal(iconRect.XMax + 12, titleRect.X, 0.01f);
+
+        // The message window is as tall as its text, and the buttons follow it after one gap.
+        var message = card.Require("pnl_Message").RequireComponent<ScrollingText>();
+        var messageRect = message.Node.Rect.WorldRect;
+        Assert.Equal(message.ContentHeight, messageRect.Height, 0.01f);
+        Assert.Equal(titleRect.Y - 12, messageRect.YMax, 0.01f);
+        var accept = popUp.GetComponentsInChildren<Button>().Where(b => b.Node.ActiveInHierarchy).Max(b => b.Node.Rect.WorldRect.YMax);
+        Assert.Equal(messageRect.Y - 12, accept, 0.01f);
+        Assert.Equal(cardRect.Y + 24 + 48, accept, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("registration")]
+    [InlineData("no connection")]
+    [InlineData("new version")]
+    public void On_a_wide_window_the_scrim_spans_the_canvas_and_the_card_stays_centred_at_its_width(string kind)
+    {
+        using var ui = new PopUpStage();
+        ui.Stage.Screen.SetWindowSize(1200, 1000);
+        var popUp = Show(ui, kind);
+        ui.Host.Settle();
+
+        var card = popUp.Children.Single(c => c.ActiveSelf).Rect.WorldRect;
+        Assert.Equal(new Rect(0, 0, 1152, 960), popUp.Rect.WorldRect);
+        Assert.Equal(476, card.Width, 0.01f);
+        Assert.Equal(576, card.Center.X, 0.01f);
+        Assert.Equal(480, card.Center.Y, 0.5f);
+    }
+
     [Fact]
     public void The_buttons_of_a_two_button_pop_up_sit_side_by_side_at_the_bottom_right()
     {

@@ -28,11 +28,12 @@ public sealed class Pop_Up_HandlerTests : IDisposable
     [Fact]
     public void Create_fills_title_message_details_and_accept_label()
     {
-        Pop_Up_Handler.Create("ERROR", "No se ha podido registrar.", "HTTP 503", "Aceptar", null);
+        Pop_Up_Handler.Create("Registro", "No se ha podido registrar.", "HTTP 503", "Aceptar", null);
         _ui.Host.Frame();
 
         var p = Handler();
-        Assert.Equal("ERROR", p.title.Value);
+        Assert.Equal("Registro", p.title.Value);
+        Assert.False(p.alert_Icon!.ActiveSelf);
         Assert.Equal("No se ha podido registrar.", p.message.Value);
         Assert.Equal("HTTP 503", p.details.Value);
         Assert.Equal("Aceptar", p.button_accept_Text.Value);
@@ -71,38 +72,44 @@ public sealed class Pop_Up_HandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_details_button_switches_the_card_between_250_and_600_high_and_shows_the_details_only_unfolded()
+    public void The_details_button_unfolds_a_box_as_tall_as_the_details_and_folds_it_back()
     {
         Pop_Up_Handler.Create("Título", "Mensaje", "Respuesta del servidor: 503", "Aceptar", null);
         var p = Handler();
         var well = _ui.Host.Node("Canvas/Pop_Up(Clone)/main_Panel/pnl_Details");
-        _ui.Host.Frame();
-        Assert.Equal(new Vector2(476, 250), p.main_Panel.Rect.Size);
+        _ui.Host.Settle();
+        // Title row 64, one line of message (about 18), buttons with their gap 84.
+        Assert.Equal(476, p.main_Panel.Rect.Size.X);
+        Assert.Equal(64 + 18 + 84, p.main_Panel.Rect.Size.Y, 0.5f);
         Assert.DoesNotContain("Respuesta del servidor: 503", _ui.Host.DrawnTexts);
 
         _ui.Host.Click(Details);
-        Assert.Equal(new Vector2(476, 600), p.main_Panel.Rect.Size);
+        // The box: one 13-unit line (about 16) with 12 above and below, and the gap over it.
+        Assert.Equal(64 + 18 + 12 + 40 + 84, p.main_Panel.Rect.Size.Y, 1f);
+        Assert.Equal(40, well.Rect.Size.Y, 0.5f);
         Assert.True(well.ActiveInHierarchy);
         Assert.Contains("Respuesta del servidor: 503", string.Join(" ", _ui.Host.DrawnTexts));
 
         _ui.Host.Click(Details);
-        Assert.Equal(new Vector2(476, 250), p.main_Panel.Rect.Size);
+        Assert.Equal(64 + 18 + 84, p.main_Panel.Rect.Size.Y, 0.5f);
         Assert.False(well.ActiveInHierarchy);
     }
 
-    [Theory]
-    [InlineData(250, 600)]
-    [InlineData(600, 250)]
-    [InlineData(320, 250)]
-    public void Toggle_Details_sets_600_only_from_250_and_250_from_any_other_height(float from, float to)
+    [Fact]
+    public void Long_details_stop_growing_the_box_at_its_limit_and_scroll_inside_it()
     {
-        Pop_Up_Handler.Create("Título", "Mensaje", "Detalles", "Aceptar", null);
+        var details = string.Join("\n", Enumerable.Range(1, 40).Select(i => $"at Zpr.Net.Transport.Send line {i}"));
+        Pop_Up_Handler.Create("Título", "Mensaje", details, "Aceptar", null);
         var p = Handler();
-        p.main_Panel.Rect.SetSizeWithCurrentAnchors(1, from);
-
         p.Toggle_Details();
+        _ui.Host.Settle();
 
-        Assert.Equal(new Vector2(476, to), p.main_Panel.Rect.Size);
+        var well = p.details_Panel!;
+        var text = well.GetComponentInChildren<ScrollingText>()!;
+        Assert.InRange(well.Rect.Size.Y, PopUpLook.Details_Max_Height - text.LineHeight, PopUpLook.Details_Max_Height);
+        Assert.Equal(0, text.Node.Rect.Size.Y % text.LineHeight, 0.05f);
+        Assert.True(text.MaxOffset > 0);
+        Assert.True(p.main_Panel.Rect.WorldRect.Height <= 960);
     }
 
     [Fact]
@@ -376,8 +383,12 @@ public sealed class Pop_Up_HandlerTests : IDisposable
         var panel = _ui.Host.Node("Canvas/Pop_Up_Extended_Info(Clone)/main_Panel");
         var window = _ui.Host.Get<ScrollingText>("Canvas/Pop_Up_Extended_Info(Clone)/main_Panel/pnl_Message");
         var shown = window.Node.Rect.WorldRect;
-        Assert.Equal(800, panel.Rect.Size.Y);
+        // The card stops within one line of its limit: its window ends after a whole line, not in one.
+        Assert.InRange(panel.Rect.Size.Y, 800 - window.LineHeight, 800);
+        Assert.Equal(0, shown.Height % window.LineHeight, 0.05f);
         Assert.True(window.MaxOffset > 0);
+        // While it scrolls the text wraps short of the bar.
+        Assert.True(window.Content.Node.Rect.WorldRect.XMax <= window.Bar!.Node.Rect.WorldRect.X - 4);
         Assert.Equal(shown.YMax, window.Content.Node.Rect.WorldRect.YMax, 0.01f);
         var bar = window.Bar!;
         Assert.True(bar.IsActiveAndEnabled);

@@ -1,0 +1,128 @@
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao;
+using qev.norvela.zpr.model;
+using Zpr.Engine.Widgets;
+using Zpr.LocalServer.Faults;
+
+namespace Zpr.App.Tests.workorders.form;
+
+/// <summary>The form against the local back-end: what the user sends through it is what the server and the list then hold.</summary>
+public sealed class Form_Server_Tests : Detail_Form_State
+{
+    [Fact]
+    public void A_wind_farm_work_order_created_through_the_form_is_in_the_list()
+    {
+        Land();
+        var before = Shared.lst_Work_Orders.Select(w => w.Identificador).ToHashSet();
+        Open_New();
+        Choose_Asset();
+        var machine = Detail.selected_Maquina_Cod;
+
+        Send();
+        Wait_Closed("the create");
+
+        var created = Assert.Single(Shared.lst_Work_Orders, w => !before.Contains(w.Identificador));
+        Assert.Equal(machine, created.MaquinaCod);
+        Assert.Equal("APP", created.Origen);
+        Assert.Equal("CORRDFR", created.DT2);
+        Assert.False(string.IsNullOrEmpty(created.OT));
+    }
+
+    [Fact]
+    public void A_double_tap_on_send_creates_one_work_order()
+    {
+        Land();
+        var before = Shared.lst_Work_Orders.Select(w => w.Identificador).ToHashSet();
+        Open_New();
+        Choose_Asset();
+        // The server holds its answer a moment, so that the second tap comes while the first create is on its way.
+        Server.Faults.Set(Server_Config.OT_Create, Fault.Delayed(TimeSpan.FromMilliseconds(800)) with { Times = 1 });
+
+        Send();
+        Assert.True(F("pnl_Send_OT").ActiveInHierarchy);
+        var spinner = F("pnl_Send_OT").Require("img_Loading");
+        var turned = spinner.Rect.Rotation;
+        Host.Frame(TimeSpan.FromSeconds(0.25));
+        // Clockwise, half a turn a second, about its own centre.
+        Assert.Equal(-45, (spinner.Rect.Rotation - turned + 360) % 360 - 360, 1);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), spinner.Rect.Pivot);
+        Host.ClickAt(F("btn_Guardar").Rect.WorldRect.Center, settle: false);
+        F<Button>("btn_Guardar").OnClick.Invoke();
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        while (Form_Open && real.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Host.Frame(TimeSpan.FromMilliseconds(50));
+            Thread.Sleep(1);
+        }
+        Wait_Closed("the create");
+
+        Assert.Single(Shared.lst_Work_Orders, w => !before.Contains(w.Identificador));
+    }
+
+    [Fact]
+    public void A_stop_requested_through_the_form_is_approved_after_the_follow_up_and_the_work_order_is_then_finished()
+    {
+        Land();
+        var wo = Open_Listed(Stoppable);
+        if (!F<Toggle>("tgl_Perdidas").IsOn) Tap("tgl_Perdidas");
+        Tap("tgl_Solicitar_Parada");
+        Assert.True(F("pnl_Confirmar_Parada").ActiveInHierarchy);
+        Host.Click(Card + "/pnl_Confirmar_Parada/pnl_Pregunta/btn_Aceptar_Solicitud_Parada");
+        Assert.True(F<Toggle>("tgl_Solicitar_Parada").IsOn);
+        Send();
+        Wait_Closed("the stop request");
+        Assert.Equal(Request_States.Solicitud_Parada, Listed_Now(wo).EstadoSolicitud);
+
+        Wait_On_Clock(TimeSpan.FromSeconds(200));
+        Assert.Equal(Request_States.Aprobado_Parada, Listed_Now(wo).EstadoSolicitud);
+
+        Open_Listed(w => w.Identificador == wo.Identificador);
+        Assert.Contains(Words.GetWord("txt_Aprobado_Parada"), Text("txt_Estado_Solicitud"));
+        Tap("btn_Now_Finish_Date");
+        Send();
+        Wait_Closed("the finish");
+        Assert.False(Listed_Now(wo).Is_Open());
+    }
+
+    [Fact]
+    public void A_work_order_deleted_through_its_confirmation_is_gone_from_the_list()
+    {
+        Land();
+        var wo = Open_Listed(w => w.Is_Open());
+        Tap("btn_Eliminar");
+        Host.Click(Card + "/pnl_Confirmar_Eliminar/pnl_confirmar/btn_Aceptar_Eliminar", settle: false);
+        Wait_Closed("the delete");
+
+        Assert.DoesNotContain(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
+    }
+
+    [Fact]
+    public void A_failed_delete_brings_the_confirmation_back_and_a_second_one_deletes()
+    {
+        Land();
+        var wo = Open_Listed(w => w.Is_Open());
+        Server.Faults.Set(Server_Config.OT_Delete, Fault.Status(500) with { Times = 1 });
+        Tap("btn_Eliminar");
+        Host.Click(Card + "/pnl_Confirmar_Eliminar/pnl_confirmar/btn_Aceptar_Eliminar", settle: false);
+        Assert.True(F("pnl_loading").ActiveInHierarchy);
+        Pump(() => Host.Stage.FindPath(Error_PopUp) is not null, "the delete's error");
+        Host.RunFrames(2);
+        Host.Click(Error_PopUp + "/pnl_Error/btn_Aceptar");
+
+        Assert.True(Form_Open);
+        Assert.True(F("pnl_confirmar").ActiveInHierarchy);
+        Assert.False(F("pnl_loading").ActiveInHierarchy);
+        Assert.Contains(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
+
+        Host.Click(Card + "/pnl_Confirmar_Eliminar/pnl_confirmar/btn_Aceptar_Eliminar", settle: false);
+        Wait_Closed("the second delete");
+        Assert.DoesNotContain(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
+    }
+
+    private static bool Stoppable(DO_Work_Order wo) =>
+        wo.Is_Open() && string.IsNullOrEmpty(wo.EstadoSolicitud)
+        && Flag.Is_Set(DAO_Machine.get_Machine(wo.MaquinaCod, wo.ParqueCod, wo.TipoMaquinaCod)?.Parada)
+        && Flag.Is_Set(DAO_WindFarm.Get_WindFarm_By_Code(wo.ParqueCod)?.PermisoParadaRem);
+
+    private static DO_Work_Order Listed_Now(DO_Work_Order wo) => Shared.lst_Work_Orders.Single(w => w.Identificador == wo.Identificador);
+}

@@ -1,0 +1,36 @@
+using Zpr.LocalServer.Faults;
+
+namespace Zpr.Faults.Tests.server;
+
+/// <summary>The server faults every endpoint is tried with, by name, and what the app sees of each.</summary>
+public static class Server_Faults
+{
+    /// <summary>A delay no request waits out: the app's own time limit (frame time) ends the request first.</summary>
+    public static readonly TimeSpan Past_The_Time_Limit = TimeSpan.FromHours(2);
+
+    /// <summary>Another host: a redirect there must not be followed.</summary>
+    public static readonly Uri Elsewhere = new("https://localhost:1/zpr/elsewhere");
+
+    public static readonly string[] Kinds =
+        ["400", "401", "404", "500", "502", "503", "empty", "truncated", "html", "nulls", "missing", "50MB", "timeout", "reset", "redirect"];
+
+    /// <summary>The kinds that the transport itself reports as failed (status, time limit, reset, redirect).</summary>
+    public static bool Is_Transport(string kind) => kind is "400" or "401" or "404" or "500" or "502" or "503" or "timeout" or "reset" or "redirect";
+
+    /// <summary>The kinds whose answer is the endpoint's own, with its values nulled or left out: the app may take it or refuse it.</summary>
+    public static bool Is_Thinned(string kind) => kind is "nulls" or "missing";
+
+    public static Fault Of(string kind) => kind switch
+    {
+        "empty" => Fault.EmptyBody(),
+        "truncated" => Fault.TruncatedAnswer(),
+        "html" => Fault.HtmlPage(),
+        "nulls" => Fault.NullMembers(),
+        "missing" => Fault.MissingMembers(),
+        "50MB" => Fault.HugeBody(),
+        "timeout" => Fault.Delayed(Past_The_Time_Limit),
+        "reset" => Fault.ResetMidBody(),
+        "redirect" => Fault.Redirect(Elsewhere),
+        _ => Fault.Status(int.Parse(kind, System.Globalization.CultureInfo.InvariantCulture)),
+    };
+}
