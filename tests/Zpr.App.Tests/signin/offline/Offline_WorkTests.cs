@@ -115,7 +115,9 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
         }
         else
         {
-            Register_Device();
+            // A first start that registers the device and passes the version check, then nobody signs in.
+            Start_Again();
+            Pump(() => Host.Stage.FindComponent<GH_Version_Control>() is { Allowed: true }, "the first version check");
             await Server.StopAsync();
         }
 
