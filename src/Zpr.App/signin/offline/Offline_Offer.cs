@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.signin.offline;
@@ -52,6 +53,12 @@ public sealed class Offline_Offer : Component
         Log.LogInformation("The user works offline on the stored data");
         session.Offline.Begin(_unreached);
         Stored_Session.Load(session.State);
+        // As after a login: the work-order scene speaks the stored user's language.
+        if (session.User.User?.Lng is { Length: > 0 } lng)
+        {
+            session.Words.SetLang(lng);
+            LocalizationManager.Set_Language_Culture(lng, Log);
+        }
         Stage.Scenes.LoadScene(App_Config.Escena_Gestion_OT);
     }
 

@@ -3,6 +3,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
@@ -150,7 +151,9 @@ public sealed class Offline_Mode : Component, IConnection_Observer
         Color text = back ? Offline_Banner_Layout.Back_Text : Offline_Banner_Layout.Text;
         _title.Color = text;
         _detail.Color = text;
-        _banner.Require("img_Offline").RequireComponent<Image>().Color = text;
+        var icon = _banner.Require("img_Offline").RequireComponent<Image>();
+        icon.Color = text;
+        icon.Sprite = back ? AppSprites.Check : AppSprites.Warning;
     }
 
     /// <summary>The time in the pattern of the language; the Spanish one for a language that has none.</summary>

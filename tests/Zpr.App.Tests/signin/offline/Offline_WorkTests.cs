@@ -35,7 +35,8 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
     [Fact]
     public async Task A_start_without_the_server_works_offline_on_the_stored_data_read_only_until_the_server_answers_and_the_sign_in_is_offered()
     {
-        Account = DemoAccounts.ControlCentre;
+        // An English user on a Spanish device: the offline scene speaks the user's language, as after a login.
+        Account = DemoAccounts.Supervisor;
         Sign_In_And_Land();
         Accept_Notices();
         var stored = Tables_Checksum();
@@ -51,6 +52,7 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
         Host.RunFrames(3);
 
         Assert.True(Session.Offline.Active);
+        Assert.Equal(Session.User.User!.Lng, Words.Lang);
         Assert.Equal(listed, Listed().Count);
         Assert.Equal(Word(Offline_Mode.Since_Key) + " " + Work_Order_Row.Date_Text(Session.Offline.Since.DateTime, Words.Lang), Text("txt_Offline_Since"));
         Assert.Equal(Word(Offline_Mode.Read_Only_Key), Text("txt_Offline_Detail"));
