@@ -87,6 +87,9 @@ public sealed class AppSession : IDisposable
     /// <summary>Whether the device is online, as the connectivity monitor last heard.</summary>
     public Connection_State Connectivity { get; } = new();
 
+    /// <summary>Whether the session works on the stored data without the server.</summary>
+    public Offline_State Offline { get; } = new();
+
     /// <summary>Whether the last one-shot probe reached the server.</summary>
     public bool Exist_Internet_Connection { get; set; }
 

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.signin.offline;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
@@ -30,6 +31,9 @@ public sealed class GH_Registration : Component
     /// <summary>Shown with the retry button: nothing else can go on from a failed start-up.</summary>
     public Node? registration_Exit_Button { get; set; }
     public Node? registration_Error_Text { get; set; }
+
+    /// <summary>Offered beside the retry and exit when the registration fails and the server cannot be reached.</summary>
+    public Offline_Offer? Offline { get; set; }
     public Node? registration_Title_Text { get; set; }
 
     /// <summary>Holds the device identifier; visible only after a failure, so that the user can report it.</summary>
@@ -67,6 +71,7 @@ public sealed class GH_Registration : Component
         Required(registration_Exit_Button, nameof(registration_Exit_Button)).SetActive(false);
         Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
         Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
+        Offline?.Withdraw();
         (_retry ?? Register)();
     }
 
@@ -132,6 +137,7 @@ public sealed class GH_Registration : Component
         Required(registration_Exit_Button, nameof(registration_Exit_Button)).SetActive(false);
         Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
         Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
+        Offline?.Withdraw();
         var id = Required(registration_Device_ID, nameof(registration_Device_ID));
         id.Value = Device!.Device_Id;
         id.Node.SetActive(false);
@@ -153,6 +159,7 @@ public sealed class GH_Registration : Component
         registration_Error_Text!.SetActive(true);
         registration_Title_Text!.SetActive(false);
         registration_Device_ID!.Node.SetActive(true);
+        Offline?.Offer();
         Registration_Error_PopUp.Show(SignInPopUps.Current, LocalizationManager.instance, error);
     }
 

@@ -47,7 +47,12 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
 
     public void Request_App_Version() => Version_Request(this);
 
-    public void Version_Check_Failed(string message) => Show_Failure(message, Request_App_Version);
+    /// <summary>No answer, or one that cannot be read: the retry and exit, and offline work when the server cannot be reached.</summary>
+    public void Version_Check_Failed(string message)
+    {
+        Show_Failure(message, Request_App_Version);
+        Failure!.Offline?.Offer();
+    }
 
     /// <summary>The cover stays with <paramref name="message"/>; its retry runs <paramref name="retry"/>, its exit closes the app.</summary>
     public void Show_Failure(string message, Action retry)

@@ -5,6 +5,7 @@ using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.signin.offline;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
@@ -43,6 +44,9 @@ public sealed class GH_Login : Component, DAO_Requester
     public Node pnl_Busy { get; private set; } = null!;
 
     public Download_Progress Download_Progress { get; private set; } = null!;
+
+    /// <summary>Offered under a login that reached no server, when this device holds the data of an earlier sign-in.</summary>
+    public Offline_Offer? Offline { get; private set; }
 
     /// <summary>Tells the device's system language; required.</summary>
     public API_Device? Device { get; set; }
@@ -85,6 +89,7 @@ public sealed class GH_Login : Component, DAO_Requester
         txt_Error.Node.SetActive(false);
         pnl_Data_Protection.SetActive(true);
         Show_Busy(false);
+        Offline?.Withdraw();
     }
 
     /// <summary>Once the connectivity monitor is ready: the account field only while the device is offline.</summary>
@@ -111,6 +116,7 @@ public sealed class GH_Login : Component, DAO_Requester
         pnl_Data_Protection.SetActive(false);
         Show_Busy(true);
         Download_Progress.Node.SetActive(false);
+        Offline?.Withdraw();
     }
 
     /// <summary>The privacy policy of the current language; with a language that has none, nothing.</summary>
@@ -154,6 +160,9 @@ public sealed class GH_Login : Component, DAO_Requester
         pnl_Data_Protection.SetActive(true);
         Show_Busy(false);
         Word_Of(txt_Error).Key = Error_Key(error_Type);
+        // Only a login that found no server, or no identity provider, may have the network to blame.
+        if (error_Type is Login_Error_Type.Login_failed_NoInet or Login_Error_Type.AzureError) Offline?.Offer();
+        else Offline?.Withdraw();
     }
 
     /// <summary>The login was given up before any outcome (the pre-production pop-up closed): the panel is ready again, with no error.</summary>
@@ -200,6 +209,8 @@ public sealed class GH_Login : Component, DAO_Requester
         Word_Of(txt_Title);
         Word_Of(txt_Error);
         pnl_Busy = Find("pnl_Busy");
+        // The covers have offers of their own; this one is the card's.
+        Offline = Node.FindDescendant(LoginSceneLayout.Card)?.FindDescendant(Offline_Offer.Button_Name)?.GetComponent<Offline_Offer>();
         _subtitle = Find("txt_Login_Subtitle");
         Download_Progress = pnl_Busy.GetComponentInChildren<Download_Progress>(includeInactive: true)
             ?? throw new InvalidOperationException($"'{pnl_Busy.Path}' has no download progress.");

@@ -1,4 +1,5 @@
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.signin.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -47,6 +48,7 @@ public static class LoginSceneBuilder
             g.registration_Error_Text = panel.Require("registration_Error_Text");
             g.registration_Title_Text = panel.Require("registration_Title_Text");
             g.registration_Device_ID = panel.Require("registration_Device_ID").RequireComponent<Label>();
+            g.Offline = panel.Require(Offline_Offer.Button_Name).RequireComponent<Offline_Offer>();
             g.Device = services.Device;
             g.Preferences = services.Preferences;
             g.Analytics = services.Analytics;

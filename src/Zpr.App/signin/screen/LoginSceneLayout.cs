@@ -1,3 +1,4 @@
+using qev.norvela.zpr.signin.offline;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Layout;
@@ -91,6 +92,7 @@ internal static class LoginSceneLayout
         var error = Plain(card, "txt_Error", Body_Size, Error_Text).Node;
         error.Add<Traductor_Texto>(t => t.Key = "");
         error.SetActive(false);
+        Sized(Offline_Offer_Layout.Add(card).Node, Button_Height);
         Busy(card);
     }
 
@@ -199,7 +201,12 @@ internal static class LoginSceneLayout
         var panel = new Node(Check_Failed, cover).Fill();
         Plain(panel, Start_Up_Failure.Message_Name, Body_Size, Error_Text).Node.Anchor(0.5f, 0.5f).At(0, -24).Size(Card_Width, 80);
         Side_By_Side(panel, Start_Up_Failure.Exit_Name, Start_Up_Failure.Retry_Name, -112);
-        panel.Add<Start_Up_Failure>(f => f.Waiting = waiting);
+        var offline = Offline_Under_Buttons(panel, -112);
+        panel.Add<Start_Up_Failure>(f =>
+        {
+            f.Waiting = waiting;
+            f.Offline = offline;
+        });
         panel.SetActive(false);
     }
 
@@ -214,6 +221,14 @@ internal static class LoginSceneLayout
         retry.IsDefault = true;
         Caption_Word(retry, "txt_Retry");
         return (exit, retry);
+    }
+
+    /// <summary>The "work offline" button under a cover's exit and retry, as wide as the two.</summary>
+    private static Offline_Offer Offline_Under_Buttons(Node parent, float buttons_Y)
+    {
+        var offer = Offline_Offer_Layout.Add(parent);
+        offer.Node.Anchor(0.5f, 0.5f).At(0, buttons_Y - Button_Height - Gap).Size(2 * Side_Button_Width + Gap, Button_Height);
+        return offer;
     }
 
     /// <summary>Shown while the device registers; after a failure it keeps the retry button, the error and the device identifier.</summary>
@@ -231,6 +246,7 @@ internal static class LoginSceneLayout
         Word(id.Node, "txt_Device_ID", Caption_Size, Secondary).Node.TopBand(-20, 20);
         id.Node.SetActive(false);
         var (exit, retry) = Side_By_Side(panel, "registration_Exit_Button", "registration_Retry_Button", -144);
+        Offline_Under_Buttons(panel, -144);
         exit.Node.SetActive(false);
         retry.Node.SetActive(false);
         panel.AddComponent<IH_Registro>();

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.signin.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -21,12 +22,16 @@ public sealed class Start_Up_Failure : Component
 
     public Label Message { get; private set; } = null!;
 
+    /// <summary>The "work offline" button under the two; the version check offers it after a failure of the network.</summary>
+    public Offline_Offer? Offline { get; set; }
+
     public bool Shown => Node.ActiveSelf;
 
     /// <summary>Shows <paramref name="message"/>; the retry button hides the failure again and runs <paramref name="retry"/>.</summary>
     public void Show(string message, Action retry)
     {
         _retry = retry;
+        Offline?.Withdraw();
         Waiting?.SetActive(false);
         Node.SetActive(true);
         Message.Value = message;
@@ -34,6 +39,7 @@ public sealed class Start_Up_Failure : Component
 
     public void Hide()
     {
+        Offline?.Withdraw();
         Node.SetActive(false);
         Waiting?.SetActive(true);
     }

@@ -6,6 +6,7 @@ using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -68,6 +69,7 @@ public abstract class Work_Order_Row : SLCH_Dynamic
     /// <summary>The control button: asks for a confirmation first.</summary>
     public void onClick_Control()
     {
+        if (Stage.FindComponent<Offline_Mode>()?.Refuse(Offline_Reasons.Control) == true) return;
         var popUp = Stage.Templates.Instantiate(Confirm_Template, Stage.Canvas);
         Tools.set_Panel_Position(popUp);
         popUp.RequireComponent<IH_PopUp_Confirmar_Control>().set_Work_Order(Work_Order, this);

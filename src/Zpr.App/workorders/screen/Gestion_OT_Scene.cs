@@ -1,5 +1,6 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
+using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -18,6 +19,12 @@ public static class Gestion_OT_Scene
         state.AddOptions(Gestion_OT_Layout.States.Select(s => new OptionData(words.GetWord(s.Key), s.Sprite)));
         var screen = root.AddComponent<IH_Gestion_OT>();
         root.AddComponent<Gestion_OT_Shortcuts>();
+        var offline = AppSession.Of(stage).Offline;
+        if (offline.Active)
+        {
+            Offline_Banner_Layout.Build(root);
+            screen.Read_Only = root.Add<Offline_Mode>(m => m.State = offline);
+        }
         state.OnValueChanged.AddListener(_ => screen.btn_Filters_Work_Orders());
         On(root, "btn_Ots_Mantenimiento", screen.btn_Mantenimiento_Ots);
         On(root, "btn_Ots_Otras", screen.btn_Otras_Ots_OnClick);

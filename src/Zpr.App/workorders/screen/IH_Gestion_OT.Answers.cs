@@ -25,6 +25,11 @@ public sealed partial class IH_Gestion_OT
     /// <summary>The refresh button: the synchronising overlay, then the notifications, whose answer asks for the work orders.</summary>
     public void btn_Refresh_OT()
     {
+        if (Read_Only is { } offline)
+        {
+            offline.Probe();
+            return;
+        }
         if (Tools_MFA.Is_Token_Expired()) return;
         // One refresh at a time: a second press while the overlay is up would only stack another one.
         if (Shared.refresh_Work_Orders && Stage.Canvas.Find(Sync_Clone) is not null) return;

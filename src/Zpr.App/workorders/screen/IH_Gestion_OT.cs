@@ -8,6 +8,7 @@ using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
+using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
@@ -50,6 +51,9 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     /// <summary>The requester of the updates of expired stop requests; see <see cref="IGestion_OT.Background_Updates"/>.</summary>
     public DAO_Requester Background_Updates { get; private set; } = null!;
 
+    /// <summary>The offline work on the stored data, when the session works offline; the scene builder gives it.</summary>
+    public Offline_Mode? Read_Only { get; set; }
+
     /// <summary>What the signed-in user may do here, as read at start-up.</summary>
     public Work_Order_Permissions Permissions => _permissions ?? throw new InvalidOperationException("The work-order screen has not started yet.");
 
@@ -68,10 +72,17 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     protected override void Start()
     {
         _ = Tools_MFA.Is_Token_Expired();
-        refresh_Last_Conexion(W.txt_Ultima_Fecha_Sinc);
+        // Offline nothing was synchronised now: the banner tells since when the data stands.
+        if (Read_Only is null) refresh_Last_Conexion(W.txt_Ultima_Fecha_Sinc);
         App_Status();
         Default_Values();
         btn_Filters_Work_Orders();
+        // Offline nothing is asked of the server and nothing stored is marked read.
+        if (Read_Only is not null)
+        {
+            Arrange();
+            return;
+        }
         actualizar_OT_Estado();
         check_New_Notifications();
     }
@@ -80,6 +91,13 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     protected override void FixedUpdate()
     {
         if (Shared.watch_5_Min.getTime() <= Refresh_Milliseconds) return;
+        if (Read_Only is { } offline)
+        {
+            offline.Probe();
+            Shared.watch_5_Min.resetChronometer();
+            Shared.watch_5_Min.startChronometer();
+            return;
+        }
         Shared.OTs_5Min = true;
         DAO_Notification.request_Notifications(this);
         Log.LogInformation("{Line}", Log_Fixed);
@@ -116,7 +134,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
 
     private void Default_Values()
     {
-        DAO_Work_Order.Update_Work_Orders_Stop_Request();
+        if (Read_Only is null) DAO_Work_Order.Update_Work_Orders_Stop_Request();
         W.pnl_Aviso_Fecha_Expiracion.SetActive(false);
         W.pnl_Title_Resumen.SetActive(false);
         W.pnl_Notifications.SetActive(false);
@@ -181,19 +199,19 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         W.pnl_Aviso_Fecha_Expiracion.TopBand(top + Gestion_OT_Look.Gap, Gestion_OT_Look.Expiry_Height - 2 * Gestion_OT_Look.Gap,
             Gestion_OT_Look.Margin, Gestion_OT_Look.Margin);
         if (W.pnl_Aviso_Fecha_Expiracion.ActiveSelf) top += Gestion_OT_Look.Expiry_Height;
-        W.pnl_Lists.Fill(0, 0, top, Gestion_OT_Look.Bottom_Height);
+        W.pnl_Lists.Fill(0, 0, top, Gestion_OT_Look.Bottom_Height + (Read_Only is null ? 0 : Offline_Banner_Layout.Band_Height));
     }
 
     public void btn_Nueva_OT()
     {
-        if (Tools_MFA.Is_Token_Expired()) return;
+        if (Read_Only?.Refuse(Offline_Reasons.New) == true || Tools_MFA.Is_Token_Expired()) return;
         Shared.action = Shared.OT_Action.New;
         Open_Asset_Choice();
     }
 
     public void btn_Cargar_OT()
     {
-        if (Tools_MFA.Is_Token_Expired()) return;
+        if (Read_Only?.Refuse(Offline_Reasons.Load) == true || Tools_MFA.Is_Token_Expired()) return;
         Shared.action = Shared.OT_Action.Load;
         Open_Asset_Choice();
     }
@@ -202,7 +220,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
 
     public void btn_Stop_Warnings_OnClick()
     {
-        if (Tools_MFA.Is_Token_Expired()) return;
+        if (Read_Only?.Refuse(Offline_Reasons.Stop_Warnings) == true || Tools_MFA.Is_Token_Expired()) return;
         Stage.Scenes.LoadScene(App_Config.Escena_Avisos_Parada);
     }
 
