@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -27,6 +28,7 @@ public sealed class IH_Sign_Out : Component
     public void btn_Cerrar_Sesion()
     {
         if (Question is { IsDestroyed: false }) return;
+        if (Stage.FindComponent<Offline_Mode>() is { } offline && offline.Refuse(Offline_Reasons.Sign_Out)) return;
         var words = LocalizationManager.instance;
         Question = Pop_Up_Handler.Create_Yes_No(words.GetWord("txt_Cerrar_Sesion"), words.GetWord("txt_Cerrar_Sesion_Pregunta"), _ => Sign_Out(), null);
     }

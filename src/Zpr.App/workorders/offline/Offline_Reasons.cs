@@ -11,4 +11,7 @@ public static class Offline_Reasons
 
     public const string Control = "txt_Offline_No_Control";
     public const string Stop_Warnings = "txt_Offline_No_Stop_Warnings";
+
+    /// <summary>Signing out forgets the stored user, which offline work must leave as it is.</summary>
+    public const string Sign_Out = "txt_Offline_No_Sign_Out";
 }

@@ -68,6 +68,9 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
         var controllable = Screen.slh.Node.GetComponentsInChildren<SLCH_Work_Order>()
             .First(r => r.Node.Require("pnl_Edit_OT/tgl_Edit_OT").RequireComponent<Button>() is { Interactable: true, Node.ActiveInHierarchy: true });
         Assert_Refused(controllable.Node.Path + "/pnl_Edit_OT/tgl_Edit_OT", Offline_Reasons.Control);
+        Host.Click("btn_Options");
+        Assert_Refused("btn_Cerrar_Sesion", Offline_Reasons.Sign_Out);
+        Host.Click("btn_Ots_Mantenimiento");
         Assert.Equal(App_Config.Escena_Gestion_OT, Host.Stage.Scenes.ActiveSceneName);
 
         Host.Click("btn_Refresh", settle: false);
