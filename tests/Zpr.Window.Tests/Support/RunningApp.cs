@@ -175,16 +175,17 @@ public sealed class RunningApp : IDisposable
         }
     }
 
-    public void WaitFor(Func<bool> condition, string what)
+    public void WaitFor(Func<bool> condition, string what, TimeSpan? patience = null)
     {
+        var limit = patience ?? Patience;
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < Patience)
+        while (clock.Elapsed < limit)
         {
             if (_process.HasExited) throw new InvalidOperationException($"The app exited ({_process.ExitCode}) while waiting for {what}.\n{Output}");
             if (condition()) return;
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"Gave up waiting for {what} after {Patience.TotalSeconds} s.\n{Output}");
+        throw new TimeoutException($"Gave up waiting for {what} after {limit.TotalSeconds} s.\n{Output}");
     }
 
     public string Output
