@@ -99,6 +99,9 @@ public sealed class Login_Manager : Singleton<Login_Manager>
         manager.InitializeMsal(_createMsal_Receiver);
     }
 
+    /// <summary>The account typed for a swap under way or just refused (so the pop-up can show it again); null otherwise.</summary>
+    public string? Swapped_Account => _login_pre ? _user_input_mfa : null;
+
     /// <summary>The pre-production pop-up continues with the account name it showed.</summary>
     public void Continue_Login_PRE_Actual_User(string actual_upn)
     {

@@ -45,6 +45,7 @@ public sealed class PreProductionLoginTests : SignInState
         Assert.Equal((DemoAccounts.Technician, Login_Error_Type.Error_user_password), _opened[1]);
         Assert.Empty(outcomes.All);
         Assert.True(Login_Manager.Instance.Login_PRE);
+        Assert.Equal("nadie@demo.local", Login_Manager.Instance.Swapped_Account);
 
         _continue_Swap!(DemoAccounts.Supervisor);
         Pump(() => outcomes.All.Count > 0, "the login outcome");

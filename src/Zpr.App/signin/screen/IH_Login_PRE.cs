@@ -39,11 +39,11 @@ public sealed class IH_Login_PRE : Component, ICancelHandler
     /// <paramref name="login_Error_Type"/> is <see cref="Login_Error_Type.None"/>, the message of that error.
     /// An open one is replaced.
     /// </summary>
-    public static void Load_Login_PRE(string actual_upn, Action<string> button_continue_actual_user, Action<string> button_continue_previous_user, Login_Error_Type login_Error_Type) =>
+    public static IH_Login_PRE Load_Login_PRE(string actual_upn, Action<string> button_continue_actual_user, Action<string> button_continue_previous_user, Login_Error_Type login_Error_Type) =>
         Load_Login_PRE(actual_upn, button_continue_actual_user, button_continue_previous_user, login_Error_Type, null);
 
     /// <summary>As the four-argument form; <paramref name="cancelled"/> runs when Escape gives the login up.</summary>
-    public static void Load_Login_PRE(string actual_upn, Action<string> button_continue_actual_user, Action<string> button_continue_previous_user, Login_Error_Type login_Error_Type, Action? cancelled)
+    public static IH_Login_PRE Load_Login_PRE(string actual_upn, Action<string> button_continue_actual_user, Action<string> button_continue_previous_user, Login_Error_Type login_Error_Type, Action? cancelled)
     {
         var stage = Stage.Current ?? throw new InvalidOperationException("The pre-production login needs a stage on this thread.");
         var log = stage.Loggers.CreateLogger(nameof(IH_Login_PRE));
@@ -57,6 +57,7 @@ public sealed class IH_Login_PRE : Component, ICancelHandler
         log.LogDebug("{Controller} {Field} {Account}", pre.Node.Path, pre.Inpt_Actual_User.Node.Path, Login_Manager.Account_Length(actual_upn));
         pre._cancelled = cancelled;
         pre.Open(actual_upn, button_continue_actual_user, button_continue_previous_user, login_Error_Type);
+        return pre;
     }
 
     /// <summary>The message of an error kind in the pop-up.</summary>

@@ -59,11 +59,16 @@ public static class LoginSceneBuilder
         exit.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Exit_Click);
 
         var flow = Login_Manager.Instance;
-        flow.Open_Login_PRE = (upn, same, other, error) => IH_Login_PRE.Load_Login_PRE(upn, same, other, error, () =>
+        flow.Open_Login_PRE = (upn, same, other, error) =>
         {
-            flow.Cancel_Login_PRE();
-            login.Login_Cancelled();
-        });
+            var pre = IH_Login_PRE.Load_Login_PRE(upn, same, other, error, () =>
+            {
+                flow.Cancel_Login_PRE();
+                login.Login_Cancelled();
+            });
+            // A refused swap comes back with the account that was typed, to be corrected rather than typed again.
+            if (error != Login_Error_Type.None && flow.Swapped_Account is { Length: > 0 } typed) pre.Inpt_Other_User.Text = typed;
+        };
         flow.Analytics = services.Analytics;
         flow.Device = services.Device;
         return root;
