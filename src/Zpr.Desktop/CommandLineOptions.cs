@@ -16,6 +16,7 @@ public sealed record CommandLineOptions
           --exit-after-screenshot   close once the screenshot is written
           --record PATH             write what the app received (presses, releases, clicks, keys, text) as JSON lines
           --layout PATH             keep a JSON map of every active node path to its window rectangle
+          --frame-stats PATH        write one CSV line of timings per pass of the window loop
           --help                    show this help
         F12 writes a screenshot into the "screenshots" folder of the data directory ($ZPR_DATA_DIR).
         """;
@@ -27,6 +28,7 @@ public sealed record CommandLineOptions
     public bool ExitAfterScreenshot { get; init; }
     public string? RecordPath { get; init; }
     public string? LayoutPath { get; init; }
+    public string? FrameStatsPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -47,6 +49,7 @@ public sealed record CommandLineOptions
                 "--exit-after-screenshot" => o with { ExitAfterScreenshot = true },
                 "--record" => o with { RecordPath = Value() },
                 "--layout" => o with { LayoutPath = Value() },
+                "--frame-stats" => o with { FrameStatsPath = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };

@@ -67,6 +67,7 @@ public static class Program
             ScreenshotFrame = options.ScreenshotFrame,
             ExitAfterScreenshot = options.ExitAfterScreenshot,
             ScreenshotDirectory = dataDirectory.EnsureSubdirectory("screenshots"),
+            FrameStatsPath = options.FrameStatsPath,
         });
         using var recorder = options.RecordPath is { } record ? new InputRecorder(stage, host, record) : null;
         using var layout = options.LayoutPath is { } layoutPath ? new LayoutWriter(stage, host, layoutPath) : null;

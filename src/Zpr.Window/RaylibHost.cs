@@ -59,13 +59,18 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
     {
         var reader = new RaylibInputReader();
         var screenshots = new Screenshotter(_options, stage.TimeProvider, _log);
+        using var stats = _options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, stage.TimeProvider) : null;
         Vector2? drawnSize = null;
         var drawnFocused = false;
         while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
         {
+            var start = stats?.Now ?? 0;
             var input = reader.Read();
             InputRead?.Invoke(input);
             var list = stage.Frame(input);
+            var worked = stats?.Now ?? 0;
+            var drawn = worked;
+            var didDraw = false;
             var shot = screenshots.PathDue(stage.FrameCount, input);
             bool focused = Raylib.IsWindowFocused();
             if (stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null)
@@ -76,12 +81,15 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
                 Raylib.EndDrawing();
                 drawnSize = input.WindowSize;
                 drawnFocused = focused;
+                drawn = stats?.Now ?? 0;
+                didDraw = true;
             }
             else
             {
                 Raylib.WaitTime(IdleWait);
                 Raylib.PollInputEvents();
             }
+            stats?.Record(stage.FrameCount, start, worked, drawn, stats.Now, didDraw);
             FrameCompleted?.Invoke();
         }
     }

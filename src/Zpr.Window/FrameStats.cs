@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Zpr.Window;
+
+/// <summary>
+/// Writes one CSV line per pass of the window loop: when the pass began (milliseconds since the first),
+/// the stage frame's own work, the drawing and presenting, the idle wait, and whether the pass drew. The
+/// gap between two passes is the difference of their starts, so the longest stall can be read off the file.
+/// </summary>
+public sealed class FrameStats : IDisposable
+{
+    public const string Header = "frame,start_ms,work_ms,draw_ms,wait_ms,drawn";
+
+    private readonly StreamWriter _writer;
+    private readonly TimeProvider _time;
+    private readonly long _origin;
+
+    public FrameStats(string path, TimeProvider time)
+    {
+        _time = time;
+        _origin = time.GetTimestamp();
+        _writer = new StreamWriter(path, append: false) { AutoFlush = false };
+        _writer.WriteLine(Header);
+    }
+
+    public long Now => _time.GetTimestamp();
+
+    /// <summary>Records one pass from the timestamps taken at its start, after the frame, after drawing and after the wait.</summary>
+    public void Record(long frame, long start, long worked, long drawn, long waited, bool didDraw)
+    {
+        _writer.Write(frame.ToString(CultureInfo.InvariantCulture));
+        Field(Ms(_origin, start));
+        Field(Ms(start, worked));
+        Field(Ms(worked, drawn));
+        Field(Ms(drawn, waited));
+        _writer.Write(didDraw ? ",1" : ",0");
+        _writer.WriteLine();
+    }
+
+    public void Dispose() => _writer.Dispose();
+
+    private void Field(double ms)
+    {
+        _writer.Write(',');
+        _writer.Write(ms.ToString("0.###", CultureInfo.InvariantCulture));
+    }
+
+    private double Ms(long from, long to) => _time.GetElapsedTime(from, to).TotalMilliseconds;
+}
