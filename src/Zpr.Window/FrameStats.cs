@@ -3,22 +3,25 @@ using System.Globalization;
 namespace Zpr.Window;
 
 /// <summary>
-/// Writes one CSV line per pass of the window loop: when the pass began (milliseconds since the first),
+/// Writes one CSV line per pass of the window loop: when the pass began (wall-clock Unix milliseconds, to line
+/// up with the log, and milliseconds since the first),
 /// the stage frame's own work, the drawing and presenting, the idle wait, and whether the pass drew. The
 /// gap between two passes is the difference of their starts, so the longest stall can be read off the file.
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
-    public const string Header = "frame,start_ms,work_ms,draw_ms,wait_ms,drawn";
+    public const string Header = "frame,unix_ms,start_ms,work_ms,draw_ms,wait_ms,drawn";
 
     private readonly StreamWriter _writer;
     private readonly TimeProvider _time;
     private readonly long _origin;
+    private readonly long _originUnixMs;
 
     public FrameStats(string path, TimeProvider time)
     {
         _time = time;
         _origin = time.GetTimestamp();
+        _originUnixMs = time.GetUtcNow().ToUnixTimeMilliseconds();
         _writer = new StreamWriter(path, append: false) { AutoFlush = false };
         _writer.WriteLine(Header);
     }
@@ -29,6 +32,8 @@ public sealed class FrameStats : IDisposable
     public void Record(long frame, long start, long worked, long drawn, long waited, bool didDraw)
     {
         _writer.Write(frame.ToString(CultureInfo.InvariantCulture));
+        _writer.Write(',');
+        _writer.Write((_originUnixMs + (long)Ms(_origin, start)).ToString(CultureInfo.InvariantCulture));
         Field(Ms(_origin, start));
         Field(Ms(start, worked));
         Field(Ms(worked, drawn));
