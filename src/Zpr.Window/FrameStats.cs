@@ -5,12 +5,12 @@ namespace Zpr.Window;
 /// <summary>
 /// Writes one CSV line per pass of the window loop: when the pass began (wall-clock Unix milliseconds, to line
 /// up with the log, and milliseconds since the first),
-/// the stage frame's own work, the drawing and presenting, the idle wait, and whether the pass drew. The
+/// the stage frame's own work, the sleep, the drawing and presenting, and whether the pass drew. The
 /// gap between two passes is the difference of their starts, so the longest stall can be read off the file.
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
-    public const string Header = "frame,unix_ms,start_ms,work_ms,draw_ms,wait_ms,drawn";
+    public const string Header = "frame,unix_ms,start_ms,work_ms,wait_ms,draw_ms,drawn";
 
     private readonly StreamWriter _writer;
     private readonly TimeProvider _time;
@@ -26,18 +26,16 @@ public sealed class FrameStats : IDisposable
         _writer.WriteLine(Header);
     }
 
-    public long Now => _time.GetTimestamp();
-
-    /// <summary>Records one pass from the timestamps taken at its start, after the frame, after drawing and after the wait.</summary>
-    public void Record(long frame, long start, long worked, long drawn, long waited, bool didDraw)
+    /// <summary>Records one pass, now at its end, from the timestamps taken at its start, after the frame and after the sleep.</summary>
+    public void Record(long frame, long start, long worked, long waited, bool didDraw)
     {
         _writer.Write(frame.ToString(CultureInfo.InvariantCulture));
         _writer.Write(',');
         _writer.Write((_originUnixMs + (long)Ms(_origin, start)).ToString(CultureInfo.InvariantCulture));
         Field(Ms(_origin, start));
         Field(Ms(start, worked));
-        Field(Ms(worked, drawn));
-        Field(Ms(drawn, waited));
+        Field(Ms(worked, waited));
+        Field(Ms(waited, _time.GetTimestamp()));
         _writer.Write(didDraw ? ",1" : ",0");
         _writer.WriteLine();
     }

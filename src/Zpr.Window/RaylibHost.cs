@@ -9,13 +9,11 @@ namespace Zpr.Window;
 /// Runs a stage in a resizable desktop window. Every pass reads the input and runs a frame, but draws
 /// only when the drawing changed, the window was resized or gained or lost focus (raylib reports no
 /// exposure, and a window brought to the front gains focus), or a screenshot is due; otherwise it sleeps
-/// a frame's worth of time, which keeps an idle screen cheap. Ends when the window closes or the stage quits.
+/// an idle interval (<see cref="FramePacing"/>), which keeps an idle screen cheap. Ends when the window closes
+/// or the stage quits.
 /// </summary>
 public sealed class RaylibHost(Stage stage, HostOptions? options = null)
 {
-    private const double IdleWait = 0.033;
-    private const int TargetFps = 60;
-
     private readonly HostOptions _options = options ?? new HostOptions();
     private readonly ILogger _log = stage.Loggers.CreateLogger("Window");
 
@@ -42,7 +40,8 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
         {
             Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
+            // The loop paces itself (FramePacing): raylib's own frame pacing spins the processor.
+            Raylib.SetTargetFPS(0);
             FitToMonitor();
             stage.Input.Clipboard = new RaylibClipboard();
             using var fonts = new FontCache();
@@ -59,37 +58,39 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
     {
         var reader = new RaylibInputReader();
         var screenshots = new Screenshotter(_options, stage.TimeProvider, _log);
+        var pacing = new FramePacing(stage.TimeProvider);
         using var stats = _options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, stage.TimeProvider) : null;
         Vector2? drawnSize = null;
         var drawnFocused = false;
         while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
         {
-            var start = stats?.Now ?? 0;
+            var start = stage.TimeProvider.GetTimestamp();
             var input = reader.Read();
             InputRead?.Invoke(input);
             var list = stage.Frame(input);
-            var worked = stats?.Now ?? 0;
-            var drawn = worked;
-            var didDraw = false;
+            var worked = stage.TimeProvider.GetTimestamp();
             var shot = screenshots.PathDue(stage.FrameCount, input);
             bool focused = Raylib.IsWindowFocused();
-            if (stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null)
+            var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null;
+            var wait = pacing.Wait(start, input, draw);
+            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            var waited = stage.TimeProvider.GetTimestamp();
+            if (draw)
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(list, stage.Screen);
                 if (shot is not null) screenshots.Capture(shot);
+                // Shows the frame and polls the window's events.
                 Raylib.EndDrawing();
+                pacing.Drew(waited);
                 drawnSize = input.WindowSize;
                 drawnFocused = focused;
-                drawn = stats?.Now ?? 0;
-                didDraw = true;
             }
             else
             {
-                Raylib.WaitTime(IdleWait);
                 Raylib.PollInputEvents();
             }
-            stats?.Record(stage.FrameCount, start, worked, drawn, stats.Now, didDraw);
+            stats?.Record(stage.FrameCount, start, worked, waited, draw);
             FrameCompleted?.Invoke();
         }
     }
