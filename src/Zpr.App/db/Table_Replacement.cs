@@ -8,12 +8,14 @@ namespace qev.norvela.zpr.db;
 /// A replacement of the table of <typeparamref name="T"/> in two halves, so that the long one can leave the main
 /// loop. <see cref="Write"/> (any thread) puts the rows into a scratch database file of their own next to the
 /// database, taking no lock of the database itself; <see cref="Apply"/> (the main loop) swaps them in with one
-/// transaction of the session's connection: drop, create, copy. Until it commits, everything reading the database
-/// sees the old table, whole; afterwards the new one, as with <see cref="DB_Access.Override_Table{T}"/>.
+/// transaction of the session's connection: copy into a new table, drop the old one, rename. Until it commits,
+/// everything reading the database sees the old table, whole; afterwards the new one, as with
+/// <see cref="DB_Access.Override_Table{T}"/>.
 /// </summary>
 public sealed class Table_Replacement<T> where T : DO
 {
     private const string Alias = "zpr_scratch";
+    private const string Fresh_Prefix = "zpr_new_";
 
     private readonly SQ_SQLiteConnection _connection;
     private bool _written;
@@ -51,17 +53,22 @@ public sealed class Table_Replacement<T> where T : DO
         if (!_written) throw new InvalidOperationException($"The rows of {typeof(T).Name} have not been written.");
         var map = _connection.GetMapping<T>();
         var table = Quote(map.TableName);
+        var fresh = Quote(Fresh_Prefix + map.TableName);
         var columns = string.Join(", ", map.Columns.Select(c => Quote(c.Name)));
         var declarations = string.Join(", ", map.Columns.Select(c => Orm.SqlDecl(c, _connection.StoreDateTimeAsTicks, _connection.StoreTimeSpanAsTicks)));
         _connection.Execute("ATTACH DATABASE ? AS " + Alias, Scratch_Path);
         try
         {
-            // Qualified names throughout: the scratch file has a table of the same name.
+            // Qualified names throughout: the scratch file has a table of the same name. The rows go into a new
+            // table before the old one is dropped, so that they do not reuse the old table's pages, whose content the
+            // journal would first have to save; then the new table takes the old one's name.
             _connection.RunInTransaction(() =>
             {
+                _connection.Execute($"DROP TABLE IF EXISTS main.{fresh}");
+                _connection.Execute($"CREATE TABLE main.{fresh} ({declarations})");
+                _connection.Execute($"INSERT INTO main.{fresh} ({columns}) SELECT {columns} FROM {Alias}.{table}");
                 _connection.Execute($"DROP TABLE IF EXISTS main.{table}");
-                _connection.Execute($"CREATE TABLE main.{table} ({declarations})");
-                _connection.Execute($"INSERT INTO main.{table} ({columns}) SELECT {columns} FROM {Alias}.{table}");
+                _connection.Execute($"ALTER TABLE main.{fresh} RENAME TO {table}");
             });
         }
         finally
