@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.signin;
 
@@ -163,5 +164,17 @@ public sealed class Master_Data_Download
         var elapsed = _time.GetElapsedTime(_started);
         _log.LogInformation("{Line}", Log_Download_Time + elapsed.TotalMilliseconds.ToString(CultureInfo.CurrentCulture) + " ms");
         Completed?.Invoke(elapsed);
+        Collect_After_Pass();
+    }
+
+    /// <summary>
+    /// The pass leaves hundreds of megabytes of answer texts behind, and an idle app allocates too little to collect
+    /// them for a long time. One full collection, two frames on (the answers are unreachable by then and the next scene
+    /// has opened), gives that memory back to the system.
+    /// </summary>
+    private static void Collect_After_Pass()
+    {
+        if (Stage.Current is not { } stage) return;
+        stage.Context.Post(_ => stage.Context.Post(_ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true), null), null);
     }
 }
