@@ -12,8 +12,9 @@ namespace Zpr.Window;
 /// an idle interval (<see cref="FramePacing"/>), which keeps an idle screen cheap. Ends when the window closes
 /// or the stage quits.
 /// </summary>
-public sealed class RaylibHost(Stage stage, HostOptions? options = null)
+public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisposable
 {
+    private bool _open;
     private readonly HostOptions _options = options ?? new HostOptions();
     private readonly ILogger _log = stage.Loggers.CreateLogger("Window");
 
@@ -23,8 +24,13 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
     /// <summary>Raised after each frame has run (and been drawn, when it was).</summary>
     public event Action? FrameCompleted;
 
-    public void Run()
+    /// <summary>
+    /// Opens the window, a good part of the start: the launcher opens it while its back-end starts.
+    /// <see cref="Run"/> opens it when this was not called; <see cref="Dispose"/> closes it.
+    /// </summary>
+    public void Open()
     {
+        if (_open) return;
         // Raylib crashes the process when it finds no display instead of reporting it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -34,15 +40,22 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
         var reference = stage.Screen.ReferenceSize;
         var scale = _options.UiScale > 0 ? _options.UiScale : 1f;
         Raylib.InitWindow((int)MathF.Round(reference.X * scale), (int)MathF.Round(reference.Y * scale), _options.Title);
-        // Closing a window that never opened crashes raylib, so fail before the try.
+        // Closing a window that never opened crashes raylib, so it counts as open only now.
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        _open = true;
+        Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop paces itself (FramePacing): raylib's own frame pacing spins the processor.
+        Raylib.SetTargetFPS(0);
+        FitToMonitor();
+    }
+
+    /// <summary>Runs the loop in the window (opened first when it is not yet) and closes the window when the loop ends.</summary>
+    public void Run()
+    {
         try
         {
-            Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
-            Raylib.SetExitKey(KeyboardKey.Null);
-            // The loop paces itself (FramePacing): raylib's own frame pacing spins the processor.
-            Raylib.SetTargetFPS(0);
-            FitToMonitor();
+            Open();
             stage.Input.Clipboard = new RaylibClipboard();
             using var fonts = new FontCache();
             using var textures = new TextureCache(_log);
@@ -50,8 +63,16 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
         }
         finally
         {
-            Raylib.CloseWindow();
+            Dispose();
         }
+    }
+
+    /// <summary>Closes the window when it is open.</summary>
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
     }
 
     private void Loop(RaylibRenderer renderer)
