@@ -36,7 +36,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var reference = stage.Screen.ReferenceSize;
         var scale = _options.UiScale > 0 ? _options.UiScale : 1f;
         Raylib.InitWindow((int)MathF.Round(reference.X * scale), (int)MathF.Round(reference.Y * scale), _options.Title);
@@ -59,7 +59,8 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
             stage.Input.Clipboard = new RaylibClipboard();
             using var fonts = new FontCache();
             using var textures = new TextureCache(_log);
-            Loop(new RaylibRenderer(stage.Fonts, fonts, textures));
+            using var renderer = new RaylibRenderer(stage.Fonts, fonts, textures);
+            Loop(renderer);
         }
         finally
         {
