@@ -20,6 +20,7 @@ public sealed record CommandLineOptions
           --layout PATH             keep a JSON map of every active node path to its window rectangle
           --verbose                 also show information entries on the console (default: $ZPR_VERBOSE, else
                                     warnings and errors only; the log file always keeps information)
+          --frame-stats PATH        write one CSV line of timings per pass of the window loop
           --help                    show this help
         F12 writes a screenshot into the "screenshots" folder of the data directory ($ZPR_DATA_DIR).
         """;
@@ -33,6 +34,7 @@ public sealed record CommandLineOptions
     public string? RecordPath { get; init; }
     public string? LayoutPath { get; init; }
     public bool Verbose { get; init; }
+    public string? FrameStatsPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -56,6 +58,7 @@ public sealed record CommandLineOptions
                 "--record" => o with { RecordPath = Value() },
                 "--layout" => o with { LayoutPath = Value() },
                 "--verbose" => o with { Verbose = true },
+                "--frame-stats" => o with { FrameStatsPath = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };

@@ -49,9 +49,30 @@ public static class Program
             return 2;
         }
         var settings = launch.Deployment;
-        using var backend = new BackendScope(EmbeddedBackend.StartIfNeededAsync(
-            settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers).GetAwaiter().GetResult());
+        // The back-end starts on the thread pool while the window opens: each takes a good part of the start.
+        var backendStart = EmbeddedBackend.StartIfNeededAsync(settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers);
         var stage = new Stage(TimeProvider.System, loggers: loggers);
+        using var host = new RaylibHost(stage, new HostOptions
+        {
+            UiScale = options.UiScale,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrame = options.ScreenshotFrame,
+            ScreenshotWhenIdle = options.ScreenshotWhenIdle,
+            ExitAfterScreenshot = options.ExitAfterScreenshot,
+            ScreenshotDirectory = dataDirectory.EnsureSubdirectory("screenshots"),
+            FrameStatsPath = options.FrameStatsPath,
+        });
+        try
+        {
+            host.Open();
+        }
+        catch (Exception e)
+        {
+            log.LogCritical(e, "The app stopped on an error");
+            new BackendScope(backendStart.GetAwaiter().GetResult()).Dispose();
+            return 1;
+        }
+        using var backend = new BackendScope(backendStart.GetAwaiter().GetResult());
         using var session = ZprApplication.Start(stage, settings, dataDirectory, backend.Backend.Http);
         var scene = options.Scene ?? ZprApplication.FirstScene;
         if (!stage.Scenes.Has(scene))
@@ -61,15 +82,6 @@ public static class Program
         }
         stage.Scenes.LoadSceneImmediate(scene);
 
-        var host = new RaylibHost(stage, new HostOptions
-        {
-            UiScale = options.UiScale,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFrame = options.ScreenshotFrame,
-            ScreenshotWhenIdle = options.ScreenshotWhenIdle,
-            ExitAfterScreenshot = options.ExitAfterScreenshot,
-            ScreenshotDirectory = dataDirectory.EnsureSubdirectory("screenshots"),
-        });
         using var recorder = options.RecordPath is { } record ? new InputRecorder(stage, host, record) : null;
         using var layout = options.LayoutPath is { } layoutPath ? new LayoutWriter(stage, host, layoutPath) : null;
         try

@@ -27,4 +27,7 @@ public sealed record HostOptions
 
     /// <summary>Where F12 writes screenshots; F12 does nothing when null.</summary>
     public string? ScreenshotDirectory { get; init; }
+
+    /// <summary>A CSV file that gets one line of timings per pass of the loop (<see cref="FrameStats"/>), or none.</summary>
+    public string? FrameStatsPath { get; init; }
 }

@@ -9,15 +9,13 @@ namespace Zpr.Window;
 /// Runs a stage in a resizable desktop window. Every pass reads the input and runs a frame, but draws
 /// only when the drawing changed, the window was resized or gained or lost focus (raylib reports no
 /// exposure, and a window brought to the front gains focus), or a screenshot is due; otherwise it sleeps
-/// a frame's worth of time, which keeps an idle screen cheap. Minimising and restoring the window pause and resume
-/// the application (<see cref="Stage.SetPaused"/>). Ends when the window closes or the stage quits, after telling
-/// the application (<see cref="Stage.AnnounceQuit"/>).
+/// an idle interval (<see cref="FramePacing"/>), which keeps an idle screen cheap. Minimising and restoring the window
+/// pause and resume the application (<see cref="Stage.SetPaused"/>). Ends when the window closes or the stage quits,
+/// after telling the application (<see cref="Stage.AnnounceQuit"/>).
 /// </summary>
-public sealed class RaylibHost(Stage stage, HostOptions? options = null)
+public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisposable
 {
-    private const double IdleWait = 0.033;
-    private const int TargetFps = 60;
-
+    private bool _open;
     private readonly HostOptions _options = options ?? new HostOptions();
     private readonly ILogger _log = stage.Loggers.CreateLogger("Window");
 
@@ -27,65 +25,97 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null)
     /// <summary>Raised after each frame has run (and been drawn, when it was).</summary>
     public event Action? FrameCompleted;
 
-    public void Run()
+    /// <summary>
+    /// Opens the window, a good part of the start: the launcher opens it while its back-end starts.
+    /// <see cref="Run"/> opens it when this was not called; <see cref="Dispose"/> closes it.
+    /// </summary>
+    public void Open()
     {
+        if (_open) return;
         // Raylib crashes the process when it finds no display instead of reporting it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var reference = stage.Screen.ReferenceSize;
         var scale = _options.UiScale > 0 ? _options.UiScale : 1f;
         Raylib.InitWindow((int)MathF.Round(reference.X * scale), (int)MathF.Round(reference.Y * scale), _options.Title);
-        // Closing a window that never opened crashes raylib, so fail before the try.
+        // Closing a window that never opened crashes raylib, so it counts as open only now.
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        _open = true;
+        Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop paces itself (FramePacing): raylib's own frame pacing spins the processor.
+        Raylib.SetTargetFPS(0);
+        FitToMonitor();
+    }
+
+    /// <summary>Runs the loop in the window (opened first when it is not yet) and closes the window when the loop ends.</summary>
+    public void Run()
+    {
         try
         {
-            Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
-            FitToMonitor();
+            Open();
             stage.Input.Clipboard = new RaylibClipboard();
             using var fonts = new FontCache();
             using var textures = new TextureCache(_log);
-            Loop(new RaylibRenderer(stage.Fonts, fonts, textures));
+            using var renderer = new RaylibRenderer(stage.Fonts, fonts, textures);
+            Loop(renderer);
         }
         finally
         {
-            Raylib.CloseWindow();
+            Dispose();
         }
+    }
+
+    /// <summary>Closes the window when it is open.</summary>
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
     }
 
     private void Loop(RaylibRenderer renderer)
     {
         var reader = new RaylibInputReader();
         var screenshots = new Screenshotter(_options, stage.TimeProvider, _log);
+        var pacing = new FramePacing(stage.TimeProvider);
+        using var stats = _options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, stage.TimeProvider) : null;
         Vector2? drawnSize = null;
         var drawnFocused = false;
         while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
         {
+            var start = stage.TimeProvider.GetTimestamp();
             var input = reader.Read();
             // A minimised window is the desktop's background; only a change reaches the application.
             stage.SetPaused(Raylib.IsWindowMinimized());
             InputRead?.Invoke(input);
             var list = stage.Frame(input);
+            var worked = stage.TimeProvider.GetTimestamp();
             var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0);
             bool focused = Raylib.IsWindowFocused();
-            if (stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null)
+            var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null;
+            var wait = pacing.Wait(start, input, draw);
+            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            var waited = stage.TimeProvider.GetTimestamp();
+            if (draw)
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(list, stage.Screen);
                 if (shot is not null) screenshots.Capture(shot);
+                // Shows the frame and polls the window's events.
                 Raylib.EndDrawing();
+                pacing.Drew(waited);
                 drawnSize = input.WindowSize;
                 drawnFocused = focused;
             }
             else
             {
-                Raylib.WaitTime(IdleWait);
                 Raylib.PollInputEvents();
             }
+            stats?.Record(stage.FrameCount, start, worked, waited, draw);
             FrameCompleted?.Invoke();
         }
         stage.AnnounceQuit();

@@ -11,15 +11,27 @@ namespace Zpr.Window;
 /// <summary>
 /// Draws an engine draw list with raylib: canvas units scaled to window pixels, everything clipped to
 /// the canvas so the letterbox bands stay the page colour. Text advances by the engine's metrics, never
-/// by raylib's, so what is drawn is exactly what the layout measured.
+/// by raylib's, so what is drawn is exactly what the layout measured. The drawing is kept in a texture of
+/// the window's size and only the area where the list changed (<see cref="ChangedArea"/>) is drawn again,
+/// so that a turning icon costs its own few pixels, not the whole screen, under a software renderer.
 /// </summary>
-public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCache textures)
+public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCache textures) : IDisposable
 {
     private const int CornerSegments = 8;
+
+    // OpenGL's blend factors and equation for copying the kept texture as it is.
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlFuncAdd = 0x8006;
 
     private float _scale = 1f;
     private Vector2 _offset;
     private Rect _canvasPixels;
+    private Rect _area;
+    private RenderTexture2D _kept;
+    private bool _hasKept;
+    private DrawList? _drawn;
+    private (Vector2 Window, float Scale, Vector2 Offset) _drawnFor;
 
     /// <summary>Draws the list between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, CanvasScreen screen)
@@ -27,10 +39,64 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         _scale = screen.Scale;
         _offset = screen.Offset;
         _canvasPixels = ToPixels(new Rect(0, 0, screen.Size.X, screen.Size.Y));
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var whole = new Rect(0, 0, window.X, window.Y);
+        Rect? area = whole;
+        if (!_hasKept || _kept.Texture.Width != (int)window.X || _kept.Texture.Height != (int)window.Y)
+        {
+            if (_hasKept) Raylib.UnloadRenderTexture(_kept);
+            _kept = Raylib.LoadRenderTexture((int)window.X, (int)window.Y);
+            _hasKept = true;
+        }
+        else if (_drawn is not null && _drawnFor == (window, _scale, _offset))
+        {
+            area = ChangedArea.Between(_drawn, list, new Rect(0, 0, screen.Size.X, screen.Size.Y), fonts) is { } changed
+                ? ToPixels(changed)
+                : null;
+        }
+        if (area is { } redraw)
+        {
+            Raylib.BeginTextureMode(_kept);
+            Redraw(list, Whole_Pixels(redraw), everything: redraw == whole);
+            Raylib.EndTextureMode();
+        }
+        _drawn = list;
+        _drawnFor = (window, _scale, _offset);
+
+        // The texture is upside down to the screen; it is copied over, not blended.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, window.X, -window.Y), Vector2.Zero, RlColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (_hasKept) Raylib.UnloadRenderTexture(_kept);
+        _hasKept = false;
+    }
+
+    /// <summary>Draws the commands that reach into <paramref name="area"/> (window pixels), on the page colour, clipped to it.</summary>
+    private void Redraw(DrawList list, Rect area, bool everything)
+    {
+        _area = area;
+        Scissor(area);
         Raylib.ClearBackground(ToRaylib(list.Background));
-        Scissor(_canvasPixels);
-        foreach (var command in list.Commands) Execute(command);
+        var canvasArea = _canvasPixels.Intersect(area);
+        Scissor(canvasArea);
+        foreach (var command in list.Commands)
+        {
+            if (everything || command is SetClip || area.Overlaps(ToPixels(ChangedArea.Bounds(command, fonts)))) Execute(command);
+        }
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>The smallest rectangle of whole pixels that covers <paramref name="r"/>.</summary>
+    private static Rect Whole_Pixels(Rect r)
+    {
+        var x0 = MathF.Floor(r.X);
+        var y0 = MathF.Floor(r.Y);
+        return new Rect(x0, y0, MathF.Ceiling(r.XMax) - x0, MathF.Ceiling(r.YMax) - y0);
     }
 
     private void Execute(DrawCommand command)
@@ -39,11 +105,11 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         {
             case FillRect c: FillRect(ToPixels(c.Rect), c.Radius * _scale, c.Color); break;
             case StrokeRect c: StrokeRect(ToPixels(c.Rect), c.Radius * _scale, LineWidth(c.Thickness), c.Color); break;
-            case FillCircle c: Raylib.DrawCircleV(ToPixels(c.Center), c.Radius * _scale, ToRaylib(c.Color)); break;
-            case FillRing c:
-                // Zero segments lets raylib pick enough for a smooth arc at this radius.
-                Raylib.DrawRing(ToPixels(c.Center), c.InnerRadius * _scale, c.OuterRadius * _scale, c.StartAngle, c.EndAngle, 0, ToRaylib(c.Color));
+            case FillCircle c:
+                Raylib.DrawCircleV(ToPixels(c.Center), c.Radius * _scale, ToRaylib(c.Color));
+                Soft_Edge(ToPixels(c.Center), c.Radius * _scale, 0, 360, c.Color);
                 break;
+            case FillRing c: Ring(c); break;
             case DrawLine c: Raylib.DrawLineEx(ToPixels(c.From), ToPixels(c.To), LineWidth(c.Thickness), ToRaylib(c.Color)); break;
             case FillTriangle c: Triangle(ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToRaylib(c.Color)); break;
             case FillQuad c:
@@ -52,7 +118,7 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
                 break;
             case DrawTexture c: Texture(c); break;
             case DrawText c: Text(c); break;
-            case SetClip c: Scissor(c.Rect is { } r ? ToPixels(r).Intersect(_canvasPixels) : _canvasPixels); break;
+            case SetClip c: Scissor((c.Rect is { } r ? ToPixels(r).Intersect(_canvasPixels) : _canvasPixels).Intersect(_area)); break;
             default: throw new NotSupportedException($"No drawing for {command.GetType().Name}.");
         }
     }
@@ -61,8 +127,47 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         var roundness = Roundness(radius, r);
-        if (roundness <= 0) Raylib.DrawRectangleRec(ToRaylib(r), ToRaylib(color));
-        else Raylib.DrawRectangleRounded(ToRaylib(r), roundness, CornerSegments, ToRaylib(color));
+        if (roundness <= 0)
+        {
+            Raylib.DrawRectangleRec(ToRaylib(r), ToRaylib(color));
+            return;
+        }
+        Raylib.DrawRectangleRounded(ToRaylib(r), roundness, CornerSegments, ToRaylib(color));
+        Soft_Corners(r, roundness, 0, color);
+    }
+
+    private void Ring(FillRing c)
+    {
+        var center = ToPixels(c.Center);
+        var inner = c.InnerRadius * _scale;
+        var outer = c.OuterRadius * _scale;
+        // Zero segments lets raylib pick enough for a smooth arc at this radius.
+        Raylib.DrawRing(center, inner, outer, c.StartAngle, c.EndAngle, 0, ToRaylib(c.Color));
+        Soft_Edge(center, outer, c.StartAngle, c.EndAngle, c.Color);
+        if (inner >= 1) Soft_Edge(center, inner - 1, c.StartAngle, c.EndAngle, c.Color);
+    }
+
+    /// <summary>
+    /// The window has no multisampling, which under a software renderer costs more than the whole drawing, so a curved
+    /// edge is smoothed by one half-transparent pixel just outside <paramref name="radius"/>.
+    /// </summary>
+    private static void Soft_Edge(Vector2 center, float radius, float startAngle, float endAngle, EngineColor color)
+    {
+        if (radius <= 0 || color.A == 0) return;
+        var half = ToRaylib(color);
+        half.A = (byte)(half.A / 2);
+        Raylib.DrawRing(center, radius, radius + 1, startAngle, endAngle, 0, half);
+    }
+
+    /// <summary>Smooths the four corner curves of a rounded rectangle, moved <paramref name="inset"/> pixels inwards (outwards when negative).</summary>
+    private static void Soft_Corners(Rect r, float roundness, float inset, EngineColor color)
+    {
+        var corner = roundness * MathF.Min(r.Width, r.Height) / 2;
+        var radius = corner - inset;
+        Soft_Edge(new Vector2(r.X + corner, r.Y + corner), radius, 180, 270, color);
+        Soft_Edge(new Vector2(r.XMax - corner, r.Y + corner), radius, 270, 360, color);
+        Soft_Edge(new Vector2(r.XMax - corner, r.YMax - corner), radius, 0, 90, color);
+        Soft_Edge(new Vector2(r.X + corner, r.YMax - corner), radius, 90, 180, color);
     }
 
     /// <summary>An outline inside the rectangle: raylib strokes outside the one it is given, so give it the inner one.</summary>
@@ -82,6 +187,10 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         }
         var roundness = Roundness(MathF.Max(0, radius - thickness), inner);
         Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, CornerSegments, thickness, ToRaylib(color));
+        if (roundness <= 0) return;
+        // Outside the stroke's outer curve, and inside its inner one.
+        Soft_Corners(inner, roundness, -thickness, color);
+        Soft_Corners(inner, roundness, 1, color);
     }
 
     /// <summary>Raylib's corner size is a fraction of half the shorter side.</summary>

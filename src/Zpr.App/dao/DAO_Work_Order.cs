@@ -72,7 +72,7 @@ public sealed partial class DAO_Work_Order : DAO
         switch (path)
         {
             case Server_Config.Get_WorkOrders:
-                Downloaded(json, request.requester, path);
+                Hand_Records(json, request, path, Read_Download);
                 break;
             case Server_Config.OT_Create:
                 Created(json, request.requester, call, path);
@@ -113,11 +113,11 @@ public sealed partial class DAO_Work_Order : DAO
     private static DAO_Work_Order_Call Call_Of(DAO_Request request) =>
         request.parameters as DAO_Work_Order_Call ?? new DAO_Work_Order_Call(request.parameters, null);
 
-    private static void Downloaded(string json, DAO_Requester requester, string path)
+    private static List<DO> Read_Download(string json)
     {
         var records = Parse_JSON_Array(json);
         foreach (var record in records) record.serial = record.Identificador;
-        requester.DAOResponse([.. records], path);
+        return [.. records];
     }
 
     private void Created(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)

@@ -37,8 +37,8 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
     {
         var empty = Is_Empty_Answer(json);
         if (!empty && !Endpoint.Equals(request.parameters as string, StringComparison.Ordinal)) return;
-        List<DO> rows = empty ? [] : [.. Parse(json)];
-        request.requester.DAOResponse(rows, Endpoint);
+        if (empty) request.requester.DAOResponse([], Endpoint);
+        else Hand_Records(json, request, Endpoint, text => [.. Parse(text)]);
     }
 
     protected sealed override string Operation(DAO_Request request) => Endpoint;
@@ -49,7 +49,7 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
 
     protected sealed override void Log_Failure(DAO_Request request, string json, Exception e) => Log_Failure(json, e);
 
-    /// <summary>The records of an answer; any failure fails the whole download.</summary>
+    /// <summary>The records of an answer; any failure fails the whole download. Large answers are read off the main loop: touch no stage object.</summary>
     protected abstract List<TRecord> Parse(string json);
 
     /// <summary>The localized message of an answer that could not be read, or whose rows the requester could not take.</summary>

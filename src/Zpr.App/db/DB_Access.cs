@@ -147,6 +147,12 @@ public sealed class DB_Access
         });
     }
 
+    /// <summary>
+    /// A replacement of the table of <typeparamref name="T"/> in the database <paramref name="db"/> whose writing may
+    /// run off the main loop (<see cref="Table_Replacement{T}"/>); made on the main loop.
+    /// </summary>
+    public static Table_Replacement<T> Replacement<T>(string db) where T : DO => new(Instance(db).connection);
+
     /// <summary>Writes one record with SQLite's insert-or-replace; the tables have no key, so it always adds a row.</summary>
     public static void Insert_Or_Replace(DO _do, string database)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
+using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 
@@ -82,10 +83,85 @@ public abstract class DAO : Component, WebRequester
         }
         catch (Exception e)
         {
-            Log_Failure(request, json, e);
-            var (text, scene) = Failure(request);
-            Report_Failure(request, text, scene);
+            Answer_Failed(request, json, e);
         }
+    }
+
+    /// <summary>
+    /// Answers at least this long are read off the main loop (<see cref="Answer_Off_Loop"/>): reading one takes
+    /// milliseconds, and the frames of the window must not wait for it. Shorter ones are read at once.
+    /// </summary>
+    public const int Off_Loop_Length = 256 * 1024;
+
+    /// <summary>
+    /// Reads the records of <paramref name="json"/> with <paramref name="read"/> and hands them to the requester with
+    /// <paramref name="param"/>: at once when the answer is short; otherwise off the main loop, together with the
+    /// requester's own off-loop step when it has one (<see cref="DAO_Off_Loop_Requester"/>).
+    /// </summary>
+    protected void Hand_Records(string json, DAO_Request request, object? param, Func<string, List<DO>> read)
+    {
+        var requester = request.requester;
+        if (json.Length < Off_Loop_Length)
+        {
+            requester.DAOResponse(read(json), param);
+            return;
+        }
+        var staged = requester as DAO_Off_Loop_Requester;
+        var step = staged?.Off_Loop_Step(param);
+        Answer_Off_Loop(json, request, () =>
+        {
+            var rows = read(json);
+            step?.Invoke(rows);
+            return rows;
+        }, rows =>
+        {
+            if (staged is not null && step is not null) staged.DAOResponse_After_Step(rows, param);
+            else requester.DAOResponse(rows, param);
+        });
+    }
+
+    /// <summary>
+    /// The answer step in two halves: <paramref name="read"/> runs on a worker thread (it must touch no stage object),
+    /// then <paramref name="take"/> gets its result on the main loop in a later frame. A failure of either is a failed
+    /// answer of <paramref name="request"/>, logged and shown as one of <see cref="Answer"/> is. When this object is gone
+    /// by then (its scene was closed), the result is dropped with a warning, as the request component drops the answers
+    /// of a closed scene.
+    /// </summary>
+    protected void Answer_Off_Loop<T>(string json, DAO_Request request, Func<T> read, Action<T> take)
+    {
+        var context = Stage.Context;
+        // Posted to the stage's main-loop context whatever the caller's context, so that a failure is shown,
+        // or reported on the main loop, rather than lost on a worker thread.
+        Task.Run(read).ContinueWith(read_Task => context.Post(_ => Take(json, request, read_Task, take), null), TaskScheduler.Default);
+    }
+
+    private void Take<T>(string json, DAO_Request request, Task<T> read, Action<T> take)
+    {
+        if (read.Exception is { } failure)
+        {
+            Answer_Failed(request, json, failure.InnerException ?? failure);
+            return;
+        }
+        if (IsDestroyed)
+        {
+            Log.LogWarning("The answer of {Operation} was read after its scene closed; dropped", Operation(request));
+            return;
+        }
+        try
+        {
+            take(read.Result);
+        }
+        catch (Exception e)
+        {
+            Answer_Failed(request, json, e);
+        }
+    }
+
+    private void Answer_Failed(DAO_Request request, string json, Exception e)
+    {
+        Log_Failure(request, json, e);
+        var (text, scene) = Failure(request);
+        Report_Failure(request, text, scene);
     }
 
     /// <summary>Where a failed answer is shown: the blocking error pop-up, unless the object's failures end elsewhere.</summary>

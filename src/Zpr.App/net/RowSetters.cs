@@ -13,6 +13,18 @@ internal static class RowSetters<T> where T : class, new()
 
     public static readonly Dictionary<string, Setter> Table = Build();
 
+    /// <summary>The text properties' own setters, for a reader that shares equal texts between records.</summary>
+    public static readonly Dictionary<string, Action<T, string>> Texts = BuildTexts();
+
+    private static Dictionary<string, Action<T, string>> BuildTexts()
+    {
+        var texts = new Dictionary<string, Action<T, string>>(StringComparer.Ordinal);
+        foreach (var property in typeof(T).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (Table.ContainsKey(property.Name) && property.PropertyType == typeof(string))
+                texts[property.Name] = property.SetMethod!.CreateDelegate<Action<T, string>>();
+        return texts;
+    }
+
     private static Dictionary<string, Setter> Build()
     {
         var table = new Dictionary<string, Setter>(StringComparer.Ordinal);

@@ -31,7 +31,13 @@ public sealed class LayoutElement : Component, ILayoutElement
     }
 
     /// <summary>Above the text's own sizes, so that an explicit value wins.</summary>
-    public int LayoutPriority { get; set; } = 1;
+    public int LayoutPriority
+    {
+        get => _layoutPriority;
+        set { if (_layoutPriority != value) { _layoutPriority = value; Repaint(); } }
+    }
+
+    private int _layoutPriority = 1;
 
     private void Set(ref float field, float value)
     {

@@ -39,7 +39,7 @@ public sealed class RectTransform
         {
             if (_rotation == value) return;
             _rotation = value;
-            Node.Stage.MarkVisualChange();
+            Node.Stage.MarkTurned(Node);
         }
     }
 

@@ -6,8 +6,10 @@ namespace Zpr.Engine.Rendering;
 /// <summary>Builds a frame's draw list from the tree, culling graphics outside their clip.</summary>
 internal static class DrawListBuilder
 {
-    public static DrawList Build(Stage engine)
+    /// <param name="drawn">Filled with the nodes whose graphics drew.</param>
+    public static DrawList Build(Stage engine, HashSet<Node> drawn)
     {
+        drawn.Clear();
         var list = new DrawList();
         var ctx = new DrawContext(list, engine.Screen, engine.Fonts, engine.Sprites.Find);
         Rect? currentClip = null;
@@ -31,6 +33,7 @@ internal static class DrawListBuilder
                 clipSet = true;
             }
 
+            drawn.Add(node);
             ctx.Node = node;
             ctx.Rect = engine.Screen.ToDrawSpace(world);
             ctx.Rotation = -AccumulatedRotation(node);

@@ -12,6 +12,8 @@ namespace Zpr.Engine.Scene;
 /// The scene tree and its frame loop. One <see cref="Frame"/> runs, in this order: input,
 /// posted main-loop work, fixed ticks, start and update with coroutines, late update,
 /// layout, draw, end-of-frame work (end-of-frame waits, deferred destroys, scene loads).
+/// Layout and draw are skipped in a frame where nothing visible changed (<see cref="MarkVisualChange"/>)
+/// and the screen kept its size, and the draw is skipped too when only nodes that drew nothing turned.
 /// </summary>
 public sealed partial class Stage
 {
@@ -31,6 +33,11 @@ public sealed partial class Stage
     private long _lastTimestamp;
     private double _fixedAccumulator;
     private bool _started;
+    private readonly HashSet<Node> _drawn = [];
+    private readonly HashSet<Node> _turned = [];
+    private long _changes;
+    private long _builtAt = -1;
+    private (Vector2 Reference, Vector2 Window) _builtScreen;
 
     public Stage(TimeProvider time, StageOptions? options = null, ILoggerFactory? loggers = null)
     {
@@ -130,7 +137,18 @@ public sealed partial class Stage
         Application = application;
     }
 
-    public void MarkVisualChange() => VisualVersion++;
+    public void MarkVisualChange()
+    {
+        VisualVersion++;
+        _changes++;
+    }
+
+    /// <summary>A rotation changed: it moves no rectangle, so it needs no layout, and no drawing when nothing under it draws.</summary>
+    internal void MarkTurned(Node node)
+    {
+        VisualVersion++;
+        _turned.Add(node);
+    }
 
     /// <summary>Finds an active node by name anywhere in the tree.</summary>
     public Node? Find(string name)
@@ -212,16 +230,51 @@ public sealed partial class Stage
         foreach (var c in _live.ToArray())
             if (c.IsActiveAndEnabled && c.Started) Call(c, static x => x.LateUpdate());
 
-        Guard(() => LayoutSystem.Run(this));
-
-        var list = DrawListBuilder.Build(this);
-        DrawingChanged = !list.Equals(LastDrawList);
-        LastDrawList = list;
+        LayoutAndDraw();
+        var list = LastDrawList;
 
         Guard(Coroutines.RunEndOfFramePhase);
         FlushDestroys();
         Guard(Scenes.RunPendingLoad);
         return list;
+    }
+
+    private void LayoutAndDraw()
+    {
+        var screen = (Screen.ReferenceSize, Screen.WindowSize);
+        if (_changes != _builtAt || screen != _builtScreen)
+        {
+            var before = _changes;
+            Guard(() => LayoutSystem.Run(this));
+            Draw();
+            // A layout that moved something runs again in the next frame, until it settles.
+            _builtAt = _changes == before ? _changes : before;
+            _builtScreen = screen;
+        }
+        else if (_turned.Any(DrawsUnder))
+        {
+            Draw();
+        }
+        else
+        {
+            DrawingChanged = false;
+        }
+        _turned.Clear();
+    }
+
+    private void Draw()
+    {
+        var list = DrawListBuilder.Build(this, _drawn);
+        DrawingChanged = !list.Equals(LastDrawList);
+        LastDrawList = list;
+    }
+
+    private bool DrawsUnder(Node node)
+    {
+        if (_drawn.Contains(node)) return true;
+        foreach (var child in node.Children)
+            if (DrawsUnder(child)) return true;
+        return false;
     }
 
     /// <summary>Runs Start on components enabled since the last frame.</summary>

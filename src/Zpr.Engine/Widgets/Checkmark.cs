@@ -8,7 +8,13 @@ public sealed class Checkmark : Graphic
     public Checkmark() => RaycastTarget = false;
 
     /// <summary>Stroke thickness as a fraction of the smaller side.</summary>
-    public float Thickness { get; set; } = 0.16f;
+    public float Thickness
+    {
+        get => _thickness;
+        set { if (_thickness != value) { _thickness = value; Repaint(); } }
+    }
+
+    private float _thickness = 0.16f;
 
     public override void Draw(DrawContext ctx)
     {

@@ -8,6 +8,54 @@ namespace Zpr.App.Tests.net;
 public sealed class Json_ParserTests
 {
     [Theory]
+    [InlineData("")]
+    [InlineData("  \n ")]
+    [InlineData("[] x")]
+    [InlineData("""[{"AlarmaCod":"A1"}] [{"AlarmaCod":"A2"}]""")]
+    [InlineData("""[{"AlarmaCod":"A1"},{"AlarmaCod":"A2"}""")]
+    [InlineData("""{"AlarmaCod":"A1"}}""")]
+    public void Text_that_is_not_one_whole_json_value_fails_the_parse(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => Json_Parser.parse<DO_Alarm_ZPR>(json, false));
+    }
+
+    /// <summary>A list of <paramref name="count"/> alarms, longer than the parser's window for a few thousand; <paramref name="odd"/> is put in at its index.</summary>
+    private static string Long_List(int count, int odd = -1) =>
+        "[" + string.Join(",\n", Enumerable.Range(0, count).Select(i => i == odd
+            ? "42"
+            : $$"""{"AlarmaCod":"A{{i}}","AlarmaNom":"Temperatura alta del multiplicador en la góndola {{i}}","GrupoCod":"G{{i % 7}}"}""")) + "]";
+
+    [Fact]
+    public void A_list_longer_than_the_parsers_window_gives_every_record_in_order()
+    {
+        var alarms = Json_Parser.parse<DO_Alarm_ZPR>(Long_List(5000), false);
+
+        Assert.Equal(Enumerable.Range(0, 5000).Select(i => "A" + i), alarms.Select(a => a.AlarmaCod));
+        Assert.Equal("Temperatura alta del multiplicador en la góndola 4999", alarms[^1].AlarmaNom);
+        Assert.Equal(Enumerable.Range(0, 5000).Select(i => "G" + i % 7), alarms.Select(a => a.GrupoCod));
+    }
+
+    [Fact]
+    public void An_element_that_is_no_object_deep_in_a_long_list_is_named_by_its_index()
+    {
+        var e = Assert.Throws<JsonRowException>(() => Json_Parser.parse<DO_Alarm_ZPR>(Long_List(5000, odd: 4321), false));
+
+        Assert.Contains("Element 4321 ", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Records_of_a_list_share_one_string_for_an_equal_short_text_and_keep_every_value()
+    {
+        var alarms = Json_Parser.parse<DO_Alarm_ZPR>(
+            """[{"AlarmaCod":"A1","GrupoNom":"Multiplicador"},{"AlarmaCod":"A2","GrupoNom":"Multiplicador"},{"AlarmaCod":"A3","GrupoNom":"Freno"}]""",
+            false);
+
+        Assert.Equal(["A1", "A2", "A3"], alarms.Select(a => a.AlarmaCod));
+        Assert.Equal(["Multiplicador", "Multiplicador", "Freno"], alarms.Select(a => a.GrupoNom));
+        Assert.Same(alarms[0].GrupoNom, alarms[1].GrupoNom);
+    }
+
+    [Theory]
     [InlineData("5", 5)]
     [InlineData("-12", -12)]
     [InlineData("\"42\"", 42)]

@@ -75,6 +75,9 @@ public abstract class SignInState : IAsyncLifetime
     protected RecordingPopUps PopUps { get; } = new();
     protected LocalServerHost Server { get; private set; } = null!;
 
+    /// <summary>The demo data set the local back-end serves.</summary>
+    protected virtual Zpr.LocalServer.Demo.DemoSize Demo_Size => Zpr.LocalServer.Demo.DemoSize.Small;
+
     /// <summary>The account the development plug-in signs in.</summary>
     protected string Account { get; set; } = IdentityProviderSettings.DefaultDevAccount;
 
@@ -85,6 +88,7 @@ public abstract class SignInState : IAsyncLifetime
             Port = 0,
             DataDirectory = Path.Combine(Database.Root, "server"),
             TimeProvider = Host.Time,
+            DemoSize = Demo_Size,
         });
         Session.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", Server.CertificateFingerprint) });
         Use_Environment(Server_Config.Enviroment.DEV);

@@ -14,4 +14,11 @@ public sealed record Download_Service(
     string Answer_Param,
     Action<DAO_Requester> Request,
     Action<List<DO>> Store,
-    string Log_Line);
+    string Log_Line)
+{
+    /// <summary>
+    /// Makes, on the main loop, the storing of one answer in two halves, so that a large one is written off the main
+    /// loop; null when the service stores only through <see cref="Store"/>. Either way stores the same rows.
+    /// </summary>
+    public Func<Download_Store>? Staged { get; init; }
+}

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
+using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 
@@ -28,24 +29,16 @@ public static class Login_Download_Services
 
     public static IReadOnlyList<Download_Service> All(ILogger log) =>
     [
-        new("GetMaquinas", Server_Config.Get_Machines, DAO_Machine.request_Machines,
-            rows => Shared.lst_Machines = Replace<DO_Machine>(rows, DAO_Machine.Override_Table), "Machines installed"),
-        new("GetParques", Server_Config.Get_WindFarms, DAO_WindFarm.request_WindFarms,
-            rows => Shared.lst_Windfarms = Replace<DO_WindFarm>(rows, DAO_WindFarm.Override_Table), "Windfarms installed"),
-        new("GetDT3s", Server_Config.Get_DT3s, DAO_DT3.request_DT3s,
-            rows => Shared.lst_DT3s = Replace<DO_DT3>(rows, DAO_DT3.Override_Table), "DT3s installed"),
-        new("GetDT2s", Server_Config.Get_DT2s, DAO_DT2.request_DT2s,
-            rows => Shared.lst_DT2s = Replace<DO_DT2>(rows, DAO_DT2.Override_Table), "DT2s installed"),
-        new("GetOperarios", Server_Config.Get_Operators, DAO_Operator.request_Operators,
-            rows => Shared.lst_Operators = Replace<DO_Operator>(rows, DAO_Operator.Override_Table), "Operators installed"),
-        new("GetAlarmas", Server_Config.Get_Alarms, DAO_Alarm_ZPR.request_Alarms,
-            rows => Shared.lst_Alarms = Replace<DO_Alarm_ZPR>(rows, DAO_Alarm_ZPR.Override_Table), "Alarms installed"),
-        new("GetGruposAlarmas", Server_Config.Get_Alarm_Groups, DAO_Alarm_Group.request_Alarm_Groups,
-            rows => Shared.lst_Alarm_Groups = Replace<DO_Alarm_Group>(rows, DAO_Alarm_Group.Override_Table), "Alarm_Groups installed"),
-        new(Server_Config.Get_WorkOrders, Server_Config.Get_WorkOrders, DAO_Work_Order.request_Work_Orders,
-            rows => Shared.lst_Work_Orders = Replace<DO_Work_Order>(rows, DAO_Work_Order.Override_Table), "Work_Orders installed"),
-        new(Server_Config.Get_User_Info, Server_Config.Get_User_Info, DAO_User_Info.request_User_Info,
-            Store_User_Info, "User Info installed"),
+        Replacing<DO_Machine>("GetMaquinas", Server_Config.Get_Machines, DAO_Machine.request_Machines, DAO_Machine.Override_Table, records => Shared.lst_Machines = records, "Machines installed"),
+        Replacing<DO_WindFarm>("GetParques", Server_Config.Get_WindFarms, DAO_WindFarm.request_WindFarms, DAO_WindFarm.Override_Table, records => Shared.lst_Windfarms = records, "Windfarms installed"),
+        Replacing<DO_DT3>("GetDT3s", Server_Config.Get_DT3s, DAO_DT3.request_DT3s, DAO_DT3.Override_Table, records => Shared.lst_DT3s = records, "DT3s installed"),
+        Replacing<DO_DT2>("GetDT2s", Server_Config.Get_DT2s, DAO_DT2.request_DT2s, DAO_DT2.Override_Table, records => Shared.lst_DT2s = records, "DT2s installed"),
+        Replacing<DO_Operator>("GetOperarios", Server_Config.Get_Operators, DAO_Operator.request_Operators, DAO_Operator.Override_Table, records => Shared.lst_Operators = records, "Operators installed"),
+        Replacing<DO_Alarm_ZPR>("GetAlarmas", Server_Config.Get_Alarms, DAO_Alarm_ZPR.request_Alarms, DAO_Alarm_ZPR.Override_Table, records => Shared.lst_Alarms = records, "Alarms installed"),
+        Replacing<DO_Alarm_Group>("GetGruposAlarmas", Server_Config.Get_Alarm_Groups, DAO_Alarm_Group.request_Alarm_Groups, DAO_Alarm_Group.Override_Table, records => Shared.lst_Alarm_Groups = records, "Alarm_Groups installed"),
+        Replacing<DO_Work_Order>(Server_Config.Get_WorkOrders, Server_Config.Get_WorkOrders, DAO_Work_Order.request_Work_Orders, DAO_Work_Order.Override_Table, records => Shared.lst_Work_Orders = records, "Work_Orders installed"),
+        Replacing<DO_User_Info>(Server_Config.Get_User_Info, Server_Config.Get_User_Info, DAO_User_Info.request_User_Info,
+            DAO_User_Info.Override_Table, Publish_User_Info, "User Info installed"),
         new(Server_Config.Get_Avisos, Server_Config.Get_Avisos, requester =>
             {
                 DAO_Notification.request_Notifications(requester);
@@ -53,27 +46,42 @@ public static class Login_Download_Services
             },
             // The notification object merges its own table, keeping what the user has read.
             _ => { }, "Notifications Updated"),
-        new(Server_Config.Get_Avisos_Parada, Server_Config.Get_Avisos_Parada, DAO_Stop_Warnings.request_Stop_Warnings,
-            rows => Shared.lst_Stop_Warnings = Replace<DO_Stop_Warning>(rows, DAO_Stop_Warnings.Override_Table), "Stop Warnings Installed"),
-        new(Server_Config.Get_Indian_Parameters, Server_Config.Get_Indian_Parameters, DAO_Indian_Parameters.request_Indian_Parameters,
-            rows => Shared.lst_Indian_Parameters = Replace<DO_Indian_Parameters>(rows, DAO_Indian_Parameters.Override_Table), "Indian Paramters Installed"),
+        Replacing<DO_Stop_Warning>(Server_Config.Get_Avisos_Parada, Server_Config.Get_Avisos_Parada, DAO_Stop_Warnings.request_Stop_Warnings, DAO_Stop_Warnings.Override_Table, records => Shared.lst_Stop_Warnings = records, "Stop Warnings Installed"),
+        Replacing<DO_Indian_Parameters>(Server_Config.Get_Indian_Parameters, Server_Config.Get_Indian_Parameters, DAO_Indian_Parameters.request_Indian_Parameters, DAO_Indian_Parameters.Override_Table, records => Shared.lst_Indian_Parameters = records, "Indian Paramters Installed"),
     ];
 
     /// <summary>The stored pending-update dates of the pass.</summary>
     public static Download_Dates Dates { get; } = new(DAO_Pendiente_Actualizar.Get_Pendientes_Actualizar, DAO_Pendiente_Actualizar.Override_Table);
 
     /// <summary>The permission record is the answer's one record; an answer without one leaves no permission at all.</summary>
-    private static void Store_User_Info(List<DO> rows)
-    {
-        var records = Replace<DO_User_Info>(rows, DAO_User_Info.Override_Table);
-        Shared.User_Info = records.Count > 0 ? records[0] : new DO_User_Info();
-    }
+    private static void Publish_User_Info(List<DO_User_Info> records) => Shared.User_Info = records.Count > 0 ? records[0] : new DO_User_Info();
 
-    /// <summary>The rows as records of their table, stored in the order of the answer.</summary>
-    private static List<T> Replace<T>(List<DO> rows, Action<List<T>> store) where T : DO
-    {
-        var records = rows.Cast<T>().ToList();
-        store(records);
-        return records;
-    }
+    /// <summary>
+    /// A download that replaces its table by the rows of the answer, in their order, and publishes them: on the main
+    /// loop at once through <paramref name="store"/>, or written off the main loop and swapped in (<see cref="Table_Replacement{T}"/>).
+    /// </summary>
+    private static Download_Service Replacing<T>(
+        string name, string answer, Action<DAO_Requester> request, Action<List<T>> store, Action<List<T>> publish, string line) where T : DO =>
+        new(name, answer, request, rows =>
+        {
+            var records = rows.Cast<T>().ToList();
+            store(records);
+            publish(records);
+        }, line)
+        {
+            Staged = () =>
+            {
+                var table = DB_Access.Replacement<T>(App_Config.DB_ZPR);
+                List<T> records = [];
+                return new Download_Store(rows =>
+                {
+                    records = rows.Cast<T>().ToList();
+                    table.Write(records);
+                }, () =>
+                {
+                    table.Apply();
+                    publish(records);
+                });
+            },
+        };
 }

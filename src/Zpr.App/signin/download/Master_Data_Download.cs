@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.signin;
 
@@ -11,8 +12,9 @@ namespace qev.norvela.zpr.signin;
 /// the client adds its five fixed downloads, every request leaves at once, each answer is stored and ticked
 /// off the pending list <see cref="Shared.lst_PA"/>, and the pass completes once, after the last answer,
 /// whatever their order. A server entry that names no known service is logged and not waited for; the list
-/// is emptied when a pass begins, so that entries left by a failed pass are not launched again.
-/// Used from the main loop only.
+/// is emptied when a pass begins, so that entries left by a failed pass are not launched again. A large answer
+/// may be written off the main loop (<see cref="Off_Loop_Step"/>) and is then swapped in, published and ticked
+/// off on the main loop (<see cref="Service_Stored"/>). Used from the main loop only.
 /// </summary>
 public sealed class Master_Data_Download
 {
@@ -21,6 +23,7 @@ public sealed class Master_Data_Download
 
     private readonly Dictionary<string, Download_Service> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Download_Service> _byAnswer = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Download_Store> _staged = new(StringComparer.Ordinal);
     private readonly IReadOnlyList<string> _fixed;
     private readonly Download_Dates _dates;
     private readonly TimeProvider _time;
@@ -68,6 +71,7 @@ public sealed class Master_Data_Download
     public void Begin()
     {
         Shared.lst_PA.Clear();
+        _staged.Clear();
         Total = 0;
         Answered = 0;
         Launched = false;
@@ -103,9 +107,39 @@ public sealed class Master_Data_Download
     {
         if (param is not string path || !_byAnswer.TryGetValue(path, out var service)) return false;
         service.Store(rows);
+        Stored(service);
+        return true;
+    }
+
+    /// <summary>
+    /// The half of storing an answer to <paramref name="param"/> that may run off the main loop, made now; null when
+    /// <paramref name="param"/> names no download of the pass or its download stores only on the main loop.
+    /// </summary>
+    public Action<List<DO>>? Off_Loop_Step(object? param)
+    {
+        if (param is not string path || !_byAnswer.TryGetValue(path, out var service) || service.Staged is not { } staged) return null;
+        var store = staged();
+        _staged[path] = store;
+        return store.Write;
+    }
+
+    /// <summary>
+    /// An answer whose <see cref="Off_Loop_Step"/> has run: its rows are swapped in, published and ticked off as in
+    /// <see cref="Service_Answered"/>, which it is when no step was made for it. An error goes to the caller.
+    /// </summary>
+    public bool Service_Stored(object? param, List<DO> rows)
+    {
+        if (param is not string path || !_byAnswer.TryGetValue(path, out var service)) return false;
+        if (!_staged.Remove(path, out var store)) return Service_Answered(param, rows);
+        store.Apply();
+        Stored(service);
+        return true;
+    }
+
+    private void Stored(Download_Service service)
+    {
         _log.LogInformation("{Line}", service.Log_Line);
         comprobar_peticiones_pendientes(service.WebService);
-        return true;
     }
 
     private void lanzar_Peticiones_Asincronas(DAO_Requester requester)
@@ -130,5 +164,17 @@ public sealed class Master_Data_Download
         var elapsed = _time.GetElapsedTime(_started);
         _log.LogInformation("{Line}", Log_Download_Time + elapsed.TotalMilliseconds.ToString(CultureInfo.CurrentCulture) + " ms");
         Completed?.Invoke(elapsed);
+        Collect_After_Pass();
+    }
+
+    /// <summary>
+    /// The pass leaves hundreds of megabytes of answer texts behind, and an idle app allocates too little to collect
+    /// them for a long time. One full collection, two frames on (the answers are unreachable by then and the next scene
+    /// has opened), gives that memory back to the system.
+    /// </summary>
+    private static void Collect_After_Pass()
+    {
+        if (Stage.Current is not { } stage) return;
+        stage.Context.Post(_ => stage.Context.Post(_ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true), null), null);
     }
 }

@@ -19,7 +19,7 @@ namespace qev.norvela.zpr.signin;
 /// empties the tables and runs the download pass, whose progress the busy panel shows, and the work-order scene
 /// opens when every download has answered. It is the requester of every download of the pass.
 /// </summary>
-public sealed class GH_Login : Component, DAO_Requester
+public sealed class GH_Login : Component, DAO_Off_Loop_Requester
 {
     /// <summary>Starts a login: the account typed offline, the three outcomes, and whether to override the stored user.</summary>
     public delegate void Login_Start(string upn, Login_OK_Callback login_OK, Login_ERROR_Callback login_ERROR, Login_USER_CHANGED_Callback login_USER_CHANGED, bool Override_User);
@@ -194,6 +194,14 @@ public sealed class GH_Login : Component, DAO_Requester
             return;
         }
         if (!Download.Service_Answered(param, dataObject)) Log.LogDebug("Answer of {Param} is no download of the pass; ignored", param);
+    }
+
+    /// <summary>A large download of the pass is written off the main loop.</summary>
+    public Action<List<DO>>? Off_Loop_Step(object? param) => Download.Off_Loop_Step(param);
+
+    public void DAOResponse_After_Step(List<DO> dataObject, object? param)
+    {
+        if (!Download.Service_Stored(param, dataObject)) Log.LogDebug("Answer of {Param} is no download of the pass; ignored", param);
     }
 
     protected override void Awake()

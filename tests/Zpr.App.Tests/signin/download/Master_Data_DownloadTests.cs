@@ -24,6 +24,8 @@ public sealed class Master_Data_DownloadTests : IDisposable
     private readonly RecordingLogger _log = new();
     private readonly List<string> _launched = [];
     private readonly List<(string Service, int Rows)> _stored = [];
+    private readonly List<(string Service, int Rows)> _written = [];
+    private readonly List<string> _applied = [];
     private readonly List<DO_Pendiente_Actualizar> _storedDates = [];
     private readonly List<TimeSpan> _completions = [];
     private readonly List<(int Answered, int Total)> _progress = [];
@@ -34,7 +36,7 @@ public sealed class Master_Data_DownloadTests : IDisposable
     {
         _session = Test_Session.On(_host.Stage);
         _pass = new Master_Data_Download(
-            [Service(Parques, "zpr/test/GetParques"), Service(Maquinas, "zpr/test/GetMaquinas"), Service(Orders, Orders), Service(Avisos, Avisos)],
+            [Service(Parques, "zpr/test/GetParques"), Service(Maquinas, "zpr/test/GetMaquinas"), Service(Orders, Orders), Service(Avisos, Avisos, staged: false)],
             [Orders, Avisos],
             new Download_Dates(() => [.. _storedDates], rows => { _storedDates.Clear(); _storedDates.AddRange(rows); }),
             _time, _log);
@@ -187,6 +189,95 @@ public sealed class Master_Data_DownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_staged_answer_is_written_by_its_step_then_applied_published_and_ticked_off()
+    {
+        Start([Dates(Parques, "01/12/2026 10:00:00")]);
+
+        var step = _pass.Off_Loop_Step("zpr/test/GetParques");
+        Assert.NotNull(step);
+        List<DO> rows = [new DO_WindFarm(), new DO_WindFarm()];
+        step(rows);
+
+        Assert.Equal((Parques, 2), Assert.Single(_written));
+        Assert.Empty(_applied);
+        Assert.Equal((0, 3), _progress[^1]);
+
+        Assert.True(_pass.Service_Stored("zpr/test/GetParques", rows));
+
+        Assert.Equal([Parques], _applied);
+        Assert.Empty(_stored);
+        Assert.Contains("GetParques stored", _log.Texts(LogLevel.Information));
+        Assert.Equal((1, 3), _progress[^1]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pass_completes_once_after_the_last_answer_whether_it_was_staged_or_stored_at_once(bool staged_last)
+    {
+        Start([]);
+        void Staged()
+        {
+            _pass.Off_Loop_Step(Orders)!([]);
+            _pass.Service_Stored(Orders, []);
+        }
+
+        if (staged_last) _pass.Service_Answered(Avisos, []);
+        else Staged();
+        Assert.Empty(_completions);
+        if (staged_last) Staged();
+        else _pass.Service_Answered(Avisos, []);
+
+        Assert.Single(_completions);
+        Assert.Equal([Orders], _applied);
+        Assert.Equal([(Avisos, 0)], _stored);
+    }
+
+    [Fact]
+    public void No_step_is_made_for_an_answer_of_no_download_or_of_one_that_stores_only_on_the_main_loop()
+    {
+        Start([]);
+
+        Assert.Null(_pass.Off_Loop_Step("zpr/test/Other"));
+        Assert.Null(_pass.Off_Loop_Step(Avisos));
+        Assert.Null(_pass.Off_Loop_Step(null));
+        Assert.False(_pass.Service_Stored("zpr/test/Other", []));
+        Assert.Equal(2, Shared.lst_PA.Count);
+    }
+
+    [Fact]
+    public void An_answer_stored_without_a_step_is_stored_at_once()
+    {
+        Start([]);
+
+        Assert.True(_pass.Service_Stored(Orders, [new DO_Work_Order()]));
+
+        Assert.Equal([(Orders, 1)], _stored);
+        Assert.Empty(_applied);
+    }
+
+    [Fact]
+    public void A_failure_while_applying_a_staged_answer_reaches_the_caller_and_leaves_the_service_pending()
+    {
+        var failing = new Master_Data_Download(
+            [new Download_Service(Orders, Orders, _ => { }, _ => { }, "stored")
+            {
+                Staged = () => new Download_Store(_ => { }, () => throw new IOException("disk full")),
+            }],
+            [Orders], new Download_Dates(() => [], _ => { }), _time, _log);
+        failing.Completed += _completions.Add;
+        failing.Begin();
+        failing.Dates_Answered([], _requester);
+        failing.Off_Loop_Step(Orders)!([]);
+
+        Assert.Throws<IOException>(() => failing.Service_Stored(Orders, []));
+
+        Assert.Equal(Orders, Assert.Single(Shared.lst_PA).WebService);
+        Assert.Empty(_completions);
+        Assert.DoesNotContain("stored", _log.Texts(LogLevel.Information));
+    }
+
+    [Fact]
     public void The_completion_logs_the_milliseconds_since_the_launch()
     {
         Start([]);
@@ -209,12 +300,15 @@ public sealed class Master_Data_DownloadTests : IDisposable
         foreach (var path in paths) _pass.Service_Answered(path, []);
     }
 
-    private Download_Service Service(string name, string path) =>
+    private Download_Service Service(string name, string path, bool staged = true) =>
         new(name, path, requester =>
         {
             Assert.Same(_requester, requester);
             _launched.Add(name);
-        }, rows => _stored.Add((name, rows.Count)), name + " stored");
+        }, rows => _stored.Add((name, rows.Count)), name + " stored")
+        {
+            Staged = staged ? () => new Download_Store(rows => _written.Add((name, rows.Count)), () => _applied.Add(name)) : null,
+        };
 
     private static DO_Pendiente_Actualizar Dates(string service, string date) =>
         new() { WebService = service, FechaActualizacion = date, MaestroCod = service[3..] };

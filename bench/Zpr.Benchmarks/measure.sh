@@ -1,0 +1,90 @@
+#!/usr/bin/env bash
+# Measures the real window under an X display of its own, the way the performance figures were taken.
+#   measure.sh signin  BIN SERVER_BIN  idle CPU on the login, continue -> work-order scene, longest frame gap
+#                                      while the large sign-in downloads, RSS 15 s after it
+#   measure.sh gallery BIN [scroll]    CPU of the widget gallery over 10 s (scrolled: with its spinner turning)
+#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window (BARE=path)
+# BIN holds a built or published launcher (zpr), SERVER_BIN the standalone back-end (Zpr.LocalServer).
+# Needs Xvfb, xdotool, python3 and bc; DISPLAY_NUMBER picks the display (default 91).
+set -u
+what=$1; BIN=$2
+export DISPLAY=:${DISPLAY_NUMBER:-91}
+if ! xdpyinfo >/dev/null 2>&1 && ! [ -e /tmp/.X11-unix/X${DISPLAY_NUMBER:-91} ]; then
+  Xvfb "$DISPLAY" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 & xvfb=$!; sleep 1
+  trap 'kill $xvfb' EXIT
+fi
+work=$(mktemp -d)
+
+cpu_pct() { # pid seconds -> percent of one core
+  local a b; a=$(awk '{print $14+$15}' /proc/$1/stat); sleep $2; b=$(awk '{print $14+$15}' /proc/$1/stat)
+  echo "scale=1; ($b-$a)*100/($(getconf CLK_TCK)*$2)" | bc
+}
+click() { # node path suffix in the --layout map
+  read -r x y < <(python3 - "$LAYOUT" "$1" <<'PY'
+import json,sys
+for k,v in json.load(open(sys.argv[1])).items():
+    if k.endswith(sys.argv[2]): print(int(v['x']+v['w']/2), int(v['y']+v['h']/2)); break
+PY
+)
+  [ -z "${x:-}" ] && return 1
+  local win; win=$(xdotool search --name . | head -1)
+  xdotool mousemove --window "$win" "$x" "$y"; sleep 0.1; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+}
+waitfor() { for _ in $(seq 240); do grep -q "$1" "$LAYOUT" 2>/dev/null && return 0; sleep 0.25; done; return 1; }
+app_env() { export ZPR_DATA_DIR=$(mktemp -d "$work/data.XXXX") ZPR_DESARROLLO_URL=https://127.0.0.1:$1/; LAYOUT=$ZPR_DATA_DIR/layout.json; }
+
+case $what in
+signin)
+  port=$((20000 + RANDOM % 20000))
+  "$3/Zpr.LocalServer" --port $port --demo-size large --data-dir "$work/server" > "$work/server.log" 2>&1 & server=$!
+  for _ in $(seq 120); do grep -q "Certificate SHA-256" "$work/server.log" && break; sleep 0.5; done
+  app_env $port
+  export ZPR_SERVER_CERT_SHA256=$(awk '/Certificate SHA-256/{print $3}' "$work/server.log")
+  "$BIN/zpr" --layout "$LAYOUT" --frame-stats "$ZPR_DATA_DIR/frames.csv" > /dev/null 2>&1 & app=$!
+  waitfor tgl_Data_Protection; sleep 6
+  idle=$(cpu_pct $app 10)
+  click "tgl_Data_Protection/Background"; sleep 0.5
+  click "/btn_Login"
+  waitfor Btn_Continue_Same_User; sleep 1
+  t0=$(( $(date +%s%3N) + 250 ))   # the click is the release, 0.25 s after the press starts
+  click "/Btn_Continue_Same_User"
+  for _ in $(seq 400); do grep -q "Gestion_OT/pnl_Header" "$LAYOUT" 2>/dev/null && break; sleep 0.02; done
+  t1=$(date +%s%3N)
+  sleep 15
+  rss=$(awk '/VmRSS/{printf "%.0f", $2/1024}' /proc/$app/status)
+  gap=$(python3 - "$ZPR_DATA_DIR/frames.csv" $t0 $t1 <<'PY'
+import csv,sys
+rows=[r for r in csv.DictReader(open(sys.argv[1])) if r.get("drawn") is not None]
+t0,t1=float(sys.argv[2]),float(sys.argv[3])
+s=[float(r['unix_ms']) for r in rows]
+print("%.0f"%max(s[i+1]-s[i] for i in range(len(s)-1) if s[i+1]>t0 and s[i]<t1))
+PY
+)
+  echo "idle_login_cpu_pct=$idle continue_to_scene_s=$(echo "scale=2; ($t1-$t0)/1000" | bc) longest_frame_gap_ms=$gap rss_15s_mb=$rss"
+  kill $app $server ;;
+gallery)
+  app_env $((20000 + RANDOM % 20000))
+  "$BIN/zpr" --scene 99_Widget_Gallery --layout "$LAYOUT" > /dev/null 2>&1 & app=$!
+  waitfor pnl_Icons; sleep 4
+  if [ "${3:-}" = scroll ]; then
+    win=$(xdotool search --name . | head -1); xdotool mousemove --window "$win" 270 500
+    for _ in $(seq 12); do xdotool click --window "$win" 5; sleep 0.1; done; sleep 2
+  fi
+  echo "gallery${3:+_$3}_cpu_pct=$(cpu_pct $app 10)"
+  kill $app ;;
+start)
+  apps=(); bares=()
+  for _ in $(seq "${3:-5}"); do
+    app_env $((20000 + RANDOM % 20000))
+    # The first run makes the database and the back-end's certificate; the second is the warm start.
+    "$BIN/zpr" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 3 --exit-after-screenshot >/dev/null 2>&1
+    t0=$(date +%s%3N)
+    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 3 --exit-after-screenshot >/dev/null 2>&1
+    apps+=($(( $(awk -F, 'NR>1 && $7==1 {printf "%.0f", $2+$4+$5+$6; exit}' "$ZPR_DATA_DIR/f.csv") - t0 )))
+    if [ -n "${BARE:-}" ]; then t0=$(date +%s%3N); bares+=($(( $("$BARE") - t0 ))); fi
+  done
+  med() { printf "%s\n" "$@" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
+  echo "start_ms=$(med "${apps[@]}") (${apps[*]})${BARE:+ bare_window_ms=$(med "${bares[@]}") (${bares[*]})}" ;;
+*) echo "measure.sh signin|gallery|start BIN ..." >&2; exit 2 ;;
+esac
+rm -rf "$work"

@@ -1,0 +1,41 @@
+using Zpr.Engine.Input;
+
+namespace Zpr.Window;
+
+/// <summary>
+/// How long the window loop sleeps in a pass. A pass that draws is held to the frame rate (the sleep comes
+/// before its drawing, less what the last drawing took, so that the events polled when the frame is shown
+/// are read at once by the next pass); a pass with nothing to draw waits an idle interval, shortened for a
+/// moment after any input so that the next wheel step or key of a burst reaches the very next frame. The loop
+/// sleeps on the thread rather than in raylib, whose waits spin the processor for the last part of every interval.
+/// </summary>
+public sealed class FramePacing(TimeProvider time)
+{
+    public static readonly TimeSpan Frame = TimeSpan.FromSeconds(1.0 / 60);
+    public static readonly TimeSpan Idle = TimeSpan.FromSeconds(0.033);
+
+    /// <summary>How long after the last input the loop keeps polling at the frame rate.</summary>
+    public static readonly TimeSpan Eager = TimeSpan.FromSeconds(0.5);
+
+    private long? _lastInput;
+    private Vector2? _lastPointer;
+    private TimeSpan _lastDrawing;
+
+    /// <summary>The sleep due in a pass that began at <paramref name="started"/> with <paramref name="input"/>, before it draws (or not).</summary>
+    public TimeSpan Wait(long started, InputSnapshot input, bool drawing)
+    {
+        var now = time.GetTimestamp();
+        if (HasInput(input)) _lastInput = started;
+        _lastPointer = input.Pointer;
+        var eager = drawing || (_lastInput is { } last && time.GetElapsedTime(last, now) < Eager);
+        var left = (eager ? Frame : Idle) - time.GetElapsedTime(started, now) - (drawing ? _lastDrawing : TimeSpan.Zero);
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+    }
+
+    /// <summary>Tells how long the drawing of a frame took, from <paramref name="from"/> to now.</summary>
+    public void Drew(long from) => _lastDrawing = time.GetElapsedTime(from);
+
+    private bool HasInput(InputSnapshot input) =>
+        input.Wheel != 0 || input.PrimaryDown || input.PrimaryPressed || input.PrimaryReleased
+        || input.Keys.Count > 0 || input.Text.Length > 0 || (_lastPointer is { } p && input.Pointer != p);
+}

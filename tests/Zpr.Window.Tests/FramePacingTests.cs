@@ -1,0 +1,68 @@
+using System.Numerics;
+using Microsoft.Extensions.Time.Testing;
+using Zpr.Engine.Input;
+
+namespace Zpr.Window.Tests;
+
+public sealed class FramePacingTests
+{
+    private readonly FakeTimeProvider _time = new();
+    private readonly FramePacing _pacing;
+
+    public FramePacingTests() => _pacing = new FramePacing(_time);
+
+    private TimeSpan Pass(InputSnapshot input, bool drawing, double workMs = 0)
+    {
+        var start = _time.GetTimestamp();
+        _time.Advance(TimeSpan.FromMilliseconds(workMs));
+        var wait = _pacing.Wait(start, input, drawing);
+        _time.Advance(wait);
+        return wait;
+    }
+
+    [Fact]
+    public void An_idle_pass_waits_the_idle_interval_less_its_own_work()
+    {
+        Assert.Equal(FramePacing.Idle - TimeSpan.FromMilliseconds(3), Pass(new InputSnapshot(), drawing: false, workMs: 3));
+    }
+
+    [Fact]
+    public void A_drawing_pass_is_held_to_the_frame_rate_counting_the_last_drawing()
+    {
+        Pass(new InputSnapshot(), drawing: true);
+        var drawingFrom = _time.GetTimestamp();
+        _time.Advance(TimeSpan.FromMilliseconds(5));
+        _pacing.Drew(drawingFrom);
+
+        Assert.Equal(FramePacing.Frame - TimeSpan.FromMilliseconds(7), Pass(new InputSnapshot(), drawing: true, workMs: 2));
+    }
+
+    [Fact]
+    public void A_pass_longer_than_its_interval_does_not_wait()
+    {
+        Assert.Equal(TimeSpan.Zero, Pass(new InputSnapshot(), drawing: false, workMs: 50));
+    }
+
+    public static TheoryData<string> Inputs => ["wheel", "press", "key", "text", "pointer"];
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void After_input_the_loop_polls_at_the_frame_rate_for_a_moment(string kind)
+    {
+        Pass(new InputSnapshot { Pointer = new Vector2(10, 10) }, drawing: false);
+        var input = kind switch
+        {
+            "wheel" => new InputSnapshot { Pointer = new Vector2(10, 10), Wheel = -1 },
+            "press" => new InputSnapshot { Pointer = new Vector2(10, 10), PrimaryPressed = true, PrimaryDown = true },
+            "key" => new InputSnapshot { Pointer = new Vector2(10, 10), Keys = [new KeyPress(Key.Tab, KeyModifiers.None)] },
+            "text" => new InputSnapshot { Pointer = new Vector2(10, 10), Text = "a" },
+            _ => new InputSnapshot { Pointer = new Vector2(12, 10) },
+        };
+        var still = new InputSnapshot { Pointer = input.Pointer };
+
+        Assert.Equal(FramePacing.Frame, Pass(input, drawing: false));
+        Assert.Equal(FramePacing.Frame, Pass(still, drawing: false));
+        _time.Advance(FramePacing.Eager);
+        Assert.Equal(FramePacing.Idle, Pass(still, drawing: false));
+    }
+}
