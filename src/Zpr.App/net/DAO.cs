@@ -78,8 +78,10 @@ public abstract class DAO : Component, WebRequester
         }
         try
         {
+            _handed_Off_Loop = null;
             Answer(json, request);
-            if (Operation(request) is { Length: > 0 } operation) Download_Times.Current.Record(operation, Stage.TimeProvider.GetLocalNow());
+            // An answer read off the main loop counts as downloaded once it is taken (see Take).
+            if (_handed_Off_Loop != request) Record_Download(request);
         }
         catch (Exception e)
         {
@@ -129,6 +131,7 @@ public abstract class DAO : Component, WebRequester
     /// </summary>
     protected void Answer_Off_Loop<T>(string json, DAO_Request request, Func<T> read, Action<T> take)
     {
+        _handed_Off_Loop = request;
         var context = Stage.Context;
         // Posted to the stage's main-loop context whatever the caller's context, so that a failure is shown,
         // or reported on the main loop, rather than lost on a worker thread.
@@ -150,11 +153,20 @@ public abstract class DAO : Component, WebRequester
         try
         {
             take(read.Result);
+            Record_Download(request);
         }
         catch (Exception e)
         {
             Answer_Failed(request, json, e);
         }
+    }
+
+    /// <summary>The request whose answer the current answer step handed to a worker thread; null when it read it at once.</summary>
+    private DAO_Request? _handed_Off_Loop;
+
+    private void Record_Download(DAO_Request request)
+    {
+        if (Operation(request) is { Length: > 0 } operation) Download_Times.Current.Record(operation, Stage.TimeProvider.GetLocalNow());
     }
 
     private void Answer_Failed(DAO_Request request, string json, Exception e)

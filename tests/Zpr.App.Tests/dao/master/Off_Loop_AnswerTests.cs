@@ -107,6 +107,21 @@ public sealed class Off_Loop_AnswerTests : Master_State
         Assert.Equal([(Failure_Of(_alarms), Shared.Escena.Login)], PopUps);
         Assert.Empty(requester.After_Step);
         Assert.Empty(requester.Responses);
+        Assert.Null(Download_Times.Current.Last(Server_Config.Get_Alarms));
+    }
+
+    [Fact]
+    public void A_long_answer_counts_as_downloaded_only_once_its_records_are_taken()
+    {
+        var hold = new ManualResetEventSlim();
+        var requester = new Staging_Requester { Hold = hold };
+
+        Answer(_alarms, Alarms(4000), requester);
+        Assert.Null(Download_Times.Current.Last(Server_Config.Get_Alarms));
+        hold.Set();
+        Pump(() => requester.After_Step.Count > 0, "the records after the step");
+
+        Assert.NotNull(Download_Times.Current.Last(Server_Config.Get_Alarms));
     }
 
     [Fact]
