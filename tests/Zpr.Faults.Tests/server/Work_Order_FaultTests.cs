@@ -80,6 +80,8 @@ public sealed class Work_Order_FaultTests : Dao_State
         Send(path, wo);
         // Past the time limit the clock is run in long frames: the limit is checked once a frame.
         Wait(() => DAO.requests.Count == 0, "the answer", kind == "timeout" ? TimeSpan.FromSeconds(5) : TimeSpan.Zero);
+        // A long answer is read off the main loop: its end (the pop-up or the screen's call) comes frames later.
+        Wait(() => Host.Stage.FindPath(Error_PopUp) is not null || _screen.Calls.Count > 0, "the end of the answer", TimeSpan.Zero);
         Host.Settle();
 
         Assert.Empty(Host.Stage.Errors);
