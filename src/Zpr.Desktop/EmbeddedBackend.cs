@@ -45,13 +45,24 @@ public sealed class EmbeddedBackend : IAsyncDisposable
             return new EmbeddedBackend(null, new ServerHttpClientOptions());
         }
 
-        var server = await LocalServerHost.StartAsync(new LocalServerOptions
+        LocalServerHost server;
+        try
         {
-            Port = address.Port,
-            DataDirectory = data.EnsureSubdirectory("server"),
-            InstalledAppVersion = App_Config.Version,
-            ConfigureLogging = b => b.AddProvider(new ForwardingLoggerProvider(loggers)),
-        });
+            server = await LocalServerHost.StartAsync(new LocalServerOptions
+            {
+                Port = address.Port,
+                DataDirectory = data.EnsureSubdirectory("server"),
+                InstalledAppVersion = App_Config.Version,
+                ConfigureLogging = b => b.AddProvider(new ForwardingLoggerProvider(loggers)),
+            });
+        }
+        catch (IOException e)
+        {
+            // Something holds the port without answering: the app still opens, and its start-up reports the
+            // server it cannot reach instead of the process ending before the window.
+            log.LogError("The embedded back-end could not start at {Address}: {Reason}", address, e.Message);
+            return new EmbeddedBackend(null, new ServerHttpClientOptions());
+        }
         log.LogInformation("Embedded back-end started at {Address}", server.BaseAddress);
         return new EmbeddedBackend(server, new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, server.CertificateFingerprint) });
     }

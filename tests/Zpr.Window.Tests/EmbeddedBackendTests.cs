@@ -1,0 +1,61 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
+using Zpr.Desktop;
+using Zpr.Engine.Platform;
+
+namespace Zpr.Window.Tests;
+
+public sealed class EmbeddedBackendTests
+{
+    [Fact]
+    public async Task A_port_held_without_an_answer_leaves_the_app_without_a_back_end_and_says_why()
+    {
+        // The local end of an open connection: nothing listens there, so a connection is refused, and the
+        // back-end cannot bind to it either (as when a loopback port chosen by hand is in the ephemeral range).
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        using var client = new TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
+        using var accepted = await listener.AcceptTcpClientAsync();
+        listener.Stop();
+        var port = ((IPEndPoint)client.Client.LocalEndPoint!).Port;
+        var root = Directory.CreateTempSubdirectory("zpr-backend-").FullName;
+        var lines = new List<string>();
+        using var loggers = LoggerFactory.Create(b => b.AddProvider(new ListLoggerProvider(lines)));
+        try
+        {
+            await using var backend = await EmbeddedBackend.StartIfNeededAsync($"https://127.0.0.1:{port}/", null, new DataDirectory(root), loggers);
+
+            Assert.Null(backend.Address);
+            Assert.Null(backend.Http.PinnedCertificate);
+            Assert.Contains(lines, l => l.StartsWith($"The embedded back-end could not start at https://127.0.0.1:{port}/", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private sealed class ListLoggerProvider(List<string> lines) : ILoggerProvider
+    {
+        public ILogger CreateLogger(string categoryName) => new ListLogger(lines);
+
+        public void Dispose()
+        {
+        }
+
+        private sealed class ListLogger(List<string> lines) : ILogger
+        {
+            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+            public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
+
+            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+            {
+                if (!IsEnabled(logLevel)) return;
+                lock (lines) lines.Add(formatter(state, exception));
+            }
+        }
+    }
+}
