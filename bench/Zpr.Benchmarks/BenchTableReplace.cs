@@ -26,11 +26,10 @@ public class BenchTableReplace
     private const string Columns = "\"Telefono\", \"AlarmaCod\", \"AlarmaNom\", \"ControlTurbina\", \"DT2\", \"DT3Cod\", \"DT3Nom\", \"EstadoSolicitud\", \"FFin\", \"FInicio\", \"FInicioParada\", \"Identificador\", \"MaquinaCod\", \"MaquinaNom\", \"OT\", \"Observaciones\", \"ObservacionesMtto\", \"OperarioCod\", \"OperarioNom\", \"Origen\", \"ParqueCod\", \"ParqueNom\", \"PendienteAviso\", \"Perdidas\", \"PersonalMto\", \"Prisma\", \"TipoMaquinaCod\", \"VersionMaximo\", \"Checklist\", \"AlarmaContador\", \"serial\"";
     private const int Column_Count = 31;
 
-    private string _directory = "";
     private List<DO_Work_Order> _rows = [];
     private SqliteConnection? _mds;
     private sqlite3? _raw;
-    private AppSession? _session;
+    private BenchDatabaseSession? _session;
 
     [Params(10_000, 100_000)]
     public int Rows { get; set; }
@@ -38,20 +37,12 @@ public class BenchTableReplace
     [GlobalSetup]
     public void Setup()
     {
-        _directory = Path.Combine(Path.GetTempPath(), "zpr-bench-table-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_directory);
         _rows = BenchTableRows.Make(Rows);
-
-        // The table operations run on the database of the application session of the thread's stage.
-        _session = new AppSession(new HeadlessHost().Stage, new AppSessionOptions
-        {
-            Data = new DataDirectory(_directory),
-            Files = new SettingsFileStore(_directory, "0123456789abcdef0123456789abcdef"),
-            Database = new DB_Settings(_directory) { Packaged_Directory = _directory },
-        });
+        _session = new BenchDatabaseSession("zpr-bench-table-");
+        var directory = _session.Directory;
         DB_Access.Instance(Database);
 
-        _mds = new SqliteConnection($"Data Source={Path.Combine(_directory, "mds.db")};Pooling=False");
+        _mds = new SqliteConnection($"Data Source={Path.Combine(directory, "mds.db")};Pooling=False");
         _mds.Open();
         using (var pragmas = _mds.CreateCommand())
         {
@@ -60,7 +51,7 @@ public class BenchTableReplace
         }
 
         Batteries_V2.Init();
-        Check(raw.sqlite3_open(Path.Combine(_directory, "raw.db"), out var db), null);
+        Check(raw.sqlite3_open(Path.Combine(directory, "raw.db"), out var db), null);
         _raw = db;
         Exec(db, "PRAGMA journal_mode=DELETE");
         Exec(db, "PRAGMA synchronous=FULL");
@@ -148,9 +139,8 @@ public class BenchTableReplace
     {
         _mds?.Dispose();
         _raw?.Dispose();
-        _session?.Dispose();
         SqliteConnection.ClearAllPools();
-        Directory.Delete(_directory, recursive: true);
+        _session?.Dispose();
     }
 
     private static void Insert(sqlite3 db, sqlite3_stmt statement, DO_Work_Order row)

@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using qev.norvela.zpr;
-using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
-using Zpr.Engine.Headless;
-using Zpr.Engine.Platform;
 
 namespace Zpr.Benchmarks;
 
@@ -18,9 +14,8 @@ public class BenchTableReplacement
 {
     private const string Database = "bench-replacement.db";
 
-    private string _directory = "";
     private List<DO_Work_Order> _rows = [];
-    private AppSession? _session;
+    private BenchDatabaseSession? _session;
     private Table_Replacement<DO_Work_Order>? _written;
 
     [Params(10_000, 100_000)]
@@ -29,15 +24,8 @@ public class BenchTableReplacement
     [GlobalSetup]
     public void Setup()
     {
-        _directory = Path.Combine(Path.GetTempPath(), "zpr-bench-replacement-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_directory);
         _rows = BenchTableRows.Make(Rows);
-        _session = new AppSession(new HeadlessHost().Stage, new AppSessionOptions
-        {
-            Data = new DataDirectory(_directory),
-            Files = new SettingsFileStore(_directory, "0123456789abcdef0123456789abcdef"),
-            Database = new DB_Settings(_directory) { Packaged_Directory = _directory },
-        });
+        _session = new BenchDatabaseSession("zpr-bench-replacement-");
         DB_Access.Override_Table(_rows, Database);
     }
 
@@ -61,6 +49,5 @@ public class BenchTableReplacement
     public void Cleanup()
     {
         _session?.Dispose();
-        Directory.Delete(_directory, recursive: true);
     }
 }
