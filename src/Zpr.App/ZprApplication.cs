@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
 using qev.norvela.zpr.core;
@@ -22,6 +23,8 @@ public static class ZprApplication
     public static AppSession Start(Stage stage, DeploymentSettings settings, DataDirectory data, ServerHttpClientOptions http)
     {
         Register(stage);
+        // A second in, the login screen is up and waits for the user; the warm-up then costs the start nothing.
+        Download_Warm_Up.Start(TimeSpan.FromSeconds(1), stage.TimeProvider, stage.Loggers.CreateLogger(nameof(Download_Warm_Up)));
         var analytics = new Analytics_Manager(new JsonLinesAnalyticsSdk(data.Root, stage.TimeProvider), stage.TimeProvider,
             stage.Loggers.CreateLogger(nameof(Analytics_Manager)));
         return new AppSession(stage, new AppSessionOptions { Data = data, Settings = settings, Analytics = analytics, Http = http });
