@@ -17,6 +17,11 @@ public static class ServerTransport
 
     public const string Json_Content_Type = "application/json";
 
+    /// <summary>UTF-8 as <see cref="Encoding.UTF8"/> decodes it (a byte-order mark stays a character, bad bytes become U+FFFD), read without a preamble check.</summary>
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private const int Read_Buffer = 64 * 1024;
+
     /// <summary>POST of the UTF-8 bytes of <paramref name="json"/> with <see cref="Form_Content_Type"/> and the caller's headers in their order.</summary>
     public static Task<WebResult> Post(HttpClient client, string url, string json, IEnumerable<KeyValuePair<string, string>> headers, CancellationToken token) =>
         Send(client, HttpMethod.Post, url, Encoding.UTF8.GetBytes(json), Form_Content_Type, headers, token);
@@ -44,12 +49,14 @@ public static class ServerTransport
                 return WebResult.Failure($"The header '{name}' cannot be sent with a request.");
         try
         {
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (status >= 300)
                 return WebResult.Failure(string.Format(CultureInfo.InvariantCulture, "{0} {1}", status, ReasonPhrases.Of(status, response.ReasonPhrase)));
-            var bytes = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-            return WebResult.Success(Encoding.UTF8.GetString(bytes));
+            // Decoded as it arrives: buffering the whole body first rents buffers as large as the biggest answer from the
+            // shared pool, which keeps them long after the sign-in, and copies the body once more.
+            using var reader = new StreamReader(await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false), Utf8, detectEncodingFromByteOrderMarks: false, Read_Buffer);
+            return WebResult.Success(await reader.ReadToEndAsync(token).ConfigureAwait(false));
         }
         catch (HttpRequestException e)
         {
