@@ -6,8 +6,10 @@ namespace Zpr.Window;
 /// How long the window loop sleeps in a pass. A pass that draws is held to the frame rate (the sleep comes
 /// before its drawing, less what the last drawing took, so that the events polled when the frame is shown
 /// are read at once by the next pass); a pass with nothing to draw waits an idle interval, shortened for a
-/// moment after any input so that the next wheel step or key of a burst reaches the very next frame. The loop
-/// sleeps on the thread rather than in raylib, whose waits spin the processor for the last part of every interval.
+/// moment after any input so that the next wheel step or key of a burst reaches the very next frame. A pass with
+/// nothing to draw sleeps in slices (<see cref="Idle_Slice"/>) and ends early at a press, release, wheel step, key
+/// or letter (<see cref="Wakes"/>), so that the first input after a still moment does not wait out the interval. The
+/// loop sleeps on the thread rather than in raylib, whose waits spin the processor for the last part of every interval.
 /// </summary>
 public sealed class FramePacing(TimeProvider time)
 {
@@ -16,6 +18,12 @@ public sealed class FramePacing(TimeProvider time)
 
     /// <summary>How long after the last input the loop keeps polling at the frame rate.</summary>
     public static readonly TimeSpan Eager = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>
+    /// How long an idle pass sleeps between two looks at the window's events: the frame interval, so that input is seen
+    /// by the next frame; a poll costs about 0.15 ms here, and polling more often showed in the idle load.
+    /// </summary>
+    public static readonly TimeSpan Idle_Slice = Frame;
 
     private long? _lastInput;
     private Vector2? _lastPointer;
@@ -34,6 +42,13 @@ public sealed class FramePacing(TimeProvider time)
 
     /// <summary>Tells how long the drawing of a frame took, from <paramref name="from"/> to now.</summary>
     public void Drew(long from) => _lastDrawing = time.GetElapsedTime(from);
+
+    /// <summary>
+    /// Whether input polled during an idle pass ends its sleep. Pointer motion and a held button do not: hover needs no
+    /// faster answer than the frame rate, and a held button would end every slice.
+    /// </summary>
+    public static bool Wakes(InputSnapshot input) =>
+        input.Wheel != 0 || input.PrimaryPressed || input.PrimaryReleased || input.Keys.Count > 0 || input.Text.Length > 0;
 
     private bool HasInput(InputSnapshot input) =>
         input.Wheel != 0 || input.PrimaryDown || input.PrimaryPressed || input.PrimaryReleased

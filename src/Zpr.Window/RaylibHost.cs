@@ -85,10 +85,12 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
         using var stats = _options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, stage.TimeProvider) : null;
         Vector2? drawnSize = null;
         var drawnFocused = false;
+        InputSnapshot? polled = null;
         while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
         {
             var start = stage.TimeProvider.GetTimestamp();
-            var input = reader.Read();
+            var input = polled ?? reader.Read();
+            polled = null;
             // A minimised window is the desktop's background; only a change reaches the application.
             stage.SetPaused(Raylib.IsWindowMinimized());
             InputRead?.Invoke(input);
@@ -98,7 +100,8 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
             bool focused = Raylib.IsWindowFocused();
             var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null;
             var wait = pacing.Wait(start, input, draw);
-            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            if (draw && wait > TimeSpan.Zero) Thread.Sleep(wait);
+            if (!draw) polled = Sleep_Until_Input(wait, reader);
             var waited = stage.TimeProvider.GetTimestamp();
             if (draw)
             {
@@ -111,14 +114,32 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
                 drawnSize = input.WindowSize;
                 drawnFocused = focused;
             }
-            else
-            {
-                Raylib.PollInputEvents();
-            }
             stats?.Record(stage.FrameCount, start, worked, waited, draw);
             FrameCompleted?.Invoke();
         }
         stage.AnnounceQuit();
+    }
+
+    private static readonly TimeSpan Whole_Millisecond = TimeSpan.FromMilliseconds(1);
+
+    /// <summary>
+    /// Sleeps out an idle pass in slices, polling the window's events after each, and stops at the first input that
+    /// wakes the loop (<see cref="FramePacing.Wakes"/>). Raylib keeps the events of one poll only, so the input read
+    /// after the last poll is the next pass's.
+    /// </summary>
+    private InputSnapshot Sleep_Until_Input(TimeSpan wait, RaylibInputReader reader)
+    {
+        var time = stage.TimeProvider;
+        var from = time.GetTimestamp();
+        while (true)
+        {
+            var left = wait - time.GetElapsedTime(from);
+            // The thread sleeps whole milliseconds: a shorter rest would only poll again at once, over and over.
+            if (left >= Whole_Millisecond) Thread.Sleep(left < FramePacing.Idle_Slice ? left : FramePacing.Idle_Slice);
+            Raylib.PollInputEvents();
+            var input = reader.Read();
+            if (FramePacing.Wakes(input) || wait - time.GetElapsedTime(from) < Whole_Millisecond) return input;
+        }
     }
 
     /// <summary>Shrinks a window taller than its monitor, keeping the portrait shape.</summary>

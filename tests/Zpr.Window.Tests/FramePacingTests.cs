@@ -65,4 +65,29 @@ public sealed class FramePacingTests
         _time.Advance(FramePacing.Eager);
         Assert.Equal(FramePacing.Idle, Pass(still, drawing: false));
     }
+
+    public static TheoryData<string, bool> Idle_Inputs => new()
+    {
+        { "wheel", true }, { "press", true }, { "release", true }, { "key", true }, { "text", true },
+        { "pointer moved", false }, { "button held", false }, { "nothing", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Idle_Inputs))]
+    public void An_idle_sleep_ends_early_for_a_press_a_wheel_step_or_a_key_but_not_for_hover(string kind, bool wakes)
+    {
+        var input = kind switch
+        {
+            "wheel" => new InputSnapshot { Wheel = 1 },
+            "press" => new InputSnapshot { PrimaryPressed = true, PrimaryDown = true },
+            "release" => new InputSnapshot { PrimaryReleased = true },
+            "key" => new InputSnapshot { Keys = [new KeyPress(Key.Down, KeyModifiers.None)] },
+            "text" => new InputSnapshot { Text = "ñ" },
+            "pointer moved" => new InputSnapshot { Pointer = new Vector2(40, 50) },
+            "button held" => new InputSnapshot { PrimaryDown = true },
+            _ => new InputSnapshot(),
+        };
+
+        Assert.Equal(wakes, FramePacing.Wakes(input));
+    }
 }
