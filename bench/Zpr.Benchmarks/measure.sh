@@ -2,8 +2,12 @@
 # Measures the real window under an X display of its own, the way the performance figures were taken.
 #   measure.sh signin  BIN SERVER_BIN  idle CPU on the login, continue -> work-order scene, longest frame gap
 #                                      while the large sign-in downloads, RSS 15 s after it
-#   measure.sh gallery BIN [scroll]    CPU of the widget gallery over 10 s (scrolled: with its spinner turning)
+#   measure.sh gallery BIN [scroll|popup]  CPU of the widget gallery over 10 s (scrolled: with its spinner turning;
+#                                      popup: and the notice pop-up over it)
 #   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window (BARE=path)
+#   measure.sh scroll  BIN             the gallery's list of 100,000 alarms: p99 and longest frame (work + drawing) while
+#                                      the wheel scrolls it, and the wheel's latency (step sent -> its frame shown) after
+#                                      a still moment and within a burst
 # BIN holds a built or published launcher (zpr), SERVER_BIN the standalone back-end (Zpr.LocalServer).
 # Needs Xvfb, xdotool, python3 and bc; DISPLAY_NUMBER picks the display (default 91).
 set -u
@@ -66,11 +70,48 @@ gallery)
   app_env $((20000 + RANDOM % 20000))
   "$BIN/zpr" --scene 99_Widget_Gallery --layout "$LAYOUT" > /dev/null 2>&1 & app=$!
   waitfor pnl_Icons; sleep 4
-  if [ "${3:-}" = scroll ]; then
+  if [ "${3:-}" = scroll ] || [ "${3:-}" = popup ]; then
     win=$(xdotool search --name . | head -1); xdotool mousemove --window "$win" 270 500
     for _ in $(seq 12); do xdotool click --window "$win" 5; sleep 0.1; done; sleep 2
   fi
+  # The notice pop-up over the turning spinner.
+  if [ "${3:-}" = popup ]; then click "/btn_Gallery_PopUp"; sleep 2; fi
   echo "gallery${3:+_$3}_cpu_pct=$(cpu_pct $app 10)"
+  kill $app ;;
+scroll)
+  app_env $((20000 + RANDOM % 20000))
+  "$BIN/zpr" --scene 99_Widget_Gallery_Lists --layout "$LAYOUT" --frame-stats "$ZPR_DATA_DIR/frames.csv" > /dev/null 2>&1 & app=$!
+  waitfor "Cells"; sleep 4
+  read -r x y < <(python3 - "$LAYOUT" <<'PY'
+import json,sys
+m=json.load(open(sys.argv[1]))
+k=min((k for k in m if k.endswith('/Cells') or '/Cells/' in k), key=len)
+v=m[k]; print(int(v['x']+v['w']/2), int(v['y']+v['h']/2))
+PY
+)
+  win=$(xdotool search --name . | head -1); xdotool mousemove --window "$win" "$x" "$y"; sleep 1
+  sent=()
+  for _ in $(seq 10); do sent+=($(date +%s%3N)); xdotool click --window "$win" 5; sleep 1; done
+  for _ in $(seq 10); do sent+=(b$(date +%s%3N)); xdotool click --window "$win" 5; sleep 0.03; done
+  sleep 1; t0=$(date +%s%3N)
+  for _ in $(seq 150); do xdotool click --window "$win" 5; sleep 0.02; done
+  t1=$(date +%s%3N); sleep 1
+  python3 - "$ZPR_DATA_DIR/frames.csv" $t0 $t1 "${sent[@]}" <<'PY'
+import csv,sys
+rows=[r for r in csv.DictReader(open(sys.argv[1]))]
+t0,t1=float(sys.argv[2]),float(sys.argv[3])
+drawn=[r for r in rows if r['drawn']=='1']
+shown=lambda r: float(r['unix_ms'])+float(r['work_ms'])+float(r['wait_ms'])+float(r['draw_ms'])
+def latency(t):
+    r=next((r for r in drawn if float(r['unix_ms'])+float(r['work_ms'])>=t),None)
+    return shown(r)-t if r else float('nan')
+idle=[latency(float(t)) for t in sys.argv[4:] if not t.startswith('b')]
+burst=[latency(float(t[1:])) for t in sys.argv[4:] if t.startswith('b')][1:]
+f=sorted(float(r['work_ms'])+float(r['draw_ms']) for r in drawn if t0<=float(r['unix_ms'])<=t1)
+p99=f[min(len(f)-1,int(len(f)*0.99))]
+print("scroll_frames=%d scroll_p99_ms=%.1f scroll_max_ms=%.1f wheel_latency_after_still_ms=%.0f-%.0f (median %.0f) wheel_latency_in_burst_ms=%.0f-%.0f"%(
+    len(f),p99,f[-1],min(idle),max(idle),sorted(idle)[len(idle)//2],min(burst),max(burst)))
+PY
   kill $app ;;
 start)
   apps=(); bares=()
@@ -85,6 +126,6 @@ start)
   done
   med() { printf "%s\n" "$@" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
   echo "start_ms=$(med "${apps[@]}") (${apps[*]})${BARE:+ bare_window_ms=$(med "${bares[@]}") (${bares[*]})}" ;;
-*) echo "measure.sh signin|gallery|start BIN ..." >&2; exit 2 ;;
+*) echo "measure.sh signin|gallery|start|scroll BIN ..." >&2; exit 2 ;;
 esac
 rm -rf "$work"
