@@ -17,14 +17,14 @@ public static class ZprApplication
 
     /// <summary>
     /// Registers the application on <paramref name="stage"/> and makes its session: everything stored goes
-    /// under <paramref name="data"/>, the server client trusts what <paramref name="http"/> pins.
+    /// under <paramref name="data"/>, the server client trusts what <paramref name="http"/> pins once it is known.
     /// </summary>
-    public static AppSession Start(Stage stage, DeploymentSettings settings, DataDirectory data, ServerHttpClientOptions http)
+    public static AppSession Start(Stage stage, DeploymentSettings settings, DataDirectory data, Task<ServerHttpClientOptions> http)
     {
         Register(stage);
         var analytics = new Analytics_Manager(new JsonLinesAnalyticsSdk(data.Root, stage.TimeProvider), stage.TimeProvider,
             stage.Loggers.CreateLogger(nameof(Analytics_Manager)));
-        return new AppSession(stage, new AppSessionOptions { Data = data, Settings = settings, Analytics = analytics, Http = http });
+        return new AppSession(stage, new AppSessionOptions { Data = data, Settings = settings, Analytics = analytics, Pending_Http = http });
     }
 
     public static void Register(Stage stage)
