@@ -35,6 +35,8 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
+        // As early as its folder can be written: the compilation ahead of the main thread covers the rest of the start.
+        StartUpProfile.Start(dataDirectory);
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information,
             console: options.Verbose ? LogLevel.Information : LogLevel.Warning);
         var log = loggers.CreateLogger("zpr");
