@@ -3,7 +3,8 @@
 #   measure.sh signin  BIN SERVER_BIN  idle CPU on the login, continue -> work-order scene, longest frame gap
 #                                      while the large sign-in downloads, RSS 15 s after it
 #   measure.sh gallery BIN [scroll]    CPU of the widget gallery over 10 s (scrolled: with its spinner turning)
-#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window (BARE=path)
+#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window of the same
+#                                      size (BARE=path of bench/Zpr.BareWindow built, e.g. /tmp/bare/Zpr.BareWindow)
 # BIN holds a built or published launcher (zpr), SERVER_BIN the standalone back-end (Zpr.LocalServer).
 # Needs Xvfb, xdotool, python3 and bc; DISPLAY_NUMBER picks the display (default 91).
 set -u
@@ -84,7 +85,12 @@ start)
     if [ -n "${BARE:-}" ]; then t0=$(date +%s%3N); bares+=($(( $("$BARE") - t0 ))); fi
   done
   med() { printf "%s\n" "$@" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
-  echo "start_ms=$(med "${apps[@]}") (${apps[*]})${BARE:+ bare_window_ms=$(med "${bares[@]}") (${bares[*]})}" ;;
+  line="start_ms=$(med "${apps[@]}") (${apps[*]})"
+  if [ -n "${BARE:-}" ]; then
+    app=$(med "${apps[@]}"); bare=$(med "${bares[@]}")
+    line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $app/$bare" | bc)"
+  fi
+  echo "$line" ;;
 *) echo "measure.sh signin|gallery|start BIN ..." >&2; exit 2 ;;
 esac
 rm -rf "$work"
