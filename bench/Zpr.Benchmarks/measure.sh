@@ -4,7 +4,8 @@
 #                                      while the large sign-in downloads, RSS 15 s after it
 #   measure.sh gallery BIN [scroll|popup]  CPU of the widget gallery over 10 s (scrolled: with its spinner turning;
 #                                      popup: and the notice pop-up over it)
-#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window (BARE=path)
+#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window of the same
+#                                      size (BARE=path of bench/Zpr.BareWindow built, e.g. /tmp/bare/Zpr.BareWindow)
 #   measure.sh scroll  BIN             the gallery's list of 100,000 alarms: p99 and longest frame (work + drawing) while
 #                                      the wheel scrolls it, and the wheel's latency (step sent -> its frame shown) after
 #                                      a still moment and within a burst
@@ -125,7 +126,12 @@ start)
     if [ -n "${BARE:-}" ]; then t0=$(date +%s%3N); bares+=($(( $("$BARE") - t0 ))); fi
   done
   med() { printf "%s\n" "$@" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
-  echo "start_ms=$(med "${apps[@]}") (${apps[*]})${BARE:+ bare_window_ms=$(med "${bares[@]}") (${bares[*]})}" ;;
+  line="start_ms=$(med "${apps[@]}") (${apps[*]})"
+  if [ -n "${BARE:-}" ]; then
+    app=$(med "${apps[@]}"); bare=$(med "${bares[@]}")
+    line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $app/$bare" | bc)"
+  fi
+  echo "$line" ;;
 *) echo "measure.sh signin|gallery|start|scroll BIN ..." >&2; exit 2 ;;
 esac
 rm -rf "$work"

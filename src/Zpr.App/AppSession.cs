@@ -48,7 +48,11 @@ public sealed class AppSession : IDisposable
         SignInPopUps = options.SignInPopUps ?? signin.SignInPopUps.Application;
         Plugin_Factory = options.Plugin_Factory ?? AzureADManager.Default_Plugin;
         Token_Expired = options.Token_Expired ?? Tools_MFA.Is_Token_Expired;
-        _http = ServerHttpClientFactory.Create(options.Http ?? new ServerHttpClientOptions());
+        if (options.Http is not null && options.Pending_Http is not null)
+            throw new ArgumentException("A session's server client is made from its options or from their pending task, not both.", nameof(options));
+        _http = options.Pending_Http is { } pending
+            ? ServerHttpClientFactory.Create(pending)
+            : ServerHttpClientFactory.Create(options.Http ?? new ServerHttpClientOptions());
         Headers = options.Headers ?? HeaderSources.Application;
         stage.AttachApplication(this);
     }

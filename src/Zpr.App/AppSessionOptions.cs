@@ -52,6 +52,12 @@ public sealed record AppSessionOptions
     /// <summary>The server client's certificate pin; none by default.</summary>
     public ServerHttpClientOptions? Http { get; init; }
 
+    /// <summary>
+    /// Instead of <see cref="Http"/>: the pin of a server still starting, which the requests wait for, so that the
+    /// session does not wait for the server to be made.
+    /// </summary>
+    public Task<ServerHttpClientOptions>? Pending_Http { get; init; }
+
     /// <summary>Where the request headers take their values; by default the session's own.</summary>
     public HeaderSources? Headers { get; init; }
 }

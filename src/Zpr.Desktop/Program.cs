@@ -35,6 +35,8 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
+        // As early as its folder can be written: the compilation ahead of the main thread covers the rest of the start.
+        StartUpProfile.Start(dataDirectory);
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information,
             console: options.Verbose ? LogLevel.Information : LogLevel.Warning);
         var log = loggers.CreateLogger("zpr");
@@ -49,8 +51,11 @@ public static class Program
             return 2;
         }
         var settings = launch.Deployment;
-        // The back-end starts on the thread pool while the window opens: each takes a good part of the start.
-        var backendStart = EmbeddedBackend.StartIfNeededAsync(settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers);
+        // The back-end starts on the thread pool while the window opens and the first frame is drawn: only the
+        // server requests wait for it, through the session's client.
+        using var backend = new BackendScope(
+            Task.Run(() => EmbeddedBackend.StartIfNeededAsync(settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers)),
+            loggers.CreateLogger("EmbeddedBackend"));
         var stage = new Stage(TimeProvider.System, loggers: loggers);
         using var host = new RaylibHost(stage, new HostOptions
         {
@@ -69,11 +74,9 @@ public static class Program
         catch (Exception e)
         {
             log.LogCritical(e, "The app stopped on an error");
-            new BackendScope(backendStart.GetAwaiter().GetResult()).Dispose();
             return 1;
         }
-        using var backend = new BackendScope(backendStart.GetAwaiter().GetResult());
-        using var session = ZprApplication.Start(stage, settings, dataDirectory, backend.Backend.Http);
+        using var session = ZprApplication.Start(stage, settings, dataDirectory, backend.Http);
         var scene = options.Scene ?? ZprApplication.FirstScene;
         if (!stage.Scenes.Has(scene))
         {

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Microsoft.Extensions.Logging;
 using Zpr.Desktop;
 using Zpr.Engine.Platform;
+using Zpr.Window.Tests.Support;
 
 namespace Zpr.Window.Tests;
 
@@ -34,28 +35,6 @@ public sealed class EmbeddedBackendTests
         finally
         {
             Directory.Delete(root, recursive: true);
-        }
-    }
-
-    private sealed class ListLoggerProvider(List<string> lines) : ILoggerProvider
-    {
-        public ILogger CreateLogger(string categoryName) => new ListLogger(lines);
-
-        public void Dispose()
-        {
-        }
-
-        private sealed class ListLogger(List<string> lines) : ILogger
-        {
-            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-            public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
-
-            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-            {
-                if (!IsEnabled(logLevel)) return;
-                lock (lines) lines.Add(formatter(state, exception));
-            }
         }
     }
 }

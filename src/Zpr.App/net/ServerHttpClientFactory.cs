@@ -11,18 +11,28 @@ namespace qev.norvela.zpr.net;
 /// </summary>
 public static class ServerHttpClientFactory
 {
-    public static HttpClient Create(ServerHttpClientOptions options)
+    public static HttpClient Create(ServerHttpClientOptions options) => Client(CreateHandler(options));
+
+    /// <summary>
+    /// A client whose requests wait for <paramref name="options"/>, for a server still starting when the client is
+    /// made; they fail as transport errors when the options never come (<see cref="DeferredServerHandler"/>).
+    /// </summary>
+    public static HttpClient Create(Task<ServerHttpClientOptions> options) => Client(new DeferredServerHandler(options));
+
+    /// <summary>The handler of <see cref="Create(ServerHttpClientOptions)"/>: no redirects, no cookies, the certificate checks above.</summary>
+    public static HttpMessageHandler CreateHandler(ServerHttpClientOptions options)
     {
         var pin = options.PinnedCertificate;
-        var handler = new HttpClientHandler
+        return new HttpClientHandler
         {
             AllowAutoRedirect = false,
             UseCookies = false,
             ServerCertificateCustomValidationCallback = (request, certificate, chain, errors) =>
                 Refusal(pin, request.RequestUri, certificate, errors, Out_Of_Date(chain)) is { } refusal ? throw new UntrustedCertificateException(refusal) : true,
         };
-        return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
+
+    private static HttpClient Client(HttpMessageHandler handler) => new(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
 
     internal static bool IsTrusted(PinnedCertificate? pin, Uri? address, X509Certificate2? certificate, SslPolicyErrors errors, bool outOfDate = false) =>
         Refusal(pin, address, certificate, errors, outOfDate) is null;

@@ -93,6 +93,9 @@ public sealed class GH_Registration : Component
 
     private IEnumerator Start_Up()
     {
+        // The start-up's work (analytics, the database, the registration request) begins in the next frame, so that the
+        // window shows its first frame, the splash, without waiting for it; the registration waits for the server anyway.
+        yield return null;
         if (Analytics is not null) Analytics_Start = Analytics.Initialize_Analytics();
 
         var connections = ConnectionManager.Instance;
