@@ -82,12 +82,11 @@ gallery)
 scroll)
   app_env $((20000 + RANDOM % 20000))
   "$BIN/zpr" --scene 99_Widget_Gallery_Lists --layout "$LAYOUT" --frame-stats "$ZPR_DATA_DIR/frames.csv" > /dev/null 2>&1 & app=$!
-  waitfor "Cells"; sleep 4
+  waitfor "scr_Gallery_Alarms"; sleep 4
   read -r x y < <(python3 - "$LAYOUT" <<'PY'
 import json,sys
-m=json.load(open(sys.argv[1]))
-k=min((k for k in m if k.endswith('/Cells') or '/Cells/' in k), key=len)
-v=m[k]; print(int(v['x']+v['w']/2), int(v['y']+v['h']/2))
+v=next(v for k,v in json.load(open(sys.argv[1])).items() if k.endswith('/scr_Gallery_Alarms'))
+print(int(v['x']+v['w']/2), int(v['y']+v['h']/2))
 PY
 )
   win=$(xdotool search --name . | head -1); xdotool mousemove --window "$win" "$x" "$y"; sleep 1

@@ -3,9 +3,10 @@ using Zpr.Engine.Input;
 namespace Zpr.Window;
 
 /// <summary>
-/// How long the window loop sleeps in a pass. A pass that draws is held to the frame rate (the sleep comes
-/// before its drawing, less what the last drawing took, so that the events polled when the frame is shown
-/// are read at once by the next pass); a pass with nothing to draw waits an idle interval, shortened for a
+/// How long the window loop sleeps in a pass. A pass that draws is held to the frame rate: its drawing begins a
+/// frame interval after the last one began, at once when that is past (the first frame after a still moment, so
+/// that it answers the input without waiting), and the sleep comes before the drawing, so that the events polled
+/// when the frame is shown are read at once by the next pass; a pass with nothing to draw waits an idle interval, shortened for a
 /// moment after any input so that the next wheel step or key of a burst reaches the very next frame. A pass with
 /// nothing to draw sleeps in slices (<see cref="Idle_Slice"/>) and ends early at a press, release, wheel step, key
 /// or letter (<see cref="Wakes"/>), so that the first input after a still moment does not wait out the interval. The
@@ -27,7 +28,7 @@ public sealed class FramePacing(TimeProvider time)
 
     private long? _lastInput;
     private Vector2? _lastPointer;
-    private TimeSpan _lastDrawing;
+    private long? _lastDrawingFrom;
 
     /// <summary>The sleep due in a pass that began at <paramref name="started"/> with <paramref name="input"/>, before it draws (or not).</summary>
     public TimeSpan Wait(long started, InputSnapshot input, bool drawing)
@@ -35,13 +36,16 @@ public sealed class FramePacing(TimeProvider time)
         var now = time.GetTimestamp();
         if (HasInput(input)) _lastInput = started;
         _lastPointer = input.Pointer;
-        var eager = drawing || (_lastInput is { } last && time.GetElapsedTime(last, now) < Eager);
-        var left = (eager ? Frame : Idle) - time.GetElapsedTime(started, now) - (drawing ? _lastDrawing : TimeSpan.Zero);
+        TimeSpan left;
+        if (drawing)
+            left = _lastDrawingFrom is { } drawn ? Frame - time.GetElapsedTime(drawn, now) : TimeSpan.Zero;
+        else
+            left = (_lastInput is { } last && time.GetElapsedTime(last, now) < Eager ? Frame : Idle) - time.GetElapsedTime(started, now);
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 
-    /// <summary>Tells how long the drawing of a frame took, from <paramref name="from"/> to now.</summary>
-    public void Drew(long from) => _lastDrawing = time.GetElapsedTime(from);
+    /// <summary>Tells that the drawing of a frame began at <paramref name="from"/>.</summary>
+    public void Drew(long from) => _lastDrawingFrom = from;
 
     /// <summary>
     /// Whether input polled during an idle pass ends its sleep. Pointer motion and a held button do not: hover needs no

@@ -38,6 +38,17 @@ public sealed class FramePacingTests
     }
 
     [Fact]
+    public void The_first_drawing_pass_after_a_still_moment_draws_at_once()
+    {
+        Pass(new InputSnapshot(), drawing: true);
+        _pacing.Drew(_time.GetTimestamp());
+        Pass(new InputSnapshot(), drawing: false);
+        Pass(new InputSnapshot(), drawing: false);
+
+        Assert.Equal(TimeSpan.Zero, Pass(new InputSnapshot { Wheel = -1 }, drawing: true, workMs: 2));
+    }
+
+    [Fact]
     public void A_pass_longer_than_its_interval_does_not_wait()
     {
         Assert.Equal(TimeSpan.Zero, Pass(new InputSnapshot(), drawing: false, workMs: 50));
