@@ -8,8 +8,6 @@ namespace Zpr.LocalServer.Tests;
 
 public class DemoDatabaseTests
 {
-    private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
     [Fact]
     public async Task The_apps_changes_survive_a_restart()
     {
@@ -41,35 +39,10 @@ public class DemoDatabaseTests
             UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
 
         await using (var client = await DemoClient.StartAsync(dataDirectory: directory.Path))
-        {
             await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)));
-            Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(file + "-wal"));
-            Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(file + "-shm"));
-        }
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(directory.Path));
-        Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(file));
-    }
-
-    [Fact]
-    public async Task Wal_files_left_by_a_stopped_server_are_closed_to_others_and_their_commits_kept()
-    {
-        if (OperatingSystem.IsWindows())
-            return;
-        using var directory = new TempDirectory();
-        string identifier;
-        await using (var client = await DemoClient.StartAsync(dataDirectory: directory.Path))
-            identifier = (await client.AnswerAsync(EndpointPaths.OT_Create, WorkOrderBody.Create(LocalNow(client)))).GetProperty("Identificador").GetString()!;
-        var file = directory.File(DemoDatabase.FileName);
-        LeaveUncheckpointedChange(file, $"UPDATE DO_Work_Order SET Observaciones = 'Cambio sin volcar' WHERE Identificador = '{identifier}'");
-        foreach (var suffix in new[] { "-wal", "-shm" })
-            File.SetUnixFileMode(file + suffix, OwnerReadWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-
-        await using var restarted = await DemoClient.StartAsync(dataDirectory: directory.Path);
-
-        Assert.Equal("Cambio sin volcar", (await restarted.WorkOrderAsync(identifier)).GetProperty("Observaciones").GetString());
-        Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(file + "-wal"));
-        Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(file + "-shm"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
     }
 
     public static TheoryData<string> Remakes => new() { "another seed", "another generator version", "a broken file" };
@@ -97,8 +70,7 @@ public class DemoDatabaseTests
         Assert.Equal(seed, restarted.Server.Host.Demo.Seed);
         Assert.Equal(generated, (await restarted.WorkOrdersAsync()).Length);
         Assert.DoesNotContain(await restarted.WorkOrdersAsync(), o => o.GetProperty("Observaciones").GetString() == "Ruido en la multiplicadora");
-        Assert.Equal([DemoDatabase.FileName, DemoDatabase.FileName + "-shm", DemoDatabase.FileName + "-wal"],
-            Directory.GetFiles(directory.Path, "*demo*").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal([DemoDatabase.FileName], Directory.GetFiles(directory.Path, "*demo*").Select(Path.GetFileName));
     }
 
     [Fact]
@@ -127,26 +99,6 @@ public class DemoDatabaseTests
         .Select(w => w.GetProperty("FUTCOcurreAviso").GetString()!).ToArray();
 
     private static DateTime Read(string text) => DateTime.ParseExact(text, "dd/MM/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// The files as a server stopped without closing would leave them: the change committed to the WAL only. Copies
-    /// are taken while the connection is open, since closing it folds the WAL into the file and removes it.
-    /// </summary>
-    private static void LeaveUncheckpointedChange(string file, string sql)
-    {
-        var suffixes = new[] { "", "-wal", "-shm" };
-        using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA wal_autocheckpoint = 0; " + sql;
-            Assert.Equal(1, command.ExecuteNonQuery());
-            foreach (var suffix in suffixes)
-                File.Copy(file + suffix, file + suffix + ".left", overwrite: true);
-        }
-        foreach (var suffix in suffixes)
-            File.Move(file + suffix + ".left", file + suffix, overwrite: true);
-    }
 
     private static void SetMeta(string file, string key, string value)
     {

@@ -10,9 +10,8 @@ namespace Zpr.LocalServer.Data;
 /// The server's SQLite file of demo data, in the data directory. It is made from the generator when missing,
 /// unreadable, or made by another generator version, seed or size; otherwise it keeps every change the app made.
 /// The demo world keeps its distance to now: at each start every stored moment moves by the time since the
-/// previous start, so warnings and outages stay as near as they were made. The file is in WAL mode: reads run
-/// side by side, each in a transaction on a read-only connection of its own, and see the last committed state
-/// whole; writes take turns on the one write connection, a transaction each, without waiting for the reads.
+/// previous start, so warnings and outages stay as near as they were made. One connection serves every
+/// request, one at a time.
 /// </summary>
 internal sealed class DemoDatabase : IDisposable
 {
@@ -25,17 +24,12 @@ internal sealed class DemoDatabase : IDisposable
     private const string NextOtKey = "next_ot";
     private const string NextIdentifierKey = "next_identifier";
 
-    /// <summary>The files SQLite keeps next to a database in WAL mode: the log of recent commits and its index.</summary>
-    private static readonly string[] WalSuffixes = ["-wal", "-shm"];
-
-    private readonly object _writeGate = new();
+    private readonly object _gate = new();
     private readonly SqliteConnection _connection;
-    private readonly string _readConnectionString;
 
-    private DemoDatabase(SqliteConnection connection, string path, DemoSize size, int seed, DateTimeOffset anchor)
+    private DemoDatabase(SqliteConnection connection, DemoSize size, int seed, DateTimeOffset anchor)
     {
         _connection = connection;
-        _readConnectionString = ConnectionString(path, SqliteOpenMode.ReadOnly, pooling: true);
         Size = size;
         Seed = seed;
         Anchor = anchor;
@@ -52,17 +46,15 @@ internal sealed class DemoDatabase : IDisposable
     {
         var path = Path.Combine(dataDirectory, FileName);
         var now = WireDates.WholeSeconds(time.GetUtcNow());
-        RestrictLeftFiles(path, logger);
         if (!IsCurrent(path, size, seed, logger))
             Generate(path, size, seed, now, time, logger);
+        else
+            OwnerOnlyFile.Restrict(path, logger);
 
         var connection = Connect(path, SqliteOpenMode.ReadWrite);
         try
         {
             var session = new DbSession(connection, null);
-            // Kept in the file, so every later connection finds it.
-            if (session.Scalar("PRAGMA journal_mode = WAL") is not "wal")
-                throw new InvalidDataException("The demo data file cannot be put in WAL mode");
             var anchor = DateTimeOffset.FromUnixTimeSeconds(long.Parse(Meta(session, AnchorKey), CultureInfo.InvariantCulture));
             var shift = (long)(now - anchor).TotalSeconds;
             if (shift != 0)
@@ -74,7 +66,7 @@ internal sealed class DemoDatabase : IDisposable
                 SetMeta(moving, AnchorKey, now.ToUnixTimeSeconds());
                 transaction.Commit();
             }
-            return new DemoDatabase(connection, path, size, seed, now);
+            return new DemoDatabase(connection, size, seed, now);
         }
         catch
         {
@@ -83,14 +75,10 @@ internal sealed class DemoDatabase : IDisposable
         }
     }
 
-    /// <summary>Runs the query in one read transaction: every statement in it sees the same committed state.</summary>
     public T Read<T>(Func<DbSession, T> query)
     {
-        using var connection = new SqliteConnection(_readConnectionString);
-        connection.Open();
-        // Deferred: a read-only connection cannot take the write lock that an immediate transaction asks for.
-        using var transaction = connection.BeginTransaction(deferred: true);
-        return query(new DbSession(connection, transaction));
+        lock (_gate)
+            return query(new DbSession(_connection, null));
     }
 
     public void Read(Action<DbSession> query) => Read(session =>
@@ -102,7 +90,7 @@ internal sealed class DemoDatabase : IDisposable
     /// <summary>Runs the change in one transaction: it is stored whole or, when it throws, not at all.</summary>
     public T Write<T>(Func<DbSession, T> change)
     {
-        lock (_writeGate)
+        lock (_gate)
         {
             using var transaction = _connection.BeginTransaction();
             var result = change(new DbSession(_connection, transaction));
@@ -123,16 +111,7 @@ internal sealed class DemoDatabase : IDisposable
     /// <summary>The sequence number of the next identifier (<see cref="DemoIdentifiers.Identificador"/>).</summary>
     public static long TakeNextIdentifier(DbSession session) => TakeNext(session, NextIdentifierKey);
 
-    /// <summary>
-    /// Closes the pooled read connections first, so that the write connection is the last one and SQLite folds the
-    /// WAL back into the file and removes it; a later start may replace the file, which no pooled connection may hold.
-    /// </summary>
-    public void Dispose()
-    {
-        using (var reads = new SqliteConnection(_readConnectionString))
-            SqliteConnection.ClearPool(reads);
-        _connection.Dispose();
-    }
+    public void Dispose() => _connection.Dispose();
 
     private static long TakeNext(DbSession session, string key)
     {
@@ -209,9 +188,6 @@ internal sealed class DemoDatabase : IDisposable
                     SetMeta(session, key, value);
                 transaction.Commit();
             }
-            // A WAL left by the replaced file would be played into the new one.
-            foreach (var suffix in WalSuffixes)
-                File.Delete(path + suffix);
             File.Move(temporary, path, overwrite: true);
         }
         finally
@@ -225,25 +201,9 @@ internal sealed class DemoDatabase : IDisposable
     private static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
         // No pooling: the file is replaced while no connection may hold it.
-        var connection = new SqliteConnection(ConnectionString(path, mode, pooling: false));
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString());
         connection.Open();
         return connection;
-    }
-
-    private static string ConnectionString(string path, SqliteOpenMode mode, bool pooling) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = pooling }.ToString();
-
-    /// <summary>
-    /// The database and the WAL files a stopped server left next to it, closed to others before anything opens
-    /// them: SQLite makes missing WAL files with the database file's mode.
-    /// </summary>
-    private static void RestrictLeftFiles(string path, ILogger logger)
-    {
-        foreach (var file in WalSuffixes.Select(suffix => path + suffix).Prepend(path))
-        {
-            if (File.Exists(file))
-                OwnerOnlyFile.Restrict(file, logger);
-        }
     }
 
     private static string Meta(DbSession session, string key) =>
