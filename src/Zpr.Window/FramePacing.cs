@@ -3,10 +3,12 @@ using Zpr.Engine.Input;
 namespace Zpr.Window;
 
 /// <summary>
-/// How long the window loop sleeps in a pass. A pass that draws is held to the frame rate: its drawing begins a
-/// frame interval after the last one began, at once when that is past (the first frame after a still moment, so
-/// that it answers the input without waiting), and the sleep comes before the drawing, so that the events polled
-/// when the frame is shown are read at once by the next pass; a pass with nothing to draw waits an idle interval, shortened for a
+/// How long the window loop sleeps in a pass. A pass that draws is held to the frame rate while the user acts (and for
+/// <see cref="Interactive"/> after), to the idle interval's rate otherwise, which is plenty for a spinner on a still
+/// screen and halves what it costs: its drawing begins that interval after the last one began, at once when that is
+/// past (the first frame after a still moment, so that it answers the input without waiting), and the sleep comes
+/// before the drawing, so that the events polled when the frame is shown are read at once by the next pass; a pass
+/// with nothing to draw waits an idle interval, shortened for a
 /// moment after any input so that the next wheel step or key of a burst reaches the very next frame. A pass with
 /// nothing to draw sleeps in slices (<see cref="Idle_Slice"/>) and ends early at a press, release, wheel step, key
 /// or letter (<see cref="Wakes"/>), so that the first input after a still moment does not wait out the interval. The
@@ -19,6 +21,9 @@ public sealed class FramePacing(TimeProvider time)
 
     /// <summary>How long after the last input the loop keeps polling at the frame rate.</summary>
     public static readonly TimeSpan Eager = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>How long after the last input drawing keeps the full frame rate: long enough for a fling to come to rest.</summary>
+    public static readonly TimeSpan Interactive = TimeSpan.FromSeconds(2);
 
     /// <summary>
     /// How long an idle pass sleeps between two looks at the window's events: the frame interval, so that input is seen
@@ -36,11 +41,12 @@ public sealed class FramePacing(TimeProvider time)
         var now = time.GetTimestamp();
         if (HasInput(input)) _lastInput = started;
         _lastPointer = input.Pointer;
+        var sinceInput = _lastInput is { } last ? time.GetElapsedTime(last, now) : TimeSpan.MaxValue;
         TimeSpan left;
         if (drawing)
-            left = _lastDrawingFrom is { } drawn ? Frame - time.GetElapsedTime(drawn, now) : TimeSpan.Zero;
+            left = _lastDrawingFrom is { } drawn ? (sinceInput < Interactive ? Frame : Idle) - time.GetElapsedTime(drawn, now) : TimeSpan.Zero;
         else
-            left = (_lastInput is { } last && time.GetElapsedTime(last, now) < Eager ? Frame : Idle) - time.GetElapsedTime(started, now);
+            left = (sinceInput < Eager ? Frame : Idle) - time.GetElapsedTime(started, now);
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 

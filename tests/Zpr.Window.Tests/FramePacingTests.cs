@@ -26,15 +26,20 @@ public sealed class FramePacingTests
         Assert.Equal(FramePacing.Idle - TimeSpan.FromMilliseconds(3), Pass(new InputSnapshot(), drawing: false, workMs: 3));
     }
 
-    [Fact]
-    public void A_drawing_pass_is_held_to_the_frame_rate_counting_the_last_drawing()
+    [Theory]
+    [InlineData(false, 16.667)]
+    [InlineData(true, 33)]
+    public void A_drawing_pass_is_held_to_the_frame_rate_while_the_user_acts_and_to_the_idle_rate_after(bool longAfterInput, double intervalMs)
     {
-        Pass(new InputSnapshot(), drawing: true);
+        Pass(new InputSnapshot { Wheel = -1 }, drawing: true);
+        if (longAfterInput) _time.Advance(FramePacing.Interactive);
         var drawingFrom = _time.GetTimestamp();
         _time.Advance(TimeSpan.FromMilliseconds(5));
         _pacing.Drew(drawingFrom);
 
-        Assert.Equal(FramePacing.Frame - TimeSpan.FromMilliseconds(7), Pass(new InputSnapshot(), drawing: true, workMs: 2));
+        var wait = Pass(new InputSnapshot(), drawing: true, workMs: 2);
+
+        Assert.Equal(intervalMs - 7, wait.TotalMilliseconds, precision: 2);
     }
 
     [Fact]
