@@ -143,7 +143,7 @@ public sealed class DeferredServerHandlerTests : IAsyncLifetime
     private void Within_A_Session(Action<HeadlessHost> test)
     {
         var host = new HeadlessHost();
-        var root = Path.Combine(Path.GetTempPath(), "zpr-session-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(_dir, "session");
         using var session = new AppSession(host.Stage, new AppSessionOptions
         {
             Data = new DataDirectory(root),
