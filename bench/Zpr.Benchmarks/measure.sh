@@ -5,7 +5,7 @@
 #   measure.sh gallery BIN [scroll|popup]  CPU of the widget gallery over 10 s (scrolled: with its spinner turning;
 #                                      popup: and the notice pop-up over it)
 #   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window of the same
-#                                      size (BARE=path of bench/Zpr.BareWindow built, e.g. /tmp/bare/Zpr.BareWindow)
+#                                      size (BARE names the built bench/Zpr.BareWindow program)
 #   measure.sh scroll  BIN             the gallery's list of 100,000 alarms: p99 and longest frame (work + drawing) while
 #                                      the wheel scrolls it, and the wheel's latency (step sent -> its frame shown) after
 #                                      a still moment and within a burst

@@ -3,16 +3,19 @@ using Zpr.Engine.Input;
 namespace Zpr.Window;
 
 /// <summary>
-/// How long the window loop sleeps in a pass. A pass that draws is held to the frame rate while the user acts (and for
-/// <see cref="Interactive"/> after), to the idle interval's rate otherwise, which is plenty for a spinner on a still
-/// screen and halves what it costs: its drawing begins that interval after the last one began, at once when that is
-/// past (the first frame after a still moment, so that it answers the input without waiting), and the sleep comes
-/// before the drawing, so that the events polled when the frame is shown are read at once by the next pass; a pass
-/// with nothing to draw waits an idle interval, shortened for a
-/// moment after any input so that the next wheel step or key of a burst reaches the very next frame. A pass with
-/// nothing to draw sleeps in slices (<see cref="Idle_Slice"/>) and ends early at a press, release, wheel step, key
-/// or letter (<see cref="Wakes"/>), so that the first input after a still moment does not wait out the interval. The
-/// loop sleeps on the thread rather than in raylib, whose waits spin the processor for the last part of every interval.
+/// How long the window loop sleeps in a pass, on the thread rather than in raylib, whose waits spin the processor for
+/// the last part of every interval.
+/// <list type="bullet">
+/// <item>A pass that draws begins its drawing a frame interval after the last drawing began, at once when that is past
+/// (the first frame after a still moment answers its input without waiting). The sleep comes before the drawing, so
+/// that the events polled when the frame is shown are read at once by the next pass. The interval is the frame rate's
+/// while the user acts and for <see cref="Interactive"/> after, the idle interval's otherwise: plenty for a spinner on a
+/// still screen, at half the cost.</item>
+/// <item>A pass with nothing to draw waits the idle interval, the frame interval for <see cref="Eager"/> after any input
+/// so that the next step of a burst reaches the very next frame. It sleeps in slices (<see cref="Idle_Slice"/>) and ends
+/// early at input that wakes it (<see cref="Wakes"/>), so that the first input after a still moment does not wait out
+/// the interval.</item>
+/// </list>
 /// </summary>
 public sealed class FramePacing(TimeProvider time)
 {
@@ -61,6 +64,5 @@ public sealed class FramePacing(TimeProvider time)
         input.Wheel != 0 || input.PrimaryPressed || input.PrimaryReleased || input.Keys.Count > 0 || input.Text.Length > 0;
 
     private bool HasInput(InputSnapshot input) =>
-        input.Wheel != 0 || input.PrimaryDown || input.PrimaryPressed || input.PrimaryReleased
-        || input.Keys.Count > 0 || input.Text.Length > 0 || (_lastPointer is { } p && input.Pointer != p);
+        Wakes(input) || input.PrimaryDown || (_lastPointer is { } p && input.Pointer != p);
 }

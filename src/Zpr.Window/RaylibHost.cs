@@ -100,8 +100,8 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
             bool focused = Raylib.IsWindowFocused();
             var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null;
             var wait = pacing.Wait(start, input, draw);
-            if (draw && wait > TimeSpan.Zero) Thread.Sleep(wait);
             if (!draw) polled = Sleep_Until_Input(wait, reader);
+            else if (wait > TimeSpan.Zero) Thread.Sleep(wait);
             var waited = stage.TimeProvider.GetTimestamp();
             if (draw)
             {

@@ -1,10 +1,10 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.net;
 using SQLite;
 
 namespace qev.norvela.zpr.signin;
@@ -60,14 +60,12 @@ public static class Download_Warm_Up
     }
 
     /// <summary>
-    /// A list answer of <paramref name="rows"/> records, each naming every public read-write property of
+    /// A list answer of <paramref name="rows"/> records, each naming every property the record reader fills in
     /// <typeparamref name="T"/> with a value of the property's type, as the server writes them.
     /// </summary>
-    public static string Sample<T>(int rows) where T : DO
+    public static string Sample<T>(int rows) where T : DO, new()
     {
-        var properties = typeof(T).GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Where(p => p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true } && p.GetMethod is { IsPublic: true })
-            .ToList();
+        var properties = typeof(T).GetProperties().Where(p => RowSetters<T>.Table.ContainsKey(p.Name)).ToList();
         var json = new StringBuilder("[");
         for (var row = 0; row < rows; row++)
         {
