@@ -45,6 +45,7 @@ public sealed class AppSession : IDisposable
         Device = options.Device ?? new API_Device(Data.Root, new SystemDevicePlatform());
         User = new Signed_In_User(() => Files);
         Errors = options.Errors ?? Blocking_Error_PopUps.Instance;
+        Request_Errors = new Request_Error_PopUps(this);
         SignInPopUps = options.SignInPopUps ?? signin.SignInPopUps.Application;
         Plugin_Factory = options.Plugin_Factory ?? AzureADManager.Default_Plugin;
         Token_Expired = options.Token_Expired ?? Tools_MFA.Is_Token_Expired;
@@ -77,6 +78,9 @@ public sealed class AppSession : IDisposable
     public API_Device Device { get; }
     public Signed_In_User User { get; }
     public IErrorPopUps Errors { get; set; }
+
+    /// <summary>Where the request pipeline hands the failures their requesters do not take; it shows them in <see cref="Errors"/>.</summary>
+    public IRequest_Errors Request_Errors { get; set; }
     public ISignInPopUps SignInPopUps { get; set; }
 
     /// <summary>Makes the identity provider's plug-in when <see cref="Azure"/> is first used.</summary>

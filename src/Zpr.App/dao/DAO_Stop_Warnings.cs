@@ -4,7 +4,6 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
-using qev.norvela.zpr.ui;
 
 namespace qev.norvela.zpr.dao;
 
@@ -26,7 +25,7 @@ public sealed class DAO_Stop_Warnings : DAO
     public static void request_Stop_Warnings(DAO_Requester requester)
     {
         var url = Server_Config.servidor + Server_Config.Get_Avisos_Parada;
-        var body = "{\"User\":" + Json_Body.Quoted(User.CodDirectorioActivo) + ",\"lng\":" + Json_Body.Quoted(LocalizationManager.instance.Lang) + "}";
+        var body = "{\"User\":" + Json_Body.Quoted(User.CodDirectorioActivo) + ",\"lng\":" + Json_Body.Quoted(Words.Lang) + "}";
         Post(getDao(), new DAO_Request(requester, Server_Config.Get_Avisos_Parada, url), url, body);
     }
 

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.net;
 
 namespace qev.norvela.zpr.dao;
 
@@ -63,26 +64,27 @@ public sealed partial class DAO_Work_Order
     public static List<DO_Work_Order> Get_First_Group_WO_List(List<DO_Work_Order> lst) => Group(lst, First_Group_Condition);
 
     /// <summary>The identifiers of <see cref="Get_First_Group_WO_List"/>, without reading the records.</summary>
-    public static HashSet<string> Get_First_Group_Identifiers(IEnumerable<DO_Work_Order> lst) => Group_Identifiers(lst, First_Group_Condition);
+    public static HashSet<string> Get_First_Group_Identifiers(IEnumerable<DO_Work_Order> lst) => Identifiers_In_Group(lst, First_Group_Condition);
 
     /// <summary>The identifiers of <see cref="Get_Second_Group_WO_List"/>, without reading the records.</summary>
-    public static HashSet<string> Get_Second_Group_Identifiers(IEnumerable<DO_Work_Order> lst) => Group_Identifiers(lst, Second_Group_Condition);
+    public static HashSet<string> Get_Second_Group_Identifiers(IEnumerable<DO_Work_Order> lst) => Identifiers_In_Group(lst, Second_Group_Condition);
 
     /// <summary>The open work orders of <paramref name="lst"/> not under control whose machine has a stop warning pending, as stored.</summary>
     public static List<DO_Work_Order> Get_Second_Group_WO_List(List<DO_Work_Order> lst) => Group(lst, Second_Group_Condition);
 
     /// <summary>
     /// Turns the stored stop requests that have waited longer than the user's limit into rejected ones and
-    /// sends each as an update, with the work-order screen as requester; the table follows the server's answer.
+    /// sends each as an update for <paramref name="requester"/>, the work-order screen's background requester;
+    /// the table follows the server's answer. Without a requester (no work-order screen) nothing is sent.
     /// </summary>
-    public static void Update_Work_Orders_Stop_Request()
+    public static void Update_Work_Orders_Stop_Request(DAO_Requester? requester)
     {
         var pending = Connection.Query<DO_Work_Order>("SELECT * FROM " + DB_Access.Get_Table_Name<DO_Work_Order>() + " WHERE EstadoSolicitud = ?", Request_States.Solicitud_Parada);
         var clock = Shared.TimeProvider;
         var limit = TimeSpan.FromMinutes(Shared.User_Info.Minutos_Limite());
         var expired = pending.Where(wo => Expired(wo.FInicio, limit, clock)).ToList();
         if (expired.Count == 0) return;
-        if (Work_Order_Screen() is not { } screen)
+        if (requester is null)
         {
             AppSession.Current.Loggers.CreateLogger(nameof(DAO_Work_Order)).LogWarning("{Count} expired stop requests wait for the work-order screen", expired.Count);
             return;
@@ -90,7 +92,7 @@ public sealed partial class DAO_Work_Order
         foreach (var wo in expired)
         {
             wo.EstadoSolicitud = Request_States.Rechazado_Parada;
-            update_Work_Order(screen, update_Work_Order_Json_Send(wo), wo);
+            update_Work_Order(requester, update_Work_Order_Json_Send(wo), wo);
         }
     }
 
@@ -106,7 +108,7 @@ public sealed partial class DAO_Work_Order
         return universal < clock.GetUtcNow().UtcTicks;
     }
 
-    private static HashSet<string> Group_Identifiers(IEnumerable<DO_Work_Order> lst, string condition)
+    private static HashSet<string> Identifiers_In_Group(IEnumerable<DO_Work_Order> lst, string condition)
     {
         var listed = lst.Where(wo => wo.Identificador is not null).Select(wo => wo.Identificador!).ToHashSet(StringComparer.Ordinal);
         if (listed.Count == 0) return listed;

@@ -1,11 +1,8 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
-using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
-using qev.norvela.zpr.ui;
-using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.dao;
 
@@ -23,7 +20,7 @@ public sealed partial class DAO_Work_Order : DAO
     [ThreadStatic]
     private static DAO_Work_Order? dao;
 
-    private static string Lang => LocalizationManager.instance.Lang;
+    private static string Lang => Words.Lang;
 
     /// <summary>The instance of the current scene, made on "DAOs" when missing.</summary>
     public static DAO_Work_Order getDao() => DaoHost.Get(ref dao);
@@ -75,24 +72,26 @@ public sealed partial class DAO_Work_Order : DAO
                 Hand_Records(json, request, path, Read_Download);
                 break;
             case Server_Config.OT_Create:
-                Created(json, request.requester, call, path);
+                Created(json, request, call, path);
                 break;
             case Server_Config.OT_Request:
-                Loaded(json, request.requester, call, path);
+                Loaded(json, request, call, path);
                 break;
             case Server_Config.OT_Update:
-                Confirmed(json, request.requester, call, "txt_Error_Actualizar_OT", null);
+                Confirmed(json, request, call, "txt_Error_Actualizar_OT", null);
                 break;
             case Server_Config.OT_Delete:
-                Confirmed(json, request.requester, call, "txt_Error_Delete_OT", null);
+                Confirmed(json, request, call, "txt_Error_Delete_OT", null);
                 break;
             case Server_Config.OT_Control:
-                Confirmed(json, request.requester, call, "txt_Error_ControlTurbina", Shared.Escena.Gestion_OTs);
+                Confirmed(json, request, call, "txt_Error_ControlTurbina", Shared.Escena.Gestion_OTs);
                 break;
         }
     }
 
     protected override string? Operation(DAO_Request request) => request.request;
+
+    protected override object? Param_Of(DAO_Request request) => Call_Of(request).Param;
 
     protected override bool Downloads_On_The_Login_Pass => true;
 
@@ -120,18 +119,18 @@ public sealed partial class DAO_Work_Order : DAO
         return [.. records];
     }
 
-    private void Created(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)
+    private void Created(string json, DAO_Request request, DAO_Work_Order_Call call, string path)
     {
         var answer = Answer_Object(json);
         if (answer.TryGetProperty(Detail, out var detail))
         {
-            Show_Error(Text(detail), null);
+            Report_Failure(request, Text(detail), null);
             return;
         }
         // An answer without the new identifier is no confirmation: said so, as the sending overlay waits for one.
         if (!answer.TryGetProperty("Identificador", out var identificador))
         {
-            Unconfirmed(path, Word("txt_Error_Crear_OT"), null);
+            Unconfirmed(request, path, Word("txt_Error_Crear_OT"), null);
             return;
         }
         var number = Text(answer.GetProperty("OT"));
@@ -141,20 +140,20 @@ public sealed partial class DAO_Work_Order : DAO
         sent.serial = sent.Identificador;
         // The screen stores the record of the slot: it must be this answer's own.
         Shared.Work_Order_Sended = sent;
-        requester.DAOResponse([new DO_Value(DO_Value.Done)], path);
+        request.requester.DAOResponse([new DO_Value(DO_Value.Done)], path);
     }
 
-    private void Loaded(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)
+    private void Loaded(string json, DAO_Request request, DAO_Work_Order_Call call, string path)
     {
         var answer = Answer_Object(json);
         if (answer.TryGetProperty(Detail, out var detail))
         {
-            Show_Error(Text(detail), null);
+            Report_Failure(request, Text(detail), null);
             return;
         }
         if (!answer.TryGetProperty(nameof(DO_Work_Order.OperarioCod), out _))
         {
-            Unconfirmed(path, Word("txt_Error_Cargar_OT"), null);
+            Unconfirmed(request, path, Word("txt_Error_Cargar_OT"), null);
             return;
         }
         var records = Json_Parser.parse<DO_Work_Order>(answer, false);
@@ -171,27 +170,27 @@ public sealed partial class DAO_Work_Order : DAO
             first.ParqueCod = sent.ParqueCod;
         }
         Shared.Work_Order_Sended = sent;
-        requester.DAOResponse([.. records], path);
+        request.requester.DAOResponse([.. records], path);
     }
 
     /// <summary>The answer of an update, a delete or a confirm-control: "status" "S" is the confirmation.</summary>
-    private void Confirmed(string json, DAO_Requester requester, DAO_Work_Order_Call call, string errorKey, Shared.Escena? scene)
+    private void Confirmed(string json, DAO_Request request, DAO_Work_Order_Call call, string errorKey, Shared.Escena? scene)
     {
         var answer = Answer_Object(json);
         if (answer.TryGetProperty(Detail, out var detail))
         {
-            Show_Error(Text(detail), null);
+            Report_Failure(request, Text(detail), null);
             return;
         }
         var status = Text(answer.GetProperty("status"));
         // Any other status is a refusal without a reason: said so, as the sending overlay waits for an answer.
         if (!Flag.Is_Set(status))
         {
-            Unconfirmed(Server_Path(call), Word(errorKey), scene);
+            Unconfirmed(request, Server_Path(call), Word(errorKey), scene);
             return;
         }
         if (call.Sent is { } sent) Shared.Work_Order_Sended = sent;
-        requester.DAOResponse([new DO_Value(DO_Value.Done)], call.Param);
+        request.requester.DAOResponse([new DO_Value(DO_Value.Done)], call.Param);
     }
 
     private static string? Server_Path(DAO_Work_Order_Call call) => call.Param switch
@@ -220,10 +219,10 @@ public sealed partial class DAO_Work_Order : DAO
         _ => value.GetRawText(),
     };
 
-    private void Unconfirmed(string? path, string text, Shared.Escena? scene)
+    private void Unconfirmed(DAO_Request request, string? path, string text, Shared.Escena? scene)
     {
         Log.LogWarning("{Path} answered without a confirmation", path);
-        Show_Error(text, scene);
+        Report_Failure(request, text, scene);
     }
 
     private static void Send(DAO_Requester requester, string path, object parameters, string json, DO_Work_Order? sent) =>
@@ -237,7 +236,4 @@ public sealed partial class DAO_Work_Order : DAO
         Shared.Work_Order_Sended = wo;
         return body;
     }
-
-    /// <summary>The requester of the expired stop requests' updates: the background one of the loaded work-order screen.</summary>
-    private static DAO_Requester? Work_Order_Screen() => Stage.Current?.FindComponent<IGestion_OT>()?.Background_Updates;
 }

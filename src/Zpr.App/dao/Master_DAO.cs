@@ -3,7 +3,6 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
-using qev.norvela.zpr.ui;
 
 namespace qev.norvela.zpr.dao;
 
@@ -72,7 +71,7 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
 
     /// <summary>The body of most downloads: the signed-in user's directory code, then the current language.</summary>
     protected static string User_And_Language_Body() =>
-        Json_Body.Of(("User", User.CodDirectorioActivo), ("lng", LocalizationManager.instance.Lang));
+        Json_Body.Of(("User", User.CodDirectorioActivo), ("lng", Words.Lang));
 
     /// <summary>"txt_Error_Maestros", one space and the word of <paramref name="key"/>.</summary>
     protected static string Maestros_Message(string key) => Word("txt_Error_Maestros") + " " + Word(key);

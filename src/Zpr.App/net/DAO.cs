@@ -3,18 +3,18 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
-using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.net;
 
 /// <summary>
 /// Base of the data access objects, components of the per-scene object "DAOs", and the one way their answers
-/// are handled: the registry entry is taken, the request component's "Error" node is shown as a connection
-/// error, the answer is handed to the object's own step, and any failure of that step is logged and shown
-/// in the error pop-up with the object's message. Failures never reach the requester. Class-level: the request
-/// registry of the current application session, whose numbers route each answer back to its requester, and
-/// the scene's request component. Used from the main loop only.
+/// are handled: the registry entry is taken, the request component's "Error" node is a connection failure, the
+/// answer is handed to the object's own step, and any failure of that step is logged and becomes a failure with
+/// the object's message. A failure goes to its requester when it takes its own (<see cref="DAO_Failure_Requester"/>),
+/// otherwise to the session's error presentation (<see cref="IRequest_Errors"/>), which alone knows the screens.
+/// Class-level: the request registry of the current application session, whose numbers route each answer back to
+/// its requester, and the scene's request component. Used from the main loop only.
 /// </summary>
 public abstract class DAO : Component, WebRequester
 {
@@ -176,8 +176,19 @@ public abstract class DAO : Component, WebRequester
         Report_Failure(request, text, scene);
     }
 
-    /// <summary>Where a failed answer is shown: the blocking error pop-up, unless the object's failures end elsewhere.</summary>
-    protected virtual void Report_Failure(DAO_Request request, string text, Shared.Escena? scene) => Show_Error(text, scene);
+    /// <summary>
+    /// Hands a failed request to its requester when it takes its own failures, otherwise to the session's error
+    /// presentation, with <paramref name="text"/> and the <paramref name="scene"/> this object asks to return to.
+    /// </summary>
+    protected virtual void Report_Failure(DAO_Request request, string text, Shared.Escena? scene)
+    {
+        var failure = new DAO_Failure(Operation(request), text, scene, Downloads_On_The_Login_Pass);
+        if (request.requester is DAO_Failure_Requester own) own.DAOFailure(failure, Param_Of(request));
+        else AppSession.Current.Request_Errors.Show(failure);
+    }
+
+    /// <summary>The value the requester is handed with the answer of <paramref name="request"/>.</summary>
+    protected virtual object? Param_Of(DAO_Request request) => request.parameters;
 
     /// <summary>The object's own handling of an answer that is no transport failure: read it, store it, tell the requester.</summary>
     protected abstract void Answer(string json, DAO_Request request);
@@ -192,31 +203,14 @@ public abstract class DAO : Component, WebRequester
     protected abstract (string Text, Shared.Escena? Scene) Failure(DAO_Request request);
 
     /// <summary>
-    /// Whether the login pass sends this object's downloads right after it has emptied the tables: then, on the
-    /// login scene, an error that asks for the work-order scene returns to the login instead.
+    /// Whether the login pass sends this object's downloads right after it has emptied the tables, which the error
+    /// presentation weighs in choosing the scene (<see cref="DAO_Failure.Login_Pass_Download"/>).
     /// </summary>
     protected virtual bool Downloads_On_The_Login_Pass => false;
 
     /// <summary>Logs a failed answer by its length: answers can be large and hold personal data.</summary>
     protected virtual void Log_Failure(DAO_Request request, string json, Exception e) =>
         Log.LogError(e, "The answer of {Operation} ({Length} characters) could not be read or stored", Operation(request), json.Length);
-
-    /// <summary>
-    /// Shows the blocking error pop-up: with a scene its button opens that scene (see
-    /// <see cref="Downloads_On_The_Login_Pass"/>); without one it closes where the user is.
-    /// </summary>
-    protected void Show_Error(string text, Shared.Escena? scene)
-    {
-        var session = AppSession.Current;
-        var active = session.Stage.Scenes.ActiveSceneName;
-        if (Downloads_On_The_Login_Pass) scene = Error_Scenes.For(scene, active);
-        scene = Error_Scenes.Keeping_Form(scene, active, Form_Open(session.Stage));
-        session.Errors.Show(text, scene);
-    }
-
-    /// <summary>Whether a work-order form (the detail form or the load pop-up) is open on the canvas.</summary>
-    private static bool Form_Open(Stage stage) =>
-        stage.Canvas.Find(App_Config.Detalle_OT_Clone) is { IsDestroyed: false } || stage.Canvas.Find(App_Config.Cargar_OT_Clone) is { IsDestroyed: false };
 
     /// <summary>Registers <paramref name="request"/> and posts <paramref name="body"/> to <paramref name="url"/> at once; the answer comes to <paramref name="receiver"/>.</summary>
     protected static void Post(DAO receiver, DAO_Request request, string url, string body, Shared.modules module = Shared.modules.MAIN)
@@ -226,5 +220,8 @@ public abstract class DAO : Component, WebRequester
         getwa().childrenRequest(url, body, receiver, requestID, API_Security.Get_Headers(module, true));
     }
 
-    protected static string Word(string key) => LocalizationManager.instance.GetWord(key);
+    protected static string Word(string key) => Words.GetWord(key);
+
+    /// <summary>The words of the current application session, in whose language the bodies are written.</summary>
+    protected static IWords Words => AppSession.Current.Words;
 }

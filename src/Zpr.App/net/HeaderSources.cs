@@ -1,6 +1,5 @@
 using System.Globalization;
 using qev.norvela.zpr.core;
-using qev.norvela.zpr.ui;
 
 namespace qev.norvela.zpr.net;
 
@@ -12,7 +11,7 @@ public sealed record HeaderSources
     {
         Time = () => Shared.TimeProvider,
         Bundle = () => Security_Config.bundle,
-        Language = () => LocalizationManager.instance.Lang,
+        Language = () => AppSession.Current.Words.Lang,
         Culture = () => CultureInfo.CurrentCulture,
         Api_Token = () => Security_Config.Instance.api_Token,
     };

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.core;
 
 namespace qev.norvela.zpr.ui;
 
@@ -7,7 +8,7 @@ namespace qev.norvela.zpr.ui;
 /// The words the user reads, by key, in the current language. The language is remembered in the
 /// preference "SLanguageL"; a missing word shows as the empty text and leaves a log line.
 /// </summary>
-public sealed class LocalizationManager
+public sealed class LocalizationManager : IWords
 {
     public const string Preference_Key = "SLanguageL";
     public const string Spanish = "es_ES";

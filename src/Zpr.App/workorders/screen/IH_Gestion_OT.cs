@@ -104,7 +104,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         Shared.watch_5_Min.resetChronometer();
         Shared.watch_5_Min.startChronometer();
         Log.LogInformation("{Line}", Log_Every_Minute);
-        DAO_Work_Order.Update_Work_Orders_Stop_Request();
+        DAO_Work_Order.Update_Work_Orders_Stop_Request(Background_Updates);
     }
 
     /// <summary>The time of the last download, in the pattern of the language; another language leaves the label as it is.</summary>
@@ -134,7 +134,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
 
     private void Default_Values()
     {
-        if (Read_Only is null) DAO_Work_Order.Update_Work_Orders_Stop_Request();
+        if (Read_Only is null) DAO_Work_Order.Update_Work_Orders_Stop_Request(Background_Updates);
         W.pnl_Aviso_Fecha_Expiracion.SetActive(false);
         W.pnl_Title_Resumen.SetActive(false);
         W.pnl_Notifications.SetActive(false);

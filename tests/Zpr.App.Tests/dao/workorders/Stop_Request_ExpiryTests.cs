@@ -2,6 +2,7 @@ using System.Text.Json;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
+using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using Zpr.Engine.Scene;
@@ -51,6 +52,9 @@ public sealed class Stop_Request_ExpiryTests : Dao_State
         return wo;
     }
 
+    /// <summary>What the work-order screen hands as the requester of its background updates: none once it is gone.</summary>
+    private DAO_Requester? Screen_Requester() => Host.Stage.FindComponent<IGestion_OT>()?.Background_Updates;
+
     /// <summary>The work orders sent as rejected stop requests, by identifier.</summary>
     private List<string?> Rejected() => _server.Bodies(Server_Config.OT_Update)
         .Select(b => JsonDocument.Parse(b).RootElement.GetProperty("Entrada"))
@@ -72,7 +76,7 @@ public sealed class Stop_Request_ExpiryTests : Dao_State
         Shared.User_Info = new DO_User_Info { ZPRMinutosLim = limit };
         var before = Stored_States();
 
-        DAO_Work_Order.Update_Work_Orders_Stop_Request();
+        DAO_Work_Order.Update_Work_Orders_Stop_Request(Screen_Requester());
         Pump_Answers();
 
         Assert.Equal(["created here", "eleven minutes", "no start"], Rejected());
@@ -91,7 +95,7 @@ public sealed class Stop_Request_ExpiryTests : Dao_State
     {
         Shared.User_Info = new DO_User_Info { ZPRMinutosLim = "15" };
 
-        DAO_Work_Order.Update_Work_Orders_Stop_Request();
+        DAO_Work_Order.Update_Work_Orders_Stop_Request(Screen_Requester());
         Pump_Answers();
 
         Assert.Equal(["created here", "no start"], Rejected());
@@ -101,12 +105,12 @@ public sealed class Stop_Request_ExpiryTests : Dao_State
     public void A_request_expires_once_the_clock_passes_its_limit()
     {
         Host.Time.Advance(TimeSpan.FromMinutes(1));
-        DAO_Work_Order.Update_Work_Orders_Stop_Request();
+        DAO_Work_Order.Update_Work_Orders_Stop_Request(Screen_Requester());
         Pump_Answers();
         Assert.DoesNotContain("nine minutes", Rejected());
 
         Host.Time.Advance(TimeSpan.FromSeconds(1));
-        DAO_Work_Order.Update_Work_Orders_Stop_Request();
+        DAO_Work_Order.Update_Work_Orders_Stop_Request(Screen_Requester());
         Pump_Answers();
 
         Assert.Contains("nine minutes", Rejected());
@@ -117,7 +121,7 @@ public sealed class Stop_Request_ExpiryTests : Dao_State
     {
         _screenNode.DestroyImmediate();
 
-        DAO_Work_Order.Update_Work_Orders_Stop_Request();
+        DAO_Work_Order.Update_Work_Orders_Stop_Request(Screen_Requester());
         Host.RunFrames(3);
 
         Assert.Empty(DAO.requests);

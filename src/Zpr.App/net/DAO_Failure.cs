@@ -1,0 +1,10 @@
+using qev.norvela.zpr.core;
+
+namespace qev.norvela.zpr.net;
+
+/// <summary>
+/// A request whose answer did not come, or could not be read or taken: the operation as the log names it, the
+/// localized message for the user, the scene the data access object asks to return to (null keeps the user where
+/// he is), and whether the request is one of the downloads the login pass sends right after emptying the tables.
+/// </summary>
+public sealed record DAO_Failure(string? Operation, string Text, Shared.Escena? Scene, bool Login_Pass_Download);
