@@ -91,7 +91,9 @@ public sealed partial class DAO_Work_Order : DAO
 
     protected override string? Operation(DAO_Request request) => request.request;
 
-    protected override object? Param_Of(DAO_Request request) => Call_Of(request).Param;
+    /// <summary>As the answers hand it: the path, or the registered value of an update, a delete or a confirm-control.</summary>
+    protected override object? Param_Of(DAO_Request request) =>
+        request.request is Server_Config.OT_Update or Server_Config.OT_Delete or Server_Config.OT_Control ? Call_Of(request).Param : request.request;
 
     protected override bool Downloads_On_The_Login_Pass => true;
 
