@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
@@ -7,9 +6,7 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
-using qev.norvela.zpr.ui.sprites;
 using qev.norvela.zpr.workorders.offline;
-using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -29,21 +26,11 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     public static readonly long Refresh_Milliseconds = Chronometer.getMilliSeconds(5);
 
     private Gestion_OT_Widgets? _w;
+    private Gestion_OT_Header? _header;
+    private Gestion_OT_Tab_Strip? _tabs;
+    private Five_Minute_Refresh? _refresh;
     private ILogger? _log;
     private Work_Order_Permissions? _permissions;
-
-    /// <summary>The work orders that passed the tab, state and asset filters at the last list build.</summary>
-    public List<DO_Work_Order> _lst_Work_Orders_Filtered { get; private set; } = [];
-
-    /// <summary>Control mode of the list.</summary>
-    public bool control_Active { get; private set; }
-
-    /// <summary>The state filter: "0" open only, "1" finished only, "-1" all.</summary>
-    public string Filter_Status { get; private set; } = Work_Order_Filters.Open_Only;
-
-    public List<string> Filter_WindFarm { get; } = [];
-    public List<string> Filter_Substation { get; } = [];
-    public List<string> Filter_PlantPhotovoltaic { get; } = [];
 
     public SLH_Dynamic slh => W.slh;
     public SLH_Dynamic slh_Notifications => W.slh_Notifications;
@@ -60,6 +47,10 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     internal Gestion_OT_Widgets W => _w ?? throw new InvalidOperationException("The work-order screen has no widgets yet.");
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(IH_Gestion_OT));
+
+    private Gestion_OT_Header Header => _header ??= new Gestion_OT_Header(W, Log);
+
+    private Gestion_OT_Tab_Strip Tabs => _tabs ??= new Gestion_OT_Tab_Strip(W);
 
     private static LocalizationManager Words => LocalizationManager.instance;
 
@@ -88,48 +79,16 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     }
 
     /// <summary>The 5-minute refresh, looked at on every fixed tick.</summary>
-    protected override void FixedUpdate()
-    {
-        if (Shared.watch_5_Min.getTime() <= Refresh_Milliseconds) return;
-        if (Read_Only is { } offline)
-        {
-            offline.Probe();
-            Shared.watch_5_Min.resetChronometer();
-            Shared.watch_5_Min.startChronometer();
-            return;
-        }
-        Shared.OTs_5Min = true;
-        DAO_Notification.request_Notifications(this);
-        Log.LogInformation("{Line}", Log_Fixed);
-        Shared.watch_5_Min.resetChronometer();
-        Shared.watch_5_Min.startChronometer();
-        Log.LogInformation("{Line}", Log_Every_Minute);
-        DAO_Work_Order.Update_Work_Orders_Stop_Request(Background_Updates);
-    }
+    protected override void FixedUpdate() => (_refresh ??= new Five_Minute_Refresh(this, Log)).Tick();
 
     /// <summary>The time of the last download, in the pattern of the language; another language leaves the label as it is.</summary>
-    public static void refresh_Last_Conexion(Label label)
-    {
-        if (Work_Order_Row.Date_Text(Shared.TimeProvider.GetLocalNow().DateTime, Words.Lang) is { } now) label.Value = now;
-    }
+    public static void refresh_Last_Conexion(Label label) => Gestion_OT_Header.Show_Sync_Time(label);
 
     private void App_Status()
     {
-        W.img_Norvela.Sprite = Words.Lang == LocalizationManager.English ? AppSprites.HeaderLogoEn : AppSprites.HeaderLogoEs;
-        var info = Shared.User_Info;
-        _permissions = Work_Order_Permissions.Of(info, DAO_User_Auth.User?.CodOperarioMaximo, Shared.lst_Windfarms);
-        if (Permissions.Control)
-        {
-            W.btn_Control_img.Color = App_Config.Color_Gris;
-            W.txt_Control.Color = App_Config.Color_Negro;
-        }
-        else
-        {
-            W.pnl_Control.SetActive(false);
-            W.btn_Control_Resumen.Node.SetActive(false);
-        }
-        W.btn_Ots_Otras.Node.SetActive(Permissions.Other_Work_Orders);
-        W.btn_Resumen.Node.SetActive(Permissions.Summary);
+        Header.Show_Logo();
+        _permissions = Work_Order_Permissions.Of(Shared.User_Info, DAO_User_Auth.User?.CodOperarioMaximo, Shared.lst_Windfarms);
+        Permitted_Controls.Show(W, Permissions);
     }
 
     private void Default_Values()
@@ -139,47 +98,15 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         W.pnl_Title_Resumen.SetActive(false);
         W.pnl_Notifications.SetActive(false);
         W.btn_Agrupar_OTs_Cenvor.Node.SetActive(false);
-        W.txt_Name_User.Value = DAO_User_Auth.User?.NombreUsuario ?? "";
+        Header.Show_User();
         Shared.pestaña = Shared.PestañaSeleccionada.Mantenimiento;
-        Paint_Tab_Strip(Shared.pestaña);
-        Show_Stop_Warnings();
+        Tabs.Paint(Shared.pestaña);
+        Header.Show_Stop_Warnings();
         Shared.WindFarm_Filter = DAO_WindFarm.Get_WindFarms().Where(p => p.serial != DO_WindFarm.Pseudo_Park).ToList();
         Shared.Substation_Filter = DAO_WindFarm.Get_Substations();
         Shared.PhotovoltaicPlant_Filter = DAO_WindFarm.Get_Plants();
-        Password_Warning();
+        if (Header.Password_Warning()) Show_Expiry_Warning(true);
         Shared.watch_5_Min.startChronometer();
-        W.btn_New_OT.Node.SetActive(Permissions.Create);
-        W.btn_Load_OT.Node.SetActive(Permissions.Load);
-        W.pnl_contact.SetActive(Permissions.Contact);
-        W.btn_Stop_Warnings.Node.SetActive(Permissions.Stop_Warnings);
-    }
-
-    /// <summary>The count of the stored warnings and the badge's colour.</summary>
-    private void Show_Stop_Warnings()
-    {
-        var warnings = DAO_Stop_Warnings.Select_Stop_Warnings();
-        var count = warnings.Count.ToString(CultureInfo.InvariantCulture);
-        W.txt_Stop_Warning_Count.Value = count;
-        // The badge widens with the count, so that hundreds of warnings still read whole.
-        W.img_Stop_Warnings.Node.Size(Math.Max(22, 10 + 8 * count.Length), 22);
-        var badge = Stop_Warning_Badge.Colour(warnings, Shared.TimeProvider);
-        W.img_Stop_Warnings.Color = badge;
-        // White reads on the red badge, not on the yellow one.
-        W.txt_Stop_Warning_Count.Color = badge == App_Config.Color_Rojo ? App_Config.Color_Blanco : App_Config.Color_Negro;
-    }
-
-    private void Password_Warning()
-    {
-        var expiry = DAO_User_Auth.User?.FechaExpiracionPass;
-        var days = Password_Expiry.Days_Left(expiry, Shared.TimeProvider.GetLocalNow().DateTime, out var unreadable);
-        if (unreadable)
-        {
-            Log.LogWarning("The password expiry '{Expiry}' is not a date of the pattern {Pattern}; no warning", expiry, Password_Expiry.Pattern);
-            return;
-        }
-        if (days is not { } left || Shared.fecha_Expirada) return;
-        W.txt_Aviso_Servidor.Value = Password_Expiry.Text(left, Words.GetWord("txt_Error_AvisoExpiracion"));
-        Show_Expiry_Warning(true);
     }
 
     private void Show_Expiry_Warning(bool shown)
@@ -188,19 +115,8 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         Arrange();
     }
 
-    /// <summary>
-    /// Stacks what lies under the tab strip: the filter row when the tab has one, the expiry warning when it is
-    /// shown, then the lists, so that nothing hides a row.
-    /// </summary>
-    private void Arrange()
-    {
-        var top = Gestion_OT_Look.Header_Height + Gestion_OT_Look.Tabs_Height + (W.pnl_Filters.ActiveSelf ? Gestion_OT_Look.Filters_Height : 0);
-        top += Arrange_Search(top, W.pnl_Filters.ActiveSelf);
-        W.pnl_Aviso_Fecha_Expiracion.TopBand(top + Gestion_OT_Look.Gap, Gestion_OT_Look.Expiry_Height - 2 * Gestion_OT_Look.Gap,
-            Gestion_OT_Look.Margin, Gestion_OT_Look.Margin);
-        if (W.pnl_Aviso_Fecha_Expiracion.ActiveSelf) top += Gestion_OT_Look.Expiry_Height;
-        W.pnl_Lists.Fill(0, 0, top, Gestion_OT_Look.Bottom_Height + (Read_Only is null ? 0 : Offline_Banner_Layout.Band_Height));
-    }
+    /// <summary>Stacks what lies under the tab strip, so that nothing hides a row.</summary>
+    private void Arrange() => Gestion_OT_Bands.Arrange(W, Searching, Read_Only is not null);
 
     public void btn_Nueva_OT()
     {

@@ -1,0 +1,88 @@
+using System.Globalization;
+using qev.norvela.zpr.model;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr.workorders;
+
+/// <summary>
+/// The tab's list shown through the search field: the last built list is kept, made ready for the search once per
+/// build, and narrowed again at each keystroke without building it anew. An empty tab and a search that finds nothing
+/// show different empty states.
+/// </summary>
+internal sealed class Work_Order_Search_View
+{
+    private readonly Gestion_OT_Widgets _w;
+    private readonly Node _empty_Search;
+    private readonly Action _regroup;
+
+    /// <summary>The list of the tab as the last build made it, before the search.</summary>
+    private List<DO_Work_Order> _unsearched = [];
+
+    /// <summary>The tab's list made ready for the search, made again when the list is built anew.</summary>
+    private Work_Order_Search_Index? _index;
+
+    /// <param name="regroup">Groups anew what the search finds, when the grouped view is open.</param>
+    public Work_Order_Search_View(Gestion_OT_Widgets w, Search_Field field, Action regroup)
+    {
+        _w = w;
+        Field = field;
+        _regroup = regroup;
+        _empty_Search = w.pnl_Lists.RequireDescendant(IH_Gestion_OT.Empty_Search);
+        field.Changed.AddListener(_ => Searched());
+    }
+
+    public Search_Field Field { get; }
+
+    /// <summary>The work orders shown now: the tab's list narrowed by the search.</summary>
+    public IReadOnlyList<DO_Work_Order> Shown { get; private set; } = [];
+
+    /// <summary>Shows <paramref name="work_Orders"/>, the tab's list, through the search.</summary>
+    public void Show(List<DO_Work_Order> work_Orders)
+    {
+        _unsearched = work_Orders;
+        var search = new Work_Order_Search(Field.Text, CultureInfo.CurrentCulture);
+        IReadOnlyList<DO_Work_Order> shown = work_Orders;
+        if (!search.Is_Empty)
+        {
+            if (_index is null || !ReferenceEquals(_index.Source, work_Orders) || !Equals(_index.Culture, search.Culture))
+                _index = new Work_Order_Search_Index(work_Orders, search.Culture);
+            shown = _index.Filter(search);
+        }
+        Shown = shown;
+        _w.slh.clear();
+        _w.slh.Add([.. shown], 0);
+        _w.pnl_Empty_OTs.SetActive(shown.Count == 0 && work_Orders.Count == 0);
+        _empty_Search.SetActive(shown.Count == 0 && work_Orders.Count > 0);
+    }
+
+    /// <summary>Empties the shown list and both empty states.</summary>
+    public void Clear()
+    {
+        _w.slh.clear();
+        _w.pnl_Empty_OTs.SetActive(false);
+        _empty_Search.SetActive(false);
+    }
+
+    /// <summary>What the search finds in <paramref name="filtered"/>, the tab's filtered list: what the grouped view groups.</summary>
+    public List<DO_Work_Order> Found_In(List<DO_Work_Order> filtered) =>
+        [.. new Work_Order_Search(Field.Text, CultureInfo.CurrentCulture).Filter(filtered)];
+
+    /// <summary>Places the search band at <paramref name="top"/> when the tab has filters; returns the height it takes.</summary>
+    public float Arrange(float top, bool shown)
+    {
+        Field.Node.SetActive(shown);
+        Field.Node.TopBand(top, Gestion_OT_Look.Search_Height);
+        return shown ? Gestion_OT_Look.Search_Height : 0;
+    }
+
+    private void Searched()
+    {
+        if (!Field.Node.ActiveInHierarchy) return;
+        Show(_unsearched);
+        if (!_w._pnl_slh_grouped.Node.ActiveSelf) return;
+        // Closed first, the grouping switch groups anew what the search now finds.
+        _w._pnl_slh_grouped.Node.SetActive(false);
+        _regroup();
+    }
+}
