@@ -18,11 +18,23 @@ namespace qev.norvela.zpr.workorders;
 public static class Gestion_OT_Layout
 {
     public const string Root = "Gestion_OT";
-    public const string Tab_Maintenance = "btn_Ots_Mantenimiento";
-    public const string Tab_Other = "btn_Ots_Otras";
-    public const string Tab_Summary = "btn_Resumen";
-    public const string Tab_Notifications = "btn_Notificaciones";
-    public const string Tab_Options = "btn_Options";
+    public const string Tab_Maintenance = nameof(Gestion_OT_Widgets.btn_Ots_Mantenimiento);
+    public const string Tab_Other = nameof(Gestion_OT_Widgets.btn_Ots_Otras);
+    public const string Tab_Summary = nameof(Gestion_OT_Widgets.btn_Resumen);
+    public const string Tab_Notifications = nameof(Gestion_OT_Widgets.btn_Notificaciones);
+    public const string Tab_Options = nameof(Gestion_OT_Widgets.btn_Options);
+
+    public const string List_Scroll = "pnl_Scroll";
+    public const string Notifications_Scroll = "pnl_Scroll_Notifications";
+
+    /// <summary>The tabs in their order, the options last.</summary>
+    public static readonly string[] Tab_Names = [Tab_Maintenance, Tab_Other, Tab_Summary, Tab_Notifications, Tab_Options];
+
+    /// <summary>The name of a tab's face: "img_" and the tab's name.</summary>
+    public static string Tab_Image(string tab) => "img_" + tab;
+
+    /// <summary>The name of a tab's label: "txt_" and the tab's name without its "btn_".</summary>
+    public static string Tab_Label(string tab) => "txt_" + tab["btn_".Length..];
 
     /// <summary>The state drop-down's options, in order: open (red ball), finished (green ball), all (no ball).</summary>
     public static readonly (string Key, string? Sprite)[] States =
@@ -50,26 +62,26 @@ public static class Gestion_OT_Layout
     {
         var header = Bar(root, "pnl_Header").TopBand(0, Header_Height);
         new Node("img_Line", header).BottomBand(0, 1).Add<Image>(i => i.Color = Border);
-        new Node("img_Norvela", header).Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(32, 32).Add<Image>(i =>
+        new Node(nameof(Gestion_OT_Widgets.img_Norvela), header).Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(32, 32).Add<Image>(i =>
         {
             i.Sprite = AppSprites.HeaderLogoEs;
             i.RaycastTarget = false;
         });
-        Line(header, "txt_Name_User", Body_Size, Body_Text, bold: true).Node.TopBand(8, 20, 60, 120);
+        Line(header, nameof(Gestion_OT_Widgets.txt_Name_User), Body_Size, Body_Text, bold: true).Node.TopBand(8, 20, 60, 120);
         Sync_Line(header);
 
-        var warnings = Icon_Button(header, "btn_Stop_Warnings", AppSprites.Bell);
+        var warnings = Icon_Button(header, nameof(Gestion_OT_Widgets.btn_Stop_Warnings), AppSprites.Bell);
         warnings.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-60, 0);
-        var badge = new Node("img_Stop_Warnings", warnings.Node).Anchor(1, 1).Pivot(1, 1).At(2, 2).Size(22, 22);
+        var badge = new Node(nameof(Gestion_OT_Widgets.img_Stop_Warnings), warnings.Node).Anchor(1, 1).Pivot(1, 1).At(2, 2).Size(22, 22);
         badge.Add<Image>(i =>
         {
             i.Color = App_Config.Color_Amarillo;
             i.CornerRadius = 11;
             i.RaycastTarget = false;
         });
-        Line(badge, "txt_Stop_Warning_Count", Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
+        Line(badge, nameof(Gestion_OT_Widgets.txt_Stop_Warning_Count), Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
 
-        Icon_Button(header, "btn_Salir", AppSprites.Exit).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0);
+        Icon_Button(header, nameof(Gestion_OT_Widgets.btn_Salir), AppSprites.Exit).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0);
     }
 
     /// <summary>The time of the last download and, beside it, the age chip.</summary>
@@ -82,7 +94,7 @@ public static class Gestion_OT_Layout
             g.ChildForceExpandWidth = false;
             g.ChildForceExpandHeight = true;
         });
-        Line(line, "txt_Ultima_Fecha_Sinc", Caption_Size, Secondary);
+        Line(line, nameof(Gestion_OT_Widgets.txt_Ultima_Fecha_Sinc), Caption_Size, Secondary);
         var chip = new Node("pnl_Sync_Age", line);
         var face = chip.Add<Image>(i =>
         {
@@ -114,17 +126,17 @@ public static class Gestion_OT_Layout
             g.ChildForceExpandWidth = false;
             g.ChildForceExpandHeight = true;
         });
-        Tab(row, Tab_Maintenance, "img_btn_Ots_Mantenimiento", "txt_Ots_Mantenimiento");
-        Tab(row, Tab_Other, "img_btn_Ots_Otras", "txt_Ots_Otras");
-        Tab(row, Tab_Summary, "img_btn_Resumen", "txt_Resumen");
-        Tab(row, Tab_Notifications, "img_btn_Notificaciones", "txt_Notificaciones");
-        var options = Tab(row, Tab_Options, "img_btn_Options", null);
+        Tab(row, Tab_Maintenance, Tab_Image(Tab_Maintenance), Tab_Label(Tab_Maintenance));
+        Tab(row, Tab_Other, Tab_Image(Tab_Other), Tab_Label(Tab_Other));
+        Tab(row, Tab_Summary, Tab_Image(Tab_Summary), Tab_Label(Tab_Summary));
+        Tab(row, Tab_Notifications, Tab_Image(Tab_Notifications), Tab_Label(Tab_Notifications));
+        var options = Tab(row, Tab_Options, Tab_Image(Tab_Options), null);
         options.Node.Add<LayoutElement>(e =>
         {
             e.MinWidth = 48;
             e.PreferredWidth = 48;
         });
-        new Node("img_Options", options.Node).Anchor(0.5f, 0.5f).Size(24, 24).Add<Image>(i =>
+        new Node(nameof(Gestion_OT_Widgets.img_Options), options.Node).Anchor(0.5f, 0.5f).Size(24, 24).Add<Image>(i =>
         {
             i.Sprite = AppSprites.Options;
             i.Color = App_Config.Color_Negro;
@@ -156,32 +168,32 @@ public static class Gestion_OT_Layout
 
     private static void Filters(Node root)
     {
-        var row = new Node("pnl_Filters", root).TopBand(Header_Height + Tabs_Height, Filters_Height);
-        var state = Dropdown.Create(row, "dd_Estado");
+        var row = new Node(nameof(Gestion_OT_Widgets.pnl_Filters), root).TopBand(Header_Height + Tabs_Height, Filters_Height);
+        var state = Dropdown.Create(row, nameof(Gestion_OT_Widgets.dd_Estado));
         state.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(150, Control_Height);
         state.ItemHeight = 48;
         // The ball and the state's name share the field: the body size keeps the longest name whole.
         state.CaptionText!.FontSize = Body_Size;
 
-        Asset_Filter(row, "dd_Windfarm", "txt_Windfarm_filter").Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin + 150 + Gap, 0).Size(196, Control_Height);
+        Asset_Filter(row, nameof(Gestion_OT_Widgets.dd_Windfarm), nameof(Gestion_OT_Widgets.txt_Windfarm_filter)).Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin + 150 + Gap, 0).Size(196, Control_Height);
 
-        var control = new Node("pnl_Control", row).Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(146, Control_Height);
-        Switch(control, "btn_Control", "btn_Control_img", "txt_Control").Node.Fill();
-        Switch(row, "btn_Agrupar_OTs_Cenvor", "btn_Agrupar_img", "txt_Agrupar").Node
+        var control = new Node(nameof(Gestion_OT_Widgets.pnl_Control), row).Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(146, Control_Height);
+        Switch(control, nameof(Gestion_OT_Widgets.btn_Control), nameof(Gestion_OT_Widgets.btn_Control_img), nameof(Gestion_OT_Widgets.txt_Control)).Node.Fill();
+        Switch(row, nameof(Gestion_OT_Widgets.btn_Agrupar_OTs_Cenvor), nameof(Gestion_OT_Widgets.btn_Agrupar_img), nameof(Gestion_OT_Widgets.txt_Agrupar)).Node
             .Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(146, Control_Height);
 
         // The summary tab has a title block of its own over the same row.
-        var summary = new Node("pnl_Title_Resumen", root).TopBand(Header_Height + Tabs_Height, Filters_Height).Active(false);
+        var summary = new Node(nameof(Gestion_OT_Widgets.pnl_Title_Resumen), root).TopBand(Header_Height + Tabs_Height, Filters_Height).Active(false);
         summary.Add<Image>(i => i.Color = Page);
-        Asset_Filter(summary, "dd_Windfarm_Resumen", "txt_Windfarm_filter_Resumen").Node
+        Asset_Filter(summary, nameof(Gestion_OT_Widgets.dd_Windfarm_Resumen), nameof(Gestion_OT_Widgets.txt_Windfarm_filter_Resumen)).Node
             .Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(240, Control_Height);
-        var summary_Control = new Node("btn_Control_Resumen", summary).Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(146, Control_Height);
+        var summary_Control = new Node(nameof(Gestion_OT_Widgets.btn_Control_Resumen), summary).Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(146, Control_Height);
         var face = summary_Control.Add<Image>(i =>
         {
             i.Color = App_Config.Color_Gris;
             i.CornerRadius = 8;
         });
-        Word(summary_Control, "txt_Control_Resumen", Body_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
+        Word(summary_Control, nameof(Gestion_OT_Widgets.txt_Control_Resumen), Body_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
         summary_Control.Add<Button>(b =>
         {
             b.TargetGraphic = face;
@@ -242,16 +254,16 @@ public static class Gestion_OT_Layout
 
     private static void Lists(Node root)
     {
-        var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, Bottom_Height);
-        Dynamic_List(lists, "pnl_Scroll", (int)Row_Height, top: 4);
-        Empty_State(lists, "pnl_Empty_OTs", "txt_Sin_OTs", AppSprites.Turbine);
+        var lists = new Node(nameof(Gestion_OT_Widgets.pnl_Lists), root).Fill(0, 0, Lists_Top, Bottom_Height);
+        Dynamic_List(lists, List_Scroll, (int)Row_Height, top: 4);
+        Empty_State(lists, nameof(Gestion_OT_Widgets.pnl_Empty_OTs), "txt_Sin_OTs", AppSprites.Turbine);
         Empty_State(lists, IH_Gestion_OT.Empty_Search, IH_Gestion_OT.Word_No_Matches, AppSprites.Search);
         Grouped_Panel.Build(lists);
 
-        var notifications = new Node("pnl_Notifications", lists).Fill().Active(false);
+        var notifications = new Node(nameof(Gestion_OT_Widgets.pnl_Notifications), lists).Fill().Active(false);
         notifications.Add<Image>(i => i.Color = Page);
-        Dynamic_List(notifications, "pnl_Scroll_Notifications", notices.SLCH_Notification.Row_Height, top: 4);
-        Empty_State(notifications, "pnl_Empty_Notifications", "txt_Sin_Notificaciones", AppSprites.Bell);
+        Dynamic_List(notifications, Notifications_Scroll, notices.SLCH_Notification.Row_Height, top: 4);
+        Empty_State(notifications, nameof(Gestion_OT_Widgets.pnl_Empty_Notifications), "txt_Sin_Notificaciones", AppSprites.Bell);
 
         var options = Options_Panel.Build_Options(lists);
         Shortcuts_Card.Build(options.Require(Options_Panel.Column_Name));
@@ -262,19 +274,19 @@ public static class Gestion_OT_Layout
     {
         var bar = Bar(root, "pnl_Bottom").BottomBand(0, Bottom_Height);
         new Node("img_Line", bar).TopBand(0, 1).Add<Image>(i => i.Color = Border);
-        var create = Button.Create(bar, "btn_New_OT", "");
+        var create = Button.Create(bar, nameof(Gestion_OT_Widgets.btn_New_OT), "");
         create.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(196, 48);
         Caption_Word(create, "txt_Nueva_OT");
-        var load = Button.Create(bar, "btn_Load_OT", "", ButtonLook.Secondary);
+        var load = Button.Create(bar, nameof(Gestion_OT_Widgets.btn_Load_OT), "", ButtonLook.Secondary);
         load.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin + 196 + 12, 0).Size(196, 48);
         Caption_Word(load, "txt_Cargar_OT");
-        var refresh = Icon_Button(bar, "btn_Refresh", AppSprites.Refresh);
+        var refresh = Icon_Button(bar, nameof(Gestion_OT_Widgets.btn_Refresh), AppSprites.Refresh);
         refresh.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0).Size(52, 52);
     }
 
     private static void Expiry_Warning(Node root)
     {
-        var panel = new Node("pnl_Aviso_Fecha_Expiracion", root).TopBand(Lists_Top + Gap, Expiry_Height - 2 * Gap, Margin, Margin).Active(false);
+        var panel = new Node(nameof(Gestion_OT_Widgets.pnl_Aviso_Fecha_Expiracion), root).TopBand(Lists_Top + Gap, Expiry_Height - 2 * Gap, Margin, Margin).Active(false);
         panel.Add<Image>(i =>
         {
             i.Color = Warning_Well;
@@ -288,11 +300,11 @@ public static class Gestion_OT_Layout
             i.Color = Warning_Text;
             i.RaycastTarget = false;
         });
-        var text = Line(panel, "txt_Aviso_Servidor", Caption_Size, Warning_Text);
+        var text = Line(panel, nameof(Gestion_OT_Widgets.txt_Aviso_Servidor), Caption_Size, Warning_Text);
         text.WordWrap = true;
         text.RichText = true;
         text.Node.Fill(44, 52, 8, 8);
-        Icon_Button(panel, "btn_Aviso_Fecha_Expiracion", AppSprites.Close).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-4, 0);
+        Icon_Button(panel, nameof(Gestion_OT_Widgets.btn_Aviso_Fecha_Expiracion), AppSprites.Close).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-4, 0);
     }
 
     private static Node Bar(Node root, string name)

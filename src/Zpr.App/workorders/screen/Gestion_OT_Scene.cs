@@ -26,21 +26,21 @@ public static class Gestion_OT_Scene
             screen.Read_Only = root.Add<Offline_Mode>(m => m.State = offline);
         }
         state.OnValueChanged.AddListener(_ => screen.btn_Filters_Work_Orders());
-        On(root, "btn_Ots_Mantenimiento", screen.btn_Mantenimiento_Ots);
-        On(root, "btn_Ots_Otras", screen.btn_Otras_Ots_OnClick);
-        On(root, "btn_Resumen", screen.btn_Resumen_Ots);
-        On(root, "btn_Notificaciones", screen.btn_Notificaciones_Ots);
-        On(root, "btn_Options", screen.btn_options);
-        On(root, "btn_Control", screen.btn_Control_Click);
-        On(root, "btn_Control_Resumen", screen.btn_Control_Resumen_Click);
-        On(root, "btn_Agrupar_OTs_Cenvor", screen.OnClick_Group);
-        On(root, "btn_New_OT", screen.btn_Nueva_OT);
-        On(root, "btn_Load_OT", screen.btn_Cargar_OT);
-        On(root, "btn_Refresh", screen.btn_Refresh_OT);
-        On(root, "btn_Stop_Warnings", screen.btn_Stop_Warnings_OnClick);
-        On(root, "btn_Salir", screen.btn_Salir);
-        On(root, "btn_Aviso_Fecha_Expiracion", screen.btn_Aviso_Fecha_Expiracion);
-        foreach (var opener in new[] { "dd_Windfarm", "dd_Windfarm_Resumen" })
+        On(root, nameof(Gestion_OT_Widgets.btn_Ots_Mantenimiento), screen.btn_Mantenimiento_Ots);
+        On(root, nameof(Gestion_OT_Widgets.btn_Ots_Otras), screen.btn_Otras_Ots_OnClick);
+        On(root, nameof(Gestion_OT_Widgets.btn_Resumen), screen.btn_Resumen_Ots);
+        On(root, nameof(Gestion_OT_Widgets.btn_Notificaciones), screen.btn_Notificaciones_Ots);
+        On(root, nameof(Gestion_OT_Widgets.btn_Options), screen.btn_options);
+        On(root, nameof(Gestion_OT_Widgets.btn_Control), screen.btn_Control_Click);
+        On(root, nameof(Gestion_OT_Widgets.btn_Control_Resumen), screen.btn_Control_Resumen_Click);
+        On(root, nameof(Gestion_OT_Widgets.btn_Agrupar_OTs_Cenvor), screen.OnClick_Group);
+        On(root, nameof(Gestion_OT_Widgets.btn_New_OT), screen.btn_Nueva_OT);
+        On(root, nameof(Gestion_OT_Widgets.btn_Load_OT), screen.btn_Cargar_OT);
+        On(root, nameof(Gestion_OT_Widgets.btn_Refresh), screen.btn_Refresh_OT);
+        On(root, nameof(Gestion_OT_Widgets.btn_Stop_Warnings), screen.btn_Stop_Warnings_OnClick);
+        On(root, nameof(Gestion_OT_Widgets.btn_Salir), screen.btn_Salir);
+        On(root, nameof(Gestion_OT_Widgets.btn_Aviso_Fecha_Expiracion), screen.btn_Aviso_Fecha_Expiracion);
+        foreach (var opener in new[] { nameof(Gestion_OT_Widgets.dd_Windfarm), nameof(Gestion_OT_Widgets.dd_Windfarm_Resumen) })
         {
             var node = root.RequireDescendant(opener);
             node.RequireComponent<Button>().OnClick.AddListener(node.RequireComponent<IH_Windfarm_Filter>().btn_Filter_OnClick);
