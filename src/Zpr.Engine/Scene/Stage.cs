@@ -153,6 +153,18 @@ public sealed partial class Stage
         s_flow.Value = this;
     }
 
+    /// <summary>
+    /// Hands the main loop of the calling flow's stage to the calling thread and returns that stage; none when the
+    /// flow made no stage. For a driver whose own flow an await resumed on another thread, such as a test between
+    /// its set-up and its body; application code stays on its main loop or holds its stage instead.
+    /// </summary>
+    public static Stage? ResumeFlow()
+    {
+        var own = s_flow.Value;
+        own?.MakeCurrent();
+        return own;
+    }
+
     /// <summary>True on this stage's main-loop thread.</summary>
     public bool CheckAccess() => Environment.CurrentManagedThreadId == _mainThreadId;
 
