@@ -112,13 +112,21 @@ public sealed class Per_Stage_StateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Class_Level_Names))]
-    public async Task A_class_level_name_used_off_the_main_loop_fails_and_names_the_reason(string name)
+    public void A_class_level_name_used_off_the_main_loop_fails_and_names_the_reason(string name)
     {
         _first.Stage.MakeCurrent();
         Read(name);
 
-        var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => Task.Run(() => Read(name)));
+        // A thread of its own, which carries the test's flow: a pool thread might be the test's own.
+        Exception? failure = null;
+        var other = new Thread(() =>
+        {
+            try { Read(name); }
+            catch (Exception e) { failure = e; }
+        });
+        other.Start();
+        other.Join();
 
-        Assert.Contains("is used off the main loop", failure.Message, StringComparison.Ordinal);
+        Assert.Contains("is used off the main loop", Assert.IsType<InvalidOperationException>(failure).Message, StringComparison.Ordinal);
     }
 }
