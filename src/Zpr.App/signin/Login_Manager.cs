@@ -237,7 +237,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
 
     private void Accept(DO_User_Auth answer, Login_Request request)
     {
-        var previous = AppSession.Current.User.Previous_User;
+        var previous = AppSession.Of(Stage).User.Previous_User;
         answer.Day_Expiration_Token = DateTexts.Format(Shared.Day_Expiration_Token, App_Config.DATE_FORMAT);
         answer.Date_Expiration_Token = DateTexts.Format(Shared.Date_Expiration_Token, App_Config.DB_DATETIME_FORMAT);
         answer.Expiration_Token = Shared.Expiration_Token;
