@@ -90,6 +90,8 @@ public abstract class SignInState : IAsyncLifetime
             TimeProvider = Host.Time,
             DemoSize = Demo_Size,
         });
+        // The set-up goes on wherever the await resumed: it drives the stage from here now.
+        Host.Stage.MakeCurrent();
         Session.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", Server.CertificateFingerprint) });
         Use_Environment(Server_Config.Enviroment.DEV);
     }
