@@ -18,7 +18,8 @@ namespace qev.norvela.zpr;
 /// sign-in services. The composition root makes it (the launcher, or a test) and alone replaces its parts;
 /// the class-level names that
 /// the whole application uses (<see cref="Shared"/>, the request registry of <see cref="DAO"/>,
-/// <see cref="DAO_User_Auth"/>, ...) read the session of the current stage through <see cref="Current"/>.
+/// <see cref="DAO_User_Auth"/>, ...) read the session of the stage whose main loop calls them through
+/// <see cref="Current"/>, and fail off the main loop.
 /// </summary>
 public sealed class AppSession : IDisposable
 {
@@ -58,8 +59,12 @@ public sealed class AppSession : IDisposable
         stage.AttachApplication(this);
     }
 
-    /// <summary>The session of the stage running on this thread.</summary>
-    public static AppSession Current => Of(Stage.Current ?? throw new InvalidOperationException("There is no stage on this thread, so no application session."));
+    /// <summary>
+    /// The session of the stage whose main loop runs the calling code, for the class-level names; throws off the
+    /// main loop. Components use <see cref="Of"/> with their own stage, and code that resumes after an await the
+    /// session it captured.
+    /// </summary>
+    public static AppSession Current => Of(Main_Loop.Stage("The application session"));
 
     public static AppSession Of(Stage stage) =>
         stage.Application as AppSession ?? throw new InvalidOperationException("This stage runs no application session.");

@@ -13,6 +13,8 @@ namespace Zpr.Engine.Headless;
 /// Runs an engine without a window on a fake clock. Frames advance the clock by <see cref="FrameStep"/>;
 /// input helpers act on nodes by path, fail with the path when a node is missing, inactive, covered
 /// or not interactable, and settle afterwards. Errors raised on the main loop fail the next step.
+/// The host is its test's main loop: each frame hands the stage's loop to the thread the test drives it from,
+/// which changes when an await of the test resumes elsewhere.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -38,6 +40,7 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame after advancing the clock by <paramref name="step"/> (the frame step when null).</summary>
     public DrawList Frame(TimeSpan? step = null)
     {
+        Stage.MakeCurrent();
         Time.Advance(step ?? FrameStep);
         var input = _next ?? InputSnapshot.Idle(_pointer);
         _next = null;

@@ -3,36 +3,27 @@ using Zpr.Engine.Scene;
 namespace qev.norvela.zpr.core;
 
 /// <summary>
-/// Base of the process-wide single components. <see cref="Instance"/> is the held instance while it exists,
-/// else one found in the loaded scene, else a new one on the root "Singleton", which survives scene changes.
+/// Base of the single components, one per stage. <see cref="Of"/> is the instance the stage holds while it
+/// exists, else one found in the loaded scene, else a new one on the root "Singleton", which survives scene changes.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     public const string HostName = "Singleton";
 
-    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
-    [ThreadStatic]
-    private static T? s_instance;
+    /// <summary>The single instance on the stage of the calling main loop; throws off the main loop.</summary>
+    public static T Instance => Of(Main_Loop.Stage(typeof(T).Name + ".Instance"));
 
-    /// <summary>The single instance on the current thread's stage.</summary>
-    public static T Instance
-    {
-        get
-        {
-            var stage = Stage.Current;
-            if (s_instance is { IsDestroyed: false } held && (stage is null || held.Stage == stage)) return held;
-            if (stage is null) throw new InvalidOperationException($"{typeof(T).Name}.Instance needs a stage on this thread.");
-            s_instance = stage.FindComponent<T>() ?? Host(stage).AddComponent<T>();
-            return s_instance;
-        }
-    }
+    /// <summary>The single instance on <paramref name="stage"/>.</summary>
+    public static T Of(Stage stage) =>
+        stage.Single<Held<T>>().Live(() => stage.FindComponent<T>() ?? Host(stage).AddComponent<T>());
 
-    /// <summary>Destroys the held instance at once and forgets it.</summary>
+    /// <summary>Destroys at once the instance of the calling main loop's stage, which then makes a new one when next asked.</summary>
     public static new void Destroy()
     {
-        var held = s_instance;
-        s_instance = null;
-        if (held is { IsDestroyed: false }) held.DestroyImmediate();
+        var held = Main_Loop.Stage(typeof(T).Name + ".Destroy").Single<Held<T>>();
+        var instance = held.Value;
+        held.Value = null;
+        if (instance is { IsDestroyed: false }) instance.DestroyImmediate();
     }
 
     private static Node Host(Stage stage)

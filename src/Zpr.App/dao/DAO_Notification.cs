@@ -15,16 +15,12 @@ public sealed class DAO_Notification : DAO
 {
     private const string Table = nameof(DO_Notification);
 
-    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
-    [ThreadStatic]
-    private static DAO_Notification? dao;
-
     private static ILogger Class_Log => AppSession.Current.Loggers.CreateLogger(nameof(DAO_Notification));
 
     private static SQ_SQLiteConnection Connection => DB_Access.Instance(App_Config.DB_ZPR).connection;
 
     /// <summary>The instance of the current scene, made on "DAOs" when missing.</summary>
-    public static DAO_Notification getDao() => DaoHost.Get(ref dao);
+    public static DAO_Notification getDao() => DaoHost.Get<DAO_Notification>();
 
     /// <summary>Asks for the notifications; the requester is told with an empty list once they are merged.</summary>
     public static void request_Notifications(DAO_Requester requester)

@@ -14,12 +14,9 @@ namespace qev.norvela.zpr.dao;
 /// </summary>
 public sealed class DAO_Stop_Warnings : DAO
 {
-    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
-    [ThreadStatic]
-    private static DAO_Stop_Warnings? dao;
 
     /// <summary>The instance of the current scene, made on "DAOs" when missing.</summary>
-    public static DAO_Stop_Warnings getDao() => DaoHost.Get(ref dao);
+    public static DAO_Stop_Warnings getDao() => DaoHost.Get<DAO_Stop_Warnings>();
 
     /// <summary>Asks for the current stop warnings; the requester gets them with the path as parameter.</summary>
     public static void request_Stop_Warnings(DAO_Requester requester)

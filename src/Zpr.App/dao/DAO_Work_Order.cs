@@ -16,14 +16,10 @@ public sealed partial class DAO_Work_Order : DAO
 {
     private const string Detail = "Detail";
 
-    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
-    [ThreadStatic]
-    private static DAO_Work_Order? dao;
-
     private static string Lang => Words.Lang;
 
     /// <summary>The instance of the current scene, made on "DAOs" when missing.</summary>
-    public static DAO_Work_Order getDao() => DaoHost.Get(ref dao);
+    public static DAO_Work_Order getDao() => DaoHost.Get<DAO_Work_Order>();
 
     /// <summary>Asks for the signed-in user's work orders.</summary>
     public static void request_Work_Orders(DAO_Requester requester)

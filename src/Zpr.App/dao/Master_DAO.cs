@@ -16,10 +16,6 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
     where TDao : Master_DAO<TDao, TRecord>, new()
     where TRecord : DO, new()
 {
-    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
-    [ThreadStatic]
-    private static TDao? s_instance;
-
     /// <summary>The endpoint path of the download; the registered parameters of its requests are this same text.</summary>
     protected abstract string Endpoint { get; }
 
@@ -27,7 +23,7 @@ public abstract class Master_DAO<TDao, TRecord> : DAO
     protected virtual Shared.Escena Error_Scene => Shared.Escena.Login;
 
     /// <summary>The instance of the current scene: the one held while it exists, else one in the scene, else a new one on "DAOs".</summary>
-    public static TDao getDao() => DaoHost.Get(ref s_instance);
+    public static TDao getDao() => DaoHost.Get<TDao>();
 
     /// <summary>Replaces the stored table by exactly <paramref name="rows"/>, in their order.</summary>
     public static void Override_Table(IReadOnlyList<TRecord> rows) => DB_Access.Override_Table(rows, App_Config.DB_ZPR);

@@ -18,9 +18,6 @@ namespace qev.norvela.zpr.net;
 /// </summary>
 public abstract class DAO : Component, WebRequester
 {
-    // The instance last found on this thread's stage: each thread's main loop has a stage of its own.
-    [ThreadStatic]
-    private static WebAccess? s_wa;
     private ILogger? _log;
 
     private static Request_Registry Registry => AppSession.Current.Requests;
@@ -32,7 +29,7 @@ public abstract class DAO : Component, WebRequester
     public static IReadOnlyDictionary<int, DAO_Request> requests => Registry.requests;
 
     /// <summary>The request component of the current scene, made on "DAOs" when missing.</summary>
-    public static WebAccess getwa() => DaoHost.Get(ref s_wa);
+    public static WebAccess getwa() => DaoHost.Get<WebAccess>();
 
     /// <summary>Registers <paramref name="request"/> under a new number and returns the number.</summary>
     public static int saveRequester(DAO_Request request) => Registry.saveRequester(request);

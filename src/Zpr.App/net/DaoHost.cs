@@ -1,3 +1,4 @@
+using qev.norvela.zpr.core;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.net;
@@ -11,16 +12,14 @@ public static class DaoHost
     public const string Name = "DAOs";
 
     /// <summary>
-    /// <paramref name="held"/> while it still exists on the current stage; else a T found in the loaded scene;
-    /// else a new T on "DAOs", made when missing. <paramref name="held"/> is updated.
+    /// The T the calling main loop's stage holds while it still exists; else a T found in the loaded scene;
+    /// else a new T on "DAOs", made when missing. Throws off the main loop.
     /// </summary>
-    public static T Get<T>(ref T? held) where T : Component, new()
-    {
-        var stage = Stage.Current ?? throw new InvalidOperationException($"A {typeof(T).Name} needs a stage on this thread.");
-        if (held is { IsDestroyed: false } existing && existing.Stage == stage) return existing;
-        held = stage.FindComponent<T>() ?? Host(stage).AddComponent<T>();
-        return held;
-    }
+    public static T Get<T>() where T : Component, new() => Get<T>(Main_Loop.Stage(typeof(T).Name));
+
+    /// <summary>The T of <paramref name="stage"/>, found or made as <see cref="Get{T}()"/> says.</summary>
+    public static T Get<T>(Stage stage) where T : Component, new() =>
+        stage.Single<Held<T>>().Live(() => stage.FindComponent<T>() ?? Host(stage).AddComponent<T>());
 
     private static Node Host(Stage stage)
     {

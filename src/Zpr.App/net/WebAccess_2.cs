@@ -20,20 +20,20 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
     public const float timeOut = 900;
     public const string Error_Timeout = "Error de conexion Timeout";
 
-    // Counted per thread, as the component is: each thread's main loop has a stage of its own.
-    [ThreadStatic] private static int s_numbers;
-    [ThreadStatic] private static int s_connections;
-    [ThreadStatic] private static int s_waiting;
-
     private readonly List<Request> _waiting = [];
     private readonly List<Request> _onTheWire = [];
     private ILogger? _log;
 
-    /// <summary>Requests of this component now on the wire.</summary>
-    public static int connections { get => s_connections; private set => s_connections = value; }
+    /// <summary>Requests of the calling main loop's component now on the wire.</summary>
+    public static int connections => Counted_Here.Connections;
 
-    /// <summary>Requests of this component waiting for a free slot.</summary>
-    public static int Waiting { get => s_waiting; private set => s_waiting = value; }
+    /// <summary>Requests of the calling main loop's component waiting for a free slot.</summary>
+    public static int Waiting => Counted_Here.Waiting;
+
+    // Counted per stage and kept across the component's own replacements, as the numbers go on rising.
+    private static Counters Counted_Here => Main_Loop.Stage(nameof(WebAccess_2)).Single<Counters>();
+
+    private Counters Counted => Stage.Single<Counters>();
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(WebAccess_2));
 
@@ -50,7 +50,8 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
         object? parametros)
     {
         if (SignInCheck.Is_Token_Expired()) return;
-        Instance.Enqueue(new Request(++s_numbers, url, json, action_OK, action_Error, headers.ToList(), parametros));
+        var web = Instance;
+        web.Enqueue(new Request(++web.Counted.Numbers, url, json, action_OK, action_Error, headers.ToList(), parametros));
     }
 
     protected override void Update()
@@ -60,7 +61,7 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
             var state = request.Call!.Poll(Stage.FrameCount, Stage.DeltaTime);
             if (state == CallState.Running) continue;
             _onTheWire.Remove(request);
-            connections--;
+            Counted.Connections--;
             Finish(request, state);
         }
         foreach (var request in _waiting.ToArray())
@@ -70,29 +71,29 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
     protected override void OnDestroy()
     {
         foreach (var request in _onTheWire) request.Call!.Abandon();
-        connections -= _onTheWire.Count;
-        Waiting -= _waiting.Count;
+        Counted.Connections -= _onTheWire.Count;
+        Counted.Waiting -= _waiting.Count;
         _onTheWire.Clear();
         _waiting.Clear();
     }
 
     private void Enqueue(Request request)
     {
-        Waiting++;
+        Counted.Waiting++;
         _waiting.Add(request);
         Look_For_Slot(request);
     }
 
     private void Look_For_Slot(Request request)
     {
-        if (connections + 1 > MaxConnections)
+        if (Counted.Connections + 1 > MaxConnections)
         {
             request.Next_Look = Stage.Time + Delay;
             return;
         }
         _waiting.Remove(request);
-        Waiting--;
-        connections++;
+        Counted.Waiting--;
+        Counted.Connections++;
         request.Call = new PendingCall(token => ServerTransport.Post(ServerHttp.Client, request.Url, request.Json, request.Headers, token), timeOut, Stage.FrameCount);
         _onTheWire.Add(request);
     }
@@ -140,6 +141,13 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
         public string? file;
         public string? line;
         public string? message;
+    }
+
+    private sealed class Counters
+    {
+        public int Numbers;
+        public int Connections;
+        public int Waiting;
     }
 
     private sealed class Request(

@@ -14,7 +14,7 @@ namespace qev.norvela.zpr.signin;
 /// outcome to the caller. It keeps the token expiry in <see cref="Shared"/> and the accepted user in
 /// <see cref="DAO_User_Auth"/>. In DEV and PRE the tester confirms or replaces the account name in the
 /// pre-production pop-up before the server step; in PRO that pop-up and the account swap cannot be reached.
-/// One instance per process; everything runs on the main loop.
+/// One instance per stage, and one pair of plug-in receivers per session; everything runs on the main loop.
 /// </summary>
 public sealed class Login_Manager : Singleton<Login_Manager>
 {
@@ -27,22 +27,22 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     public const string Log_Token_Error = "AcquireToken\u202FError\u202F-\u202F";
     public const string Log_User_Input = "_user_input_mfa\u202F->\u202F";
 
-    private static Reponse_Receiver? _createMsal_Receiver;
-    private static Reponse_Receiver? _acquireToken_Receiver;
-
     private Login_OK_Callback? login_OK;
     private Login_ERROR_Callback? login_ERROR;
     private Login_USER_CHANGED_Callback? login_USER_CHANGED;
     private string _user_input_mfa = "";
     private string _user_mfa = "";
     private bool _login_pre;
+    private Load_Login_PRE_Handler? _open_Login_PRE;
     private ILogger? _log;
 
-    /// <summary>Receives the answer of the plug-in's initialisation; made on the first login and kept for the process.</summary>
-    public static Reponse_Receiver? CreateMsal_Receiver => _createMsal_Receiver;
+    /// <summary>Receives the answer of the plug-in's initialisation; made on the session's first login and kept for it.</summary>
+    public static Reponse_Receiver? CreateMsal_Receiver => Receivers_Here.CreateMsal;
 
-    /// <summary>Receives the answer of the token request; made on the first login and kept for the process.</summary>
-    public static Reponse_Receiver? AcquireToken_Receiver => _acquireToken_Receiver;
+    /// <summary>Receives the answer of the token request; made on the session's first login and kept for it.</summary>
+    public static Reponse_Receiver? AcquireToken_Receiver => Receivers_Here.AcquireToken;
+
+    private static Receivers Receivers_Here => Main_Loop.Stage(nameof(Login_Manager)).Single<Receivers>();
 
     /// <summary>Told of every accepted login; none by default.</summary>
     public Analytics_Manager? Analytics { get; set; }
@@ -50,16 +50,8 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     /// <summary>Gives the device model that accepted logins report; none by default.</summary>
     public API_Device? Device { get; set; }
 
-    /// <summary>
-    /// Opens the pre-production login pop-up. Until the login screen gives its own, the login continues
-    /// with the identity provider's account name, and refusals go to the login's error callback.
-    /// </summary>
-    public Load_Login_PRE_Handler Open_Login_PRE { get; set; }
-
     /// <summary>True while the tester logs in with an account name other than the identity provider's.</summary>
     public bool Login_PRE => _login_pre;
-
-    public Login_Manager() => Open_Login_PRE = Continue_Without_Pop_Up;
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(Login_Manager));
 
@@ -68,14 +60,26 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     /// expiry stops the server request (its notice is shown then). <paramref name="upn"/> and
     /// <paramref name="Override_User"/> are not used: the account name comes from the identity provider.
     /// </summary>
-    public void Login_MFA(string upn, Login_OK_Callback login_OK, Login_ERROR_Callback login_ERROR, Login_USER_CHANGED_Callback login_USER_CHANGED, bool Override_User)
+    public void Login_MFA(string upn, Login_OK_Callback login_OK, Login_ERROR_Callback login_ERROR, Login_USER_CHANGED_Callback login_USER_CHANGED, bool Override_User) =>
+        Login_MFA(upn, login_OK, login_ERROR, login_USER_CHANGED, Override_User, null);
+
+    /// <summary>
+    /// Starts a login as the other overload does; in DEV and PRE <paramref name="open_Login_PRE"/> opens the
+    /// pre-production pop-up. Without one the login continues with the identity provider's account name, and
+    /// refusals go to the login's error callback.
+    /// </summary>
+    public void Login_MFA(string upn, Login_OK_Callback login_OK, Login_ERROR_Callback login_ERROR, Login_USER_CHANGED_Callback login_USER_CHANGED, bool Override_User,
+        Load_Login_PRE_Handler? open_Login_PRE)
     {
         this.login_OK = login_OK;
         this.login_ERROR = login_ERROR;
         this.login_USER_CHANGED = login_USER_CHANGED;
+        _open_Login_PRE = open_Login_PRE;
         _login_pre = false;
-        _createMsal_Receiver ??= new Reponse_Receiver((s, p1, p2, p3) => Instance._On_CreateMsal_Received(s, p1, p2, p3));
-        _acquireToken_Receiver ??= new Reponse_Receiver((s, p1, p2, p3) => Instance._On_AcquireToken_Received(s, p1, p2, p3));
+        var receivers = Stage.Single<Receivers>();
+        var stage = Stage;
+        receivers.CreateMsal ??= new Reponse_Receiver((s, p1, p2, p3) => Of(stage)._On_CreateMsal_Received(s, p1, p2, p3));
+        receivers.AcquireToken ??= new Reponse_Receiver((s, p1, p2, p3) => Of(stage)._On_AcquireToken_Received(s, p1, p2, p3));
 
         if (!ConnectionManager._Connected)
         {
@@ -96,7 +100,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             login_ERROR(Login_Error_Type.AzureError, e.Message);
             return;
         }
-        manager.InitializeMsal(_createMsal_Receiver);
+        manager.InitializeMsal(receivers.CreateMsal);
     }
 
     /// <summary>The account typed for a swap under way or just refused (so the pop-up can show it again); null otherwise.</summary>
@@ -141,7 +145,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             return;
         }
         Log.LogInformation("{Line}", Log_Msal_OK);
-        AzureADManager.Instance.AcquireToken(_acquireToken_Receiver!);
+        AzureADManager.Instance.AcquireToken(Stage.Single<Receivers>().AcquireToken!);
     }
 
     private void _On_AcquireToken_Received(bool success, string param1, string param2, string param3)
@@ -180,7 +184,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     private IEnumerator Open_Login_PRE_At_End_Of_Frame(string upn, Login_Error_Type error)
     {
         yield return WaitForEndOfFrame.Instance;
-        Open_Login_PRE(upn, Continue_Login_PRE_Actual_User, Continue_Login_PRE_Swap_User, error);
+        (_open_Login_PRE ?? Continue_Without_Pop_Up)(upn, Continue_Login_PRE_Actual_User, Continue_Login_PRE_Swap_User, error);
     }
 
     private void Start_Server_Login(string upn)
@@ -233,7 +237,7 @@ public sealed class Login_Manager : Singleton<Login_Manager>
 
     private void Accept(DO_User_Auth answer, Login_Request request)
     {
-        var previous = AppSession.Current.User.Previous_User;
+        var previous = AppSession.Of(Stage).User.Previous_User;
         answer.Day_Expiration_Token = DateTexts.Format(Shared.Day_Expiration_Token, App_Config.DATE_FORMAT);
         answer.Date_Expiration_Token = DateTexts.Format(Shared.Date_Expiration_Token, App_Config.DB_DATETIME_FORMAT);
         answer.Expiration_Token = Shared.Expiration_Token;
@@ -314,10 +318,12 @@ public sealed class Login_Manager : Singleton<Login_Manager>
     /// <summary>How the log names an account: by its length, as the account itself is personal data.</summary>
     public static string Account_Length(string? account) => $"<{account?.Length ?? 0} characters>";
 
-    /// <summary>Forgets the two receivers, as in a new process.</summary>
-    internal static void Reset_Receivers()
+    /// <summary>Forgets the calling main loop's session's two receivers, as in a new session.</summary>
+    internal static void Reset_Receivers() => Main_Loop.Stage(nameof(Login_Manager)).ForgetSingle<Receivers>();
+
+    private sealed class Receivers
     {
-        _createMsal_Receiver = null;
-        _acquireToken_Receiver = null;
+        public Reponse_Receiver? CreateMsal;
+        public Reponse_Receiver? AcquireToken;
     }
 }

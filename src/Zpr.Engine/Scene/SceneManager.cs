@@ -24,6 +24,7 @@ public sealed class SceneManager
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
     public void LoadScene(string name)
     {
+        _engine.VerifyAccess();
         if (!_scenes.ContainsKey(name)) throw new KeyNotFoundException($"Scene '{name}' is not registered.");
         _pending = name;
     }
@@ -31,6 +32,7 @@ public sealed class SceneManager
     /// <summary>Replaces the current scene now.</summary>
     public void LoadSceneImmediate(string name)
     {
+        _engine.VerifyAccess();
         if (!_scenes.TryGetValue(name, out var build)) throw new KeyNotFoundException($"Scene '{name}' is not registered.");
         _pending = null;
         foreach (var root in _engine.Roots.ToArray())

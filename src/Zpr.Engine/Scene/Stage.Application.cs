@@ -14,6 +14,7 @@ public sealed partial class Stage
     /// </summary>
     public void SetPaused(bool pause)
     {
+        VerifyAccess();
         if (pause == Paused) return;
         Paused = pause;
         foreach (var c in _live.ToArray())
@@ -23,6 +24,7 @@ public sealed partial class Stage
     /// <summary>Tells the active components that implement <see cref="IApplicationQuitHandler"/> that the host ends; once.</summary>
     public void AnnounceQuit()
     {
+        VerifyAccess();
         if (_quitAnnounced) return;
         _quitAnnounced = true;
         foreach (var c in _live.ToArray())
@@ -32,11 +34,16 @@ public sealed partial class Stage
     // Hosts call these between frames; the handlers run as frame code does, on this stage and its context.
     private void Tell(Action call)
     {
-        MakeCurrent();
         var previous = SynchronizationContext.Current;
+        var outer = s_running;
         SynchronizationContext.SetSynchronizationContext(Context);
+        Enter();
         try { call(); }
         catch (Exception e) { Report(e); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        finally
+        {
+            s_running = outer;
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 }

@@ -17,7 +17,12 @@ namespace Zpr.Engine.Scene;
 /// </summary>
 public sealed partial class Stage
 {
-    [ThreadStatic] private static Stage? s_current;
+    // The stage of the code's own flow: it follows awaits and never names another flow's stage, where a
+    // thread-static would name whichever stage last ran on a pool thread.
+    private static readonly AsyncLocal<Stage?> s_flow = new();
+
+    // The stage whose frame runs on this thread, for code whose flow carries none (a suppressed flow).
+    [ThreadStatic] private static Stage? s_running;
 
     /// <summary>Fixed-rate tick period in seconds.</summary>
     public const double FixedDeltaTime = 0.02;
@@ -38,6 +43,8 @@ public sealed partial class Stage
     private long _changes;
     private long _builtAt = -1;
     private (Vector2 Reference, Vector2 Window) _builtScreen;
+    private int _mainThreadId;
+    private readonly Dictionary<Type, object> _singles = [];
 
     public Stage(TimeProvider time, StageOptions? options = null, ILoggerFactory? loggers = null)
     {
@@ -58,8 +65,22 @@ public sealed partial class Stage
         MakeCurrent();
     }
 
-    /// <summary>The engine whose frame is running on this thread, or the last one created on it.</summary>
-    public static Stage? Current => s_current;
+    /// <summary>
+    /// The stage whose main loop the calling code runs in: the one its flow last made, made current or ran a
+    /// frame of, while the calling thread is that stage's main-loop thread; else the stage whose frame runs on
+    /// this thread. None off the main loop: code on another thread posts to <see cref="Context"/> or holds its stage.
+    /// </summary>
+    public static Stage? Current
+    {
+        get
+        {
+            if (s_flow.Value is { } own) return own.CheckAccess() ? own : null;
+            return s_running is { } running && running.CheckAccess() ? running : null;
+        }
+    }
+
+    /// <summary>The managed thread that runs this stage's main loop.</summary>
+    public int MainThreadId => _mainThreadId;
 
     public TimeProvider TimeProvider { get; }
     public StageOptions Options { get; }
@@ -120,11 +141,63 @@ public sealed partial class Stage
         }
     }
 
-    /// <summary>Makes this the current stage of the calling thread, whose main loop it then is.</summary>
+    /// <summary>
+    /// Hands this stage's main loop to the calling thread and makes it the stage of the calling flow. A stage is
+    /// made current on the thread that makes it; a driver whose flow moved to another thread (a test resuming
+    /// after an await) takes the loop over with this before it drives the stage again.
+    /// </summary>
     public void MakeCurrent()
     {
-        s_current = this;
+        _mainThreadId = Environment.CurrentManagedThreadId;
         Context.BindToCurrentThread();
+        s_flow.Value = this;
+    }
+
+    /// <summary>
+    /// Hands the main loop of the calling flow's stage to the calling thread and returns that stage; none when the
+    /// flow made no stage. For a driver whose own flow an await resumed on another thread, such as a test between
+    /// its set-up and its body; application code stays on its main loop or holds its stage instead.
+    /// </summary>
+    public static Stage? ResumeFlow()
+    {
+        var own = s_flow.Value;
+        own?.MakeCurrent();
+        return own;
+    }
+
+    /// <summary>True on this stage's main-loop thread.</summary>
+    public bool CheckAccess() => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Throws an <see cref="InvalidOperationException"/> unless called on this stage's main-loop thread.</summary>
+    public void VerifyAccess()
+    {
+        if (CheckAccess()) return;
+        throw new InvalidOperationException(
+            $"The stage was used from thread {Environment.CurrentManagedThreadId}, but its main loop runs on thread {_mainThreadId}. " +
+            "Post work for the main loop to the stage's context, or hand the loop over with MakeCurrent first.");
+    }
+
+    /// <summary>
+    /// The stage's one instance of <typeparamref name="T"/>, made on first use: state that belongs to one running
+    /// application, which the class-level names of the code reach through the stage they are called for.
+    /// </summary>
+    public T Single<T>() where T : class, new() => Single(static () => new T());
+
+    /// <summary>The stage's one instance of <typeparamref name="T"/>, made by <paramref name="make"/> on first use.</summary>
+    public T Single<T>(Func<T> make) where T : class
+    {
+        VerifyAccess();
+        if (_singles.TryGetValue(typeof(T), out var held)) return (T)held;
+        var made = make();
+        _singles.Add(typeof(T), made);
+        return made;
+    }
+
+    /// <summary>Forgets the stage's instance of <typeparamref name="T"/>; the next <see cref="Single{T}()"/> makes a new one.</summary>
+    public void ForgetSingle<T>() where T : class
+    {
+        VerifyAccess();
+        _singles.Remove(typeof(T));
     }
 
     public void Quit() => QuitRequested = true;
@@ -133,6 +206,7 @@ public sealed partial class Stage
     public void AttachApplication(object application)
     {
         ArgumentNullException.ThrowIfNull(application);
+        VerifyAccess();
         if (Application is not null) throw new InvalidOperationException("This stage already runs an application.");
         Application = application;
     }
@@ -182,23 +256,33 @@ public sealed partial class Stage
     /// <summary>Runs one frame. <paramref name="input"/> is what the host read since the last frame.</summary>
     public DrawList Frame(InputSnapshot? input = null)
     {
+        VerifyAccess();
         // Code running inside the frame captures the main-loop context, so its await
         // continuations come back to a later frame; the caller's own context is restored after.
         var previous = SynchronizationContext.Current;
+        var outer = s_running;
         SynchronizationContext.SetSynchronizationContext(Context);
+        Enter();
         try
         {
             return RunFrame(input);
         }
         finally
         {
+            s_running = outer;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 
+    // The frame's code, and the caller after it, reach this stage as the current one.
+    private void Enter()
+    {
+        s_flow.Value = this;
+        s_running = this;
+    }
+
     private DrawList RunFrame(InputSnapshot? input)
     {
-        MakeCurrent();
         var now = TimeProvider.GetTimestamp();
         var elapsed = 0.0;
         if (!_started) _started = true;
@@ -312,6 +396,7 @@ public sealed partial class Stage
     /// <summary>Destroys now what was marked for destruction during this frame.</summary>
     public void FlushDestroys()
     {
+        VerifyAccess();
         while (_toDestroy.Count > 0)
         {
             var batch = _toDestroy.ToArray();

@@ -20,8 +20,8 @@ public sealed class LocalServerPipelineTests : NetState, IAsyncLifetime
     public async Task InitializeAsync()
     {
         _server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = _dir });
-        AppSession.Current.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", _server.CertificateFingerprint) });
-        AppSession.Current.Headers = (new HeaderSources
+        Session.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", _server.CertificateFingerprint) });
+        Session.Headers = (new HeaderSources
         {
             Time = () => new FakeTimeProvider(new DateTimeOffset(2026, 12, 23, 9, 30, 0, TimeSpan.Zero)),
             Bundle = () => "qev.norvela.zpr",
@@ -33,7 +33,7 @@ public sealed class LocalServerPipelineTests : NetState, IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        AppSession.Current.Headers = HeaderSources.Application;
+        Session.Headers = HeaderSources.Application;
         await _server.DisposeAsync();
         Directory.Delete(_dir, recursive: true);
     }

@@ -49,6 +49,8 @@ public abstract class NetState : IDisposable
 
     public virtual void Dispose()
     {
+        // The runner may dispose on another thread than the body's: the loop is handed over first.
+        Host.Stage.MakeCurrent();
         WebAccess_2.Destroy();
         CheckConnection.Destroy();
         Session.Dispose();

@@ -73,8 +73,7 @@ public sealed class WebAccessTests : NetState
             if (request.Path == "/slow") await release.Task.WaitAsync(context.RequestAborted);
             await HttpsTestServer.Write(context, 200, request.Path);
         });
-        TestDao? held = null;
-        var dao = DaoHost.Get(ref held);
+        var dao = DaoHost.Get<TestDao>();
         var first = new Requester();
         var second = new Requester();
 

@@ -105,7 +105,7 @@ public sealed class PreProductionLoginTests : SignInState
         Pump(() => _opened.Count == 2, "the pop-up again");
         Assert.True(Login_Manager.Instance.Login_PRE);
 
-        Start_Login(outcomes);
+        Start_Login(outcomes, Record);
 
         Assert.False(Login_Manager.Instance.Login_PRE);
     }
@@ -114,9 +114,7 @@ public sealed class PreProductionLoginTests : SignInState
     public void In_PRO_the_server_login_follows_the_token_and_the_pop_ups_operations_do_nothing()
     {
         Use_Environment(Server_Config.Enviroment.PRO);
-        Login_Manager.Instance.Open_Login_PRE = Record;
-
-        var outcomes = Login();
+        var outcomes = Login(pre_Production: Record);
         Login_Manager.Instance.Continue_Login_PRE_Swap_User(DemoAccounts.Supervisor);
         Login_Manager.Instance.Continue_Login_PRE_Actual_User(DemoAccounts.Supervisor);
         Host.RunFrames(30);
@@ -138,10 +136,9 @@ public sealed class PreProductionLoginTests : SignInState
     private LoginOutcomes Open_Pop_Up()
     {
         Host.Stage.MakeCurrent();
-        Login_Manager.Instance.Open_Login_PRE = Record;
         var outcomes = new LoginOutcomes();
         var before = _opened.Count;
-        Start_Login(outcomes);
+        Start_Login(outcomes, Record);
         Pump(() => _opened.Count > before, "the pre-production pop-up");
         return outcomes;
     }

@@ -90,6 +90,8 @@ public abstract class SignInState : IAsyncLifetime
             TimeProvider = Host.Time,
             DemoSize = Demo_Size,
         });
+        // The set-up goes on wherever the await resumed: it drives the stage from here now.
+        Host.Stage.MakeCurrent();
         Session.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", Server.CertificateFingerprint) });
         Use_Environment(Server_Config.Enviroment.DEV);
     }
@@ -123,20 +125,20 @@ public abstract class SignInState : IAsyncLifetime
         Assert.Equal("OK", result);
     }
 
-    /// <summary>Starts a login with the development plug-in and waits for its outcome.</summary>
-    protected LoginOutcomes Login(LoginOutcomes? outcomes = null)
+    /// <summary>Starts a login with the development plug-in and waits for its outcome; <paramref name="pre_Production"/> opens the pre-production pop-up.</summary>
+    protected LoginOutcomes Login(LoginOutcomes? outcomes = null, Load_Login_PRE_Handler? pre_Production = null)
     {
         outcomes ??= new LoginOutcomes();
         var before = outcomes.All.Count;
-        Start_Login(outcomes);
+        Start_Login(outcomes, pre_Production);
         Pump(() => outcomes.All.Count > before, "the login outcome");
         return outcomes;
     }
 
-    protected void Start_Login(LoginOutcomes outcomes)
+    protected void Start_Login(LoginOutcomes outcomes, Load_Login_PRE_Handler? pre_Production = null)
     {
         Host.Stage.MakeCurrent();
-        Login_Manager.Instance.Login_MFA("", outcomes.OK, outcomes.ERROR, outcomes.USER_CHANGED, false);
+        Login_Manager.Instance.Login_MFA("", outcomes.OK, outcomes.ERROR, outcomes.USER_CHANGED, false, pre_Production);
     }
 
     protected IEnumerable<string> Logged(LogLevel level) => Log.Texts(level);

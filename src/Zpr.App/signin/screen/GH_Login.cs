@@ -28,8 +28,8 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
     private Master_Data_Download? _download;
     private Node? _subtitle;
 
-    /// <summary>The login screen of the loaded scene, if it has one.</summary>
-    public static GH_Login? Instance { get; private set; }
+    /// <summary>The login screen of the calling main loop's loaded scene, if it has one; throws off the main loop.</summary>
+    public static GH_Login? Instance => Main_Loop.Stage(nameof(GH_Login)).Single<Held<GH_Login>>().Value;
 
     public Button btn_Login { get; private set; } = null!;
     public Label txt_Title { get; private set; } = null!;
@@ -54,8 +54,11 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
     /// <summary>Told when the download completes; none by default.</summary>
     public Analytics_Manager? Analytics { get; set; }
 
-    /// <summary>How the login starts; the process's login flow by default.</summary>
+    /// <summary>How the login starts; the stage's login flow by default, with <see cref="Open_Login_PRE"/>.</summary>
     public Login_Start? Login { get; set; }
+
+    /// <summary>Opens the pre-production pop-up of the logins this screen starts; without one they go on with the identity provider's account.</summary>
+    public Load_Login_PRE_Handler? Open_Login_PRE { get; set; }
 
     /// <summary>The downloads of the pass; the application's own by default.</summary>
     public Func<ILogger, IReadOnlyList<Download_Service>> Download_Services { get; set; } = Login_Download_Services.All;
@@ -104,8 +107,8 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         }
         _Disable_Login_Panel();
         Word_Of(txt_Title).Key = "txt_Comprobar";
-        var login = Login ?? Login_Manager.Instance.Login_MFA;
-        login(IF_Upn.Text, Login_OK, Login_ERROR, User_CHANGED, false);
+        if (Login is { } login) login(IF_Upn.Text, Login_OK, Login_ERROR, User_CHANGED, false);
+        else Login_Manager.Of(Stage).Login_MFA(IF_Upn.Text, Login_OK, Login_ERROR, User_CHANGED, false, Open_Login_PRE);
     }
 
     /// <summary>The busy panel: button, error line and consent hidden, the waiting icon turning.</summary>
@@ -236,12 +239,13 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         _download = new Master_Data_Download(Download_Services(Log), Login_Download_Services.Fixed, Login_Download_Services.Dates, Stage.TimeProvider, Log);
         _download.Progress_Changed += Show_Progress;
         _download.Completed += Download_Completed;
-        Instance = this;
+        Stage.Single<Held<GH_Login>>().Value = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        var held = Stage.Single<Held<GH_Login>>();
+        if (held.Value == this) held.Value = null;
     }
 
     /// <summary>The waiting icon in place of the invitation to sign in, or the other way round.</summary>

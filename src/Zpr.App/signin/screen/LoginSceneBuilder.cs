@@ -58,8 +58,8 @@ public static class LoginSceneBuilder
         retry.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Retry_Click);
         exit.RequireComponent<Button>().OnClick.AddListener(registration.Btn_Registration_Exit_Click);
 
-        var flow = Login_Manager.Instance;
-        flow.Open_Login_PRE = (upn, same, other, error) =>
+        var flow = Login_Manager.Of(stage);
+        login.Open_Login_PRE = (upn, same, other, error) =>
         {
             var pre = IH_Login_PRE.Load_Login_PRE(upn, same, other, error, () =>
             {

@@ -52,7 +52,7 @@ public sealed class IH_Diagnostics : Component
     /// <summary>Gathers the facts and shows them.</summary>
     public void Refresh()
     {
-        var session = AppSession.Current;
+        var session = AppSession.Of(Stage);
         var facts = Diagnostics.Collect(session);
         Facts = facts;
         var culture = CultureInfo.CurrentCulture;
@@ -76,7 +76,7 @@ public sealed class IH_Diagnostics : Component
         var words = LocalizationManager.instance;
         try
         {
-            Exported = Diagnostics_Export.Write(Facts!, AppSession.Current.Settings, Stage.TimeProvider.GetLocalNow());
+            Exported = Diagnostics_Export.Write(Facts!, AppSession.Of(Stage).Settings, Stage.TimeProvider.GetLocalNow());
             Log.LogInformation("Diagnostics exported to {Path}", Exported);
             txt_Export_Result.Value = Fill(words.GetWord("txt_Diag_Exported"), Exported);
         }

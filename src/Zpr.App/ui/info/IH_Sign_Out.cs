@@ -38,7 +38,7 @@ public sealed class IH_Sign_Out : Component
     {
         Question?.Destroy();
         Question = null;
-        AppSession.Current.User.Sign_Out();
+        AppSession.Of(Stage).User.Sign_Out();
         Stage.Loggers.CreateLogger(nameof(IH_Sign_Out)).LogInformation("{Line}", Log_Signed_Out);
         Tools_MFA.Reset_To_Login();
     }
