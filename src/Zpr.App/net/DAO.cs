@@ -181,7 +181,7 @@ public abstract class DAO : Component, WebRequester
     {
         var failure = new DAO_Failure(Operation(request), text, scene, Downloads_On_The_Login_Pass);
         if (request.requester is DAO_Failure_Requester own) own.DAOFailure(failure, Param_Of(request));
-        else AppSession.Current.Request_Errors.Show(failure);
+        else AppSession.Of(Stage).Request_Errors.Show(failure);
     }
 
     /// <summary>The value the requester is handed with the answer of <paramref name="request"/>.</summary>
