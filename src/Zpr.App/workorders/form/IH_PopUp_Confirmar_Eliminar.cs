@@ -24,8 +24,8 @@ public sealed class IH_PopUp_Confirmar_Eliminar : Component
     public Node pnl_confirmar { get; private set; } = null!;
     public Node pnl_loading { get; private set; } = null!;
 
-    /// <summary>True while a deletion is on its way.</summary>
-    public bool Sending => pnl_loading.ActiveSelf;
+    /// <summary>True while a deletion is on its way; never before the confirmation was first opened.</summary>
+    public bool Sending => pnl_loading is { ActiveSelf: true };
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(IH_PopUp_Confirmar_Eliminar));
 

@@ -78,13 +78,17 @@ public sealed partial class IH_PopUp_Detalle_OT : Component, IPopUp_Detalle_OT, 
     {
     }
 
+    /// <summary>
+    /// Escape: the topmost of the form's layers goes by its choice that does nothing, else the form closes. While
+    /// something is on its way to the server (the sending overlay, a deletion) it is held.
+    /// </summary>
     public bool OnCancel()
     {
-        if (W.pnl_Send_OT.ActiveSelf || W.pnl_Confirmar_Eliminar.Sending) return true;
+        if (W.pnl_Send_OT.ActiveSelf) return true;
         if (W.pnl_PopUp_Alarmas.ActiveSelf || W.pnl_Cargando.ActiveSelf) btn_Close_Alarms();
-        else if (W.pnl_Confirmar_Parada.ActiveSelf) btn_Cancelar_Solicitud_Parada();
-        else if (W.pnl_Confirmar_Arranque.ActiveSelf) btn_Cancelar_Solicitud_Arranque();
         else if (W.pnl_Confirmar_Eliminar.Node.ActiveSelf) W.pnl_Confirmar_Eliminar.btn_Cancel_confirm();
+        else if (W.pnl_Confirmar_Arranque.ActiveSelf) btn_Cancelar_Solicitud_Arranque();
+        else if (W.pnl_Confirmar_Parada.ActiveSelf) btn_Cancelar_Solicitud_Parada();
         else btn_Volver();
         return true;
     }
