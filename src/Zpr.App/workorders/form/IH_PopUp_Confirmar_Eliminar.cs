@@ -50,7 +50,7 @@ public sealed class IH_PopUp_Confirmar_Eliminar : Component
             return;
         }
         var before = DAO.requests.Keys.ToHashSet();
-        DAO_Work_Order.delete_Work_Order(_ih_Gestion_OT, DAO_Work_Order.delete_Work_Order_Json_Send(_work_Order));
+        _ih_Gestion_OT.Send_Delete(Node.GetComponentInParent<IH_PopUp_Detalle_OT>() ?? throw new InvalidOperationException("The delete confirmation is not inside a detail form."), _work_Order);
         _request = DAO.requests.Keys.Where(k => !before.Contains(k)).Select(k => (int?)k).FirstOrDefault();
     }
 

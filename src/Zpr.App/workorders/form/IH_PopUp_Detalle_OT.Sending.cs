@@ -34,14 +34,13 @@ public sealed partial class IH_PopUp_Detalle_OT
             {
                 W.pnl_Send_OT.SetActive(true);
                 Complete_Update(record, wo);
-                Send_Update(record);
+                ih_Gestion_OT?.Send_Update(this, record);
             }
             else
             {
                 modify = false;
-                Node.Destroy();
+                Close_Form();
             }
-            Item_Filter_Manager.Clear_Filters();
             return;
         }
         record.EstadoSolicitud = W.tgl_Solicitar_Parada.IsOn ? Request_States.Solicitud_Parada : Request_States.None;
@@ -108,25 +107,23 @@ public sealed partial class IH_PopUp_Detalle_OT
         W.pnl_Send_OT.SetActive(true);
         wo.Origen = Origen_App;
         wo.PersonalMto = W.tgl_Presencia_Personal.IsOn ? Flag.Yes : No;
-        // The selection goes only now: a declined question leaves the form with its selectors as they were.
-        Item_Filter_Manager.Clear_Filters();
-        DAO_Work_Order.create_Work_Order(ih_Gestion_OT, DAO_Work_Order.create_Work_Order_Json_Send(wo));
+        ih_Gestion_OT.Send_Create(this, wo);
     }
 
     public void btn_Eliminar_OnClick() => W.pnl_Confirmar_Eliminar.Init(worker_Order, ih_Gestion_OT);
 
-    public void btn_Volver()
+    public void btn_Volver() => Close_Form();
+
+    /// <summary>
+    /// Closes the form and forgets the park, machine and type selection. The screen calls it once the server has what
+    /// the form sent: a refused send keeps the selection, so that the selectors still offer their candidates.
+    /// </summary>
+    public void Close_Form()
     {
         counter = 0;
         Node.SetActive(false);
         Node.Destroy();
         Item_Filter_Manager.Clear_Filters();
-    }
-
-    private void Send_Update(DO_Work_Order record)
-    {
-        if (ih_Gestion_OT is null) return;
-        DAO_Work_Order.update_Work_Order(ih_Gestion_OT, DAO_Work_Order.update_Work_Order_Json_Send(record));
     }
 
     /// <summary>The record save sends, from the form's fields; the form's own work order stays as it was.</summary>

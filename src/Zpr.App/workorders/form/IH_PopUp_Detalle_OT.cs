@@ -55,7 +55,7 @@ public sealed partial class IH_PopUp_Detalle_OT : Component, IPopUp_Detalle_OT, 
 
     private Item_Filter_Manager Filters => _filters ?? throw new InvalidOperationException("The detail form has no filter manager.");
 
-    private static Shared.OT_Action Mode => Shared.action;
+    private Shared.OT_Action Mode { get; set; }
 
     private static string Language => LocalizationManager.instance.Lang;
 
@@ -65,10 +65,11 @@ public sealed partial class IH_PopUp_Detalle_OT : Component, IPopUp_Detalle_OT, 
 
     private DateTime Now => Stage.TimeProvider.GetLocalNow().DateTime;
 
-    /// <summary>The only entry: keeps the work order and sets the form up for the current mode.</summary>
-    public void set_Work_Order(DO_Work_Order worker_Order)
+    /// <summary>The only entry: keeps the work order and sets the form up for <paramref name="mode"/>.</summary>
+    public void set_Work_Order(DO_Work_Order worker_Order, Shared.OT_Action mode)
     {
         this.worker_Order = worker_Order;
+        Mode = mode;
         default_Values();
         check_App_Status();
     }
