@@ -228,11 +228,16 @@ public static class Detalle_OT_Template
         Switch_Row(column, "pnl_Presencia_Personal", "tgl_Presencia_Personal", "txt_Presencia_Personal");
     }
 
+    /// <summary>
+    /// A text field with its red frame beside it, not inside: a text field clips what it holds to its text area,
+    /// which would hide a frame drawn round its edge.
+    /// </summary>
     private static InputField Field_Box(Node parent, string name, string mark)
     {
-        var field = InputField.Create(parent, name);
-        field.Node.Tall(Field_Height);
-        field.Node.Frame(mark);
+        var box = new Node(name + "_Box", parent).Tall(Field_Height);
+        var field = InputField.Create(box, name);
+        field.Node.Fill();
+        box.Frame(mark);
         return field;
     }
 

@@ -133,7 +133,7 @@ internal sealed class Detalle_OT_Widgets
             pnl_Cargando = N("pnl_Cargando"),
             pnl_Confirmar_Eliminar = C<IH_PopUp_Confirmar_Eliminar>("pnl_Confirmar_Eliminar"),
             scr_Detalle = C<ScrollRect>("scr_Detalle"),
-            Marks = Field_Marks.Fields.ToDictionary(f => f, f => root.RequireDescendant(f).Require(Field_Marks.Mark_Of(f))),
+            Marks = Field_Marks.Fields.ToDictionary(f => f, f => root.RequireDescendant(Field_Marks.Mark_Of(f))),
         };
     }
 }
