@@ -58,7 +58,7 @@ public sealed class IH_Activo_Choice : Component, ICancelHandler
         {
             var form = Stage.Templates.Instantiate(Prefab_Detalle_OT, Stage.Canvas);
             Tools.set_Panel_Position(form);
-            form.RequireComponent<IPopUp_Detalle_OT>().set_Work_Order(new DO_Work_Order());
+            form.RequireComponent<IPopUp_Detalle_OT>().set_Work_Order(new DO_Work_Order(), Shared.OT_Action.New);
         }
         Close();
     }

@@ -11,7 +11,7 @@ public sealed class Test_Detail_Form : Component, IPopUp_Detalle_OT
     public List<DO_Alarm_ZPR> Alarms { get; } = [];
     public List<(AutoComplete Control, DD_Option Option)> Options { get; } = [];
 
-    public void set_Work_Order(DO_Work_Order worker_Order) => Work_Orders.Add(worker_Order);
+    public void set_Work_Order(DO_Work_Order worker_Order, qev.norvela.zpr.core.Shared.OT_Action mode) => Work_Orders.Add(worker_Order);
 
     public void btn_Alarm_Selected(DO_Alarm_ZPR alarm) => Alarms.Add(alarm);
 

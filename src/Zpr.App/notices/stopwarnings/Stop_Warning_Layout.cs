@@ -19,6 +19,9 @@ public static class Stop_Warning_Layout
 {
     public const string Root = "Avisos_Parada";
     public const string Empty_State = "pnl_Empty_Stop_Warnings";
+
+    /// <summary>The list of warnings, whose handler is the widgets' <c>slh</c>.</summary>
+    public const string List = "pnl_Scroll";
     public const string Empty_Word = "txt_Sin_Avisos_Parada";
 
     private const float Title_Left = 60;
@@ -44,13 +47,13 @@ public static class Stop_Warning_Layout
         new Node("img_Line", header).BottomBand(0, 1).Add<Image>(i => i.Color = Border);
         Back_Button(header).Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Margin - 10, 0);
         Word(header, "txt_Avisos_Parada", Button_Size, Body_Text, bold: true).Node.TopBand(8, 22, Title_Left, Margin);
-        Line(header, "txt_Name_User", Caption_Size, Secondary).Node.TopBand(30, 18, Title_Left, Margin);
+        Line(header, nameof(Stop_Warning_Widgets.txt_Name_User), Caption_Size, Secondary).Node.TopBand(30, 18, Title_Left, Margin);
     }
 
     /// <summary>A 44-unit target with a left chevron whose icon lines up with the page margin.</summary>
     private static Button Back_Button(Node header)
     {
-        var node = new Node("btn_Volver", header).Size(44, 44);
+        var node = new Node(nameof(Stop_Warning_Widgets.btn_Volver), header).Size(44, 44);
         var hit = node.Add<Image>(i =>
         {
             i.Color = Color.Clear;
@@ -72,7 +75,7 @@ public static class Stop_Warning_Layout
     private static void Filters(Node root)
     {
         var row = new Node("pnl_Filters", root).TopBand(Header_Height, Filters_Height);
-        var parks = Dropdown.Create(row, "dd_Windfarm");
+        var parks = Dropdown.Create(row, nameof(Stop_Warning_Widgets.dd_Windfarm));
         parks.Node.Fill(Margin, Margin, (Filters_Height - Control_Height) / 2, (Filters_Height - Control_Height) / 2);
         parks.ItemHeight = Option_Height;
     }
@@ -80,7 +83,7 @@ public static class Stop_Warning_Layout
     private static void Lists(Node root)
     {
         var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, 0);
-        Dynamic_List(lists, "pnl_Scroll", SLCH_Stop_Warning.Row_Height, rows_Alive: Rows_Shown);
+        Dynamic_List(lists, List, SLCH_Stop_Warning.Row_Height, rows_Alive: Rows_Shown);
         workorders.Gestion_OT_Look.Empty_State(lists, Empty_State, Empty_Word, AppSprites.Bell);
     }
 }

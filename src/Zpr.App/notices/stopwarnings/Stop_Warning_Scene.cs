@@ -21,8 +21,8 @@ public static class Stop_Warning_Scene
     {
         var root = Stop_Warning_Layout.Build(stage.Canvas);
         var screen = root.AddComponent<IH_Stop_Warning>();
-        root.RequireDescendant("btn_Volver").RequireComponent<Button>().OnClick.AddListener(screen.Btn_Volver_OnClick);
-        root.RequireDescendant("dd_Windfarm").RequireComponent<Dropdown>().OnValueChanged.AddListener(_ => screen.Dd_Windfarm_OnValueChange());
+        root.RequireDescendant(nameof(Stop_Warning_Widgets.btn_Volver)).RequireComponent<Button>().OnClick.AddListener(screen.Btn_Volver_OnClick);
+        root.RequireDescendant(nameof(Stop_Warning_Widgets.dd_Windfarm)).RequireComponent<Dropdown>().OnValueChanged.AddListener(_ => screen.Dd_Windfarm_OnValueChange());
         return screen;
     }
 

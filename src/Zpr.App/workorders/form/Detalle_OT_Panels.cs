@@ -7,6 +7,7 @@ using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
 using static qev.norvela.zpr.workorders.form.Detalle_OT_Look;
+using W = qev.norvela.zpr.workorders.form.Detalle_OT_Widgets;
 
 namespace qev.norvela.zpr.workorders.form;
 
@@ -17,6 +18,12 @@ namespace qev.norvela.zpr.workorders.form;
 /// </summary>
 internal static class Detalle_OT_Panels
 {
+    /// <summary>The alarm picker's list, whose handler is the widgets' <c>slh</c>.</summary>
+    public const string Alarm_List = "scr_Alarmas";
+
+    public const string Alarm_Spinner = "img_Cargando";
+    public const string Delete_Spinner = "img_Loading_Eliminar";
+
     private const float Confirm_Height = 216;
     private const float Waiting_Height = 140;
     private const float Picker_Top = 64;
@@ -26,16 +33,16 @@ internal static class Detalle_OT_Panels
 
     public static void Build(Node root, Node card)
     {
-        Confirmation(card, "pnl_Confirmar_Parada", "txt_Confirmar_Parada_Titulo", "txt_Confirmar_Parada",
+        Confirmation(card, nameof(W.pnl_Confirmar_Parada), "txt_Confirmar_Parada_Titulo", "txt_Confirmar_Parada",
             "btn_Cancelar_Solicitud_Parada", "btn_Aceptar_Solicitud_Parada");
-        Confirmation(card, "pnl_Confirmar_Arranque", "txt_Confirmar_Arranque_Titulo", "txt_Confirmar_Arranque",
+        Confirmation(card, nameof(W.pnl_Confirmar_Arranque), "txt_Confirmar_Arranque_Titulo", "txt_Confirmar_Arranque",
             "btn_Cancelar_Solicitud_Arranque", "btn_Aceptar_Solicitud_Arranque");
         Delete(card);
         Alarms(card);
-        Waiting(card, "pnl_Cargando", "img_Cargando", "txt_Cargando_Alarmas");
-        Waiting(card, "pnl_Send_OT", "img_Loading", "txt_Enviando_OT");
-        Blocker(root, "blocker_Start_Date");
-        Blocker(root, "blocker_Finish_Date");
+        Waiting(card, nameof(W.pnl_Cargando), Alarm_Spinner, "txt_Cargando_Alarmas");
+        Waiting(card, nameof(W.pnl_Send_OT), nameof(W.img_Loading), "txt_Enviando_OT");
+        Blocker(root, nameof(W.blocker_Start_Date));
+        Blocker(root, nameof(W.blocker_Finish_Date));
     }
 
     /// <summary>A question card: title, message, cancel and accept at the bottom right.</summary>
@@ -59,27 +66,27 @@ internal static class Detalle_OT_Panels
 
     private static void Delete(Node card)
     {
-        var cover = Cover(card, "pnl_Confirmar_Eliminar", Scrim);
+        var cover = Cover(card, nameof(W.pnl_Confirmar_Eliminar), Scrim);
         Question(cover, "pnl_confirmar", "txt_Eliminar_OT_Titulo", "txt_Confirmar_Eliminar", "btn_Cancel_confirm", "btn_Aceptar_Eliminar");
         var loading = Small_Card(cover, "pnl_loading", Waiting_Height).Active(false);
-        Spinner(loading, "img_Loading_Eliminar").At(0, 16);
+        Spinner(loading, Delete_Spinner).At(0, 16);
         Word(loading, "txt_Eliminando_OT", Body_Size, Text, TextAlignment.Center).Node.BottomBand(20, 22, 24, 24);
         cover.AddComponent<IH_PopUp_Confirmar_Eliminar>();
     }
 
     private static void Alarms(Node card)
     {
-        var picker = Cover(card, "pnl_PopUp_Alarmas", Detalle_OT_Look.Card);
+        var picker = Cover(card, nameof(W.pnl_PopUp_Alarmas), Detalle_OT_Look.Card);
         Word(picker, "txt_Alarmas_Titulo", Title_Size, Text, bold: true).Node.TopBand(18, 28, Margin, 64);
-        Icon(picker, "btn_Close_Alarms", AppSprites.Close).Node.Anchor(1, 1).At(-8, -10);
+        Icon(picker, nameof(W.btn_Close_Alarms), AppSprites.Close).Node.Anchor(1, 1).At(-8, -10);
 
         var filters = new Node("pnl_Filtros_Alarmas", picker).TopBand(Picker_Top, Caption_Height + Small_Gap + Field_Height, Margin, Margin);
         var group = Labelled(filters, "pnl_Grupo_Alarmas", "txt_Grupo_Alarmas");
         group.Anchors(0, 0, 0.45f, 1).Pivot(0, 0.5f).Size(-Gap / 2, 0).At(0, 0);
-        Dropdown.Create(group, "dd_Grupo_Alarmas").Node.Tall(Field_Height);
+        Dropdown.Create(group, nameof(W.dd_Grupo_Alarmas)).Node.Tall(Field_Height);
         var search = Labelled(filters, "pnl_Filtro_Busqueda", "txt_Buscar");
         search.Anchors(0.45f, 0, 1, 1).Pivot(1, 0.5f).Size(-Gap / 2, 0).At(0, 0);
-        var field = InputField.Create(search, "if_Filtro_Busqueda");
+        var field = InputField.Create(search, nameof(W.if_Filtro_Busqueda));
         field.Node.Tall(Field_Height);
 
         var listTop = Picker_Top + Caption_Height + Small_Gap + Field_Height + Gap;
@@ -88,7 +95,7 @@ internal static class Detalle_OT_Panels
             i.Color = Border;
             i.RaycastTarget = false;
         });
-        Gestion_OT_Look.Dynamic_List(picker, "scr_Alarmas", (int)Cell_Templates.Alarm_Height, top: listTop).Node.Fill(1, 1, listTop, Corner);
+        Gestion_OT_Look.Dynamic_List(picker, Alarm_List, (int)Cell_Templates.Alarm_Height, top: listTop).Node.Fill(1, 1, listTop, Corner);
     }
 
     /// <summary>A veil over the card with a turning icon and one line saying what it waits for.</summary>

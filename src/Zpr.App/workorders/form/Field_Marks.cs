@@ -47,7 +47,7 @@ internal static class Field_Marks
     /// <summary>Every field that can be marked.</summary>
     public static IEnumerable<string> Fields => s_mark_Of_Field.Keys;
 
-    /// <summary>The name of the frame inside <paramref name="field"/> that marks it.</summary>
+    /// <summary>The name of the frame that marks <paramref name="field"/>: inside it, or beside it for a text field.</summary>
     public static string Mark_Of(string field) => s_mark_Of_Field[field];
 
     /// <summary>The field a check's key names; null for a key that names none.</summary>

@@ -24,8 +24,8 @@ public sealed class IH_PopUp_Confirmar_Eliminar : Component
     public Node pnl_confirmar { get; private set; } = null!;
     public Node pnl_loading { get; private set; } = null!;
 
-    /// <summary>True while a deletion is on its way.</summary>
-    public bool Sending => pnl_loading.ActiveSelf;
+    /// <summary>True while a deletion is on its way; never before the confirmation was first opened.</summary>
+    public bool Sending => pnl_loading is { ActiveSelf: true };
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(IH_PopUp_Confirmar_Eliminar));
 
@@ -50,7 +50,7 @@ public sealed class IH_PopUp_Confirmar_Eliminar : Component
             return;
         }
         var before = DAO.requests.Keys.ToHashSet();
-        DAO_Work_Order.delete_Work_Order(_ih_Gestion_OT, DAO_Work_Order.delete_Work_Order_Json_Send(_work_Order));
+        _ih_Gestion_OT.Send_Delete(Node.GetComponentInParent<IH_PopUp_Detalle_OT>() ?? throw new InvalidOperationException("The delete confirmation is not inside a detail form."), _work_Order);
         _request = DAO.requests.Keys.Where(k => !before.Contains(k)).Select(k => (int?)k).FirstOrDefault();
     }
 

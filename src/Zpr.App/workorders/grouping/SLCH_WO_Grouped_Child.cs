@@ -48,7 +48,7 @@ public sealed class SLCH_WO_Grouped_Child : SLCH2
         }
         var form = Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Stage.Canvas);
         Tools.set_Panel_Position(form);
-        form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(_data);
+        form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(_data, Shared.OT_Action.Open);
     }
 
     private void Find()

@@ -74,7 +74,7 @@ public sealed class SLCH_Work_Order : Work_Order_Row
         }
         var form = Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Stage.Canvas);
         Tools.set_Panel_Position(form);
-        form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(wo);
+        form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(wo, Shared.OT_Action.Open);
     }
 
     private void Find()

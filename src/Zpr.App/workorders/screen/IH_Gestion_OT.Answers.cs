@@ -6,6 +6,7 @@ using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.workorders.form;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.workorders;
@@ -80,28 +81,47 @@ public sealed partial class IH_Gestion_OT
             case Server_Config.Get_WorkOrders:
                 Downloaded(dataObject.OfType<DO_Work_Order>().ToList());
                 break;
-            case Server_Config.OT_Create:
-                if (Done(dataObject)) Created();
-                actualizar_OT_Estado();
-                break;
-            case Server_Config.OT_Update:
-                if (Done(dataObject))
-                {
-                    Store_Update(Shared.Work_Order_Sended);
-                    Shared.Work_Order_Sended = new DO_Work_Order();
-                    Close(App_Config.Detalle_OT_Clone);
-                    btn_Filters_Work_Orders();
-                }
-                actualizar_OT_Estado();
-                break;
             case Server_Config.OT_Request:
                 Loaded(dataObject.OfType<DO_Work_Order>().FirstOrDefault());
                 break;
             case Server_Config.OT_Control:
                 if (Done(dataObject)) Controlled(identifier);
                 break;
+        }
+    }
+
+    /// <summary>The detail form's create: the record goes with its request, and the answer closes the form that sent it.</summary>
+    internal void Send_Create(IH_PopUp_Detalle_OT form, DO_Work_Order record) =>
+        DAO_Work_Order.create_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.create_Work_Order_Json_Send(record), record);
+
+    /// <summary>The detail form's update of an opened work order, answered like the create.</summary>
+    internal void Send_Update(IH_PopUp_Detalle_OT form, DO_Work_Order record) =>
+        DAO_Work_Order.update_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.update_Work_Order_Json_Send(record), record);
+
+    /// <summary>The deletion asked for in the detail form's confirmation, answered like the create.</summary>
+    internal void Send_Delete(IH_PopUp_Detalle_OT form, DO_Work_Order record) =>
+        DAO_Work_Order.delete_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.delete_Work_Order_Json_Send(record), record);
+
+    /// <summary>The answer to one of the form's sends; a confirmed one stores <paramref name="record"/> and closes <paramref name="form"/>.</summary>
+    internal void Form_Answered(IH_PopUp_Detalle_OT form, DO_Work_Order record, List<DO> dataObject, object? param)
+    {
+        var name = param switch
+        {
+            string?[] parts => parts.Length > 0 ? parts[0] : null,
+            _ => param as string,
+        };
+        switch (name)
+        {
+            case Server_Config.OT_Create:
+                if (Done(dataObject)) Created(record, form);
+                actualizar_OT_Estado();
+                break;
+            case Server_Config.OT_Update:
+                if (Done(dataObject)) Updated(record, form);
+                actualizar_OT_Estado();
+                break;
             case Server_Config.OT_Delete:
-                if (Done(dataObject)) Deleted(identifier);
+                if (Done(dataObject)) Deleted(record.Identificador, form);
                 break;
         }
     }
@@ -126,9 +146,8 @@ public sealed partial class IH_Gestion_OT
         actualizar_OT_Estado();
     }
 
-    private void Created()
+    private void Created(DO_Work_Order created, IH_PopUp_Detalle_OT form)
     {
-        var created = Shared.Work_Order_Sended;
         if (Permissions.Show_Number)
             Pop_Up_Handler.Create_Aceptar_Descargas(Words.GetWord("txt_Titulo_Aviso"), Words.GetWord("txt_Numero_OT_Creada") + " " + created.OT, null);
         try
@@ -140,13 +159,21 @@ public sealed partial class IH_Gestion_OT
             // The server has it: a second create would make a duplicate, so the form closes and a download brings it.
             Log.LogError(e, "The created work order {OT} could not be stored; a download brings it", created.OT);
             Shared.Work_Order_Sended = new DO_Work_Order();
-            Close(App_Config.Detalle_OT_Clone);
+            form.Close_Form();
             btn_Refresh_OT();
             return;
         }
         Shared.lst_Work_Orders.Add(created);
         Shared.Work_Order_Sended = new DO_Work_Order();
-        Close(App_Config.Detalle_OT_Clone);
+        form.Close_Form();
+        btn_Filters_Work_Orders();
+    }
+
+    private void Updated(DO_Work_Order updated, IH_PopUp_Detalle_OT form)
+    {
+        Store_Update(updated);
+        Shared.Work_Order_Sended = new DO_Work_Order();
+        form.Close_Form();
         btn_Filters_Work_Orders();
     }
 
@@ -157,7 +184,7 @@ public sealed partial class IH_Gestion_OT
         Close(App_Config.Cargar_OT_Clone);
         var form = Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Stage.Canvas);
         Tools.set_Panel_Position(form);
-        form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(record);
+        form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(record, Shared.OT_Action.Load);
     }
 
     private void Controlled(string? identifier)
@@ -167,12 +194,12 @@ public sealed partial class IH_Gestion_OT
         Reselect_Tab();
     }
 
-    private void Deleted(string? identifier)
+    private void Deleted(string? identifier, IH_PopUp_Detalle_OT form)
     {
         DAO_Work_Order.delete_Work_Order_local(identifier);
         Shared.lst_Work_Orders.RemoveAll(wo => wo.Identificador == identifier);
         Reselect_Tab();
-        Close(App_Config.Detalle_OT_Clone);
+        form.Close_Form();
     }
 
     /// <summary>Writes a confirmed update into the table and in place of the listed work order of the same identifier.</summary>

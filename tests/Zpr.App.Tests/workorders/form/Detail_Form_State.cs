@@ -150,7 +150,7 @@ public abstract class Detail_Form_State : Work_Order_Screen_State
         Shared.action = mode;
         var form = Host.Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Host.Stage.Canvas);
         Tools.set_Panel_Position(form);
-        form.RequireComponent<qev.norvela.zpr.lists.IPopUp_Detalle_OT>().set_Work_Order(wo);
+        form.RequireComponent<qev.norvela.zpr.lists.IPopUp_Detalle_OT>().set_Work_Order(wo, mode);
         Host.Settle();
     }
 

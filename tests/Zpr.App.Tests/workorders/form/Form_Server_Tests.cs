@@ -29,6 +29,34 @@ public sealed class Form_Server_Tests : Detail_Form_State
     }
 
     [Fact]
+    public void After_a_refused_create_the_form_keeps_its_asset_the_machine_picker_still_lists_and_a_second_send_creates()
+    {
+        Land();
+        var before = Shared.lst_Work_Orders.Select(w => w.Identificador).ToHashSet();
+        Open_New();
+        Choose_Asset();
+        var chosen = (Park: Caption("btn_Parque"), Type: Caption("btn_Tipo_Maquina"), Machine: Caption("btn_Maquina"));
+        Server.Faults.Set(Server_Config.OT_Create, Fault.Status(500) with { Times = 1 });
+
+        Send();
+        Pump(() => Host.Stage.FindPath(Error_PopUp) is not null, "the create's error");
+        Host.RunFrames(2);
+        Host.Click(Error_PopUp + "/pnl_Error/btn_Aceptar");
+
+        Assert.True(Form_Open);
+        Assert.False(F("pnl_Send_OT").ActiveInHierarchy);
+        Assert.Equal(chosen, (Caption("btn_Parque"), Caption("btn_Tipo_Maquina"), Caption("btn_Maquina")));
+        Tap("btn_Maquina");
+        Assert.Contains(Host.Node(Candidates).Children, r => r.ActiveInHierarchy && r.FindDescendant("txt_Item")?.GetComponent<Label>()?.Value == chosen.Machine);
+        Host.Click(Host.Node(Candidates).Children.First(r => r.FindDescendant("txt_Item")?.GetComponent<Label>()?.Value == chosen.Machine).Path);
+
+        Send();
+        Wait_Closed("the second create");
+        Assert.Single(Shared.lst_Work_Orders, w => !before.Contains(w.Identificador));
+        Assert.All(qev.norvela.zpr.lists.Item_Filter_Manager.Filters.Values, v => Assert.Equal("", v));
+    }
+
+    [Fact]
     public void A_double_tap_on_send_creates_one_work_order()
     {
         Land();
@@ -123,6 +151,8 @@ public sealed class Form_Server_Tests : Detail_Form_State
         wo.Is_Open() && string.IsNullOrEmpty(wo.EstadoSolicitud)
         && Flag.Is_Set(DAO_Machine.get_Machine(wo.MaquinaCod, wo.ParqueCod, wo.TipoMaquinaCod)?.Parada)
         && Flag.Is_Set(DAO_WindFarm.Get_WindFarm_By_Code(wo.ParqueCod)?.PermisoParadaRem);
+
+    private string Caption(string selector) => F<Button>(selector).Label!.Value;
 
     private static DO_Work_Order Listed_Now(DO_Work_Order wo) => Shared.lst_Work_Orders.Single(w => w.Identificador == wo.Identificador);
 }

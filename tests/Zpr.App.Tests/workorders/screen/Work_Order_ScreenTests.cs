@@ -216,17 +216,28 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
         var screen = Sign_In_And_Land();
         Accept_Notices();
         var wo = Shared.lst_Work_Orders[0];
-        Open_Stand_In_Form();
+        var form = Open_Form(wo);
 
         Shared.Work_Order_Sended = wo;
         screen.Background_Updates.DAOResponse([new DO_Value(DO_Value.Done)], Server_Config.OT_Update);
         Host.Frame();
         Assert.NotNull(Host.Stage.Canvas.Find(Form));
 
-        Shared.Work_Order_Sended = wo;
-        screen.DAOResponse([new DO_Value(DO_Value.Done)], Server_Config.OT_Update);
+        new Form_Requester(screen, form, wo).DAOResponse([new DO_Value(DO_Value.Done)], Server_Config.OT_Update);
         Host.Frame();
         Assert.Null(Host.Stage.Canvas.Find(Form));
+    }
+
+    /// <summary>The detail form on <paramref name="wo"/>, as a row of the list opens it.</summary>
+    private qev.norvela.zpr.workorders.form.IH_PopUp_Detalle_OT Open_Form(DO_Work_Order wo)
+    {
+        Shared.action = Shared.OT_Action.Open;
+        var node = Host.Stage.Templates.Instantiate(qev.norvela.zpr.lists.IH_Activo_Choice.Prefab_Detalle_OT, Host.Stage.Canvas);
+        Tools.set_Panel_Position(node);
+        var form = node.RequireComponent<qev.norvela.zpr.workorders.form.IH_PopUp_Detalle_OT>();
+        form.set_Work_Order(wo, Shared.OT_Action.Open);
+        Host.Frame();
+        return form;
     }
 
     [Fact]

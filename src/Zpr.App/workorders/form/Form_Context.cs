@@ -1,0 +1,51 @@
+using qev.norvela.zpr.core;
+using qev.norvela.zpr.model;
+using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui;
+using Zpr.Engine.Scene;
+
+namespace qev.norvela.zpr.workorders.form;
+
+/// <summary>
+/// What every part of the detail form reads besides its widgets: the work order and mode it was opened with, the
+/// asset kind, the words, the signed-in user and his permissions, and the clock. Tests make one of plain values.
+/// </summary>
+internal sealed class Form_Context(
+    Func<string, string> word,
+    Func<DO_User_Info> permissions,
+    Func<DO_User_Auth> user,
+    Func<string> language,
+    TimeProvider clock)
+{
+    public Shared.OT_Action Mode { get; private set; }
+
+    public Shared.Active Kind { get; private set; }
+
+    /// <summary>The work order the form was given; never written back (saving builds a new record).</summary>
+    public DO_Work_Order? Work_Order { get; private set; }
+
+    public DO_User_Info Permissions => permissions();
+
+    public DO_User_Auth User => user();
+
+    public string Language => language();
+
+    public DateTime Now => clock.GetLocalNow().DateTime;
+
+    /// <summary>The context of a form on <paramref name="stage"/>: the words, user and clock of its session.</summary>
+    public static Form_Context Of(Stage stage) => new(
+        key => LocalizationManager.instance.GetWord(key),
+        () => Shared.User_Info,
+        () => DAO_User_Auth.User ?? new DO_User_Auth(),
+        () => LocalizationManager.instance.Lang,
+        stage.TimeProvider);
+
+    public void Open(DO_Work_Order work_Order, Shared.OT_Action mode, Shared.Active kind)
+    {
+        Work_Order = work_Order;
+        Mode = mode;
+        Kind = kind;
+    }
+
+    public string Word(string key) => word(key);
+}
