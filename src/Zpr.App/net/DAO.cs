@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 
@@ -66,6 +67,16 @@ public abstract class DAO : Component, WebRequester
         if (!Take_Request(requestID, out var request))
         {
             Log.LogWarning("Answer to request {RequestID}, which is not waiting for one, ignored", requestID);
+            return;
+        }
+        if (json == WebAccess.Error_Token_Refused)
+        {
+            Registration_Lost.Report(AppSession.Current, Log);
+            return;
+        }
+        if (json == WebAccess.Error_Too_Large)
+        {
+            Answer_Failed(request, json, new Answer_Too_Large_Exception(Answer_Limit.Bytes_For(request.request ?? "")));
             return;
         }
         var error = getNode(json, "Error");

@@ -16,6 +16,12 @@ public sealed class WebAccess : Component
     public const string Error_Conexion = "<Error>Error de conexion</Error>";
     public const string Error_Conexion_Timeout = "<Error>Error de conexion Timeout</Error>";
 
+    /// <summary>The server refused the device's API token (<see cref="Web_Failure.Token_Refused"/>).</summary>
+    public const string Error_Token_Refused = "<Error>" + Token_Refusal.Code + "</Error>";
+
+    /// <summary>The answer went past the limit of its call (<see cref="Web_Failure.Too_Large"/>) and was not read.</summary>
+    public const string Error_Too_Large = "<Error>Error de conexion: respuesta demasiado larga</Error>";
+
     private readonly List<Request> _pending = [];
     private ILogger? _log;
 
@@ -56,7 +62,12 @@ public sealed class WebAccess : Component
         if (result.IsError)
         {
             Log.LogWarning("Request {RequestID} failed: {Error}", request.RequestID, result.Error);
-            return Error_Conexion;
+            return result.Failure_Kind switch
+            {
+                Web_Failure.Token_Refused => Error_Token_Refused,
+                Web_Failure.Too_Large => Error_Too_Large,
+                _ => Error_Conexion,
+            };
         }
         Log.LogDebug("Request {RequestID} answered with {Length} characters", request.RequestID, result.Text.Length);
         return result.Text;
