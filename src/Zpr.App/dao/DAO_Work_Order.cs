@@ -63,7 +63,7 @@ public sealed partial class DAO_Work_Order : DAO
         Send(requester, Server_Config.OT_Control, new[] { Server_Config.OT_Control, identificador }, json, null);
 
     /// <summary>The record parser for work orders, with dates in "dd/MM/yyyy HH:mm:ss".</summary>
-    public static List<DO_Work_Order> Parse_JSON_Array(string JSON) => Json_Parser.parse<DO_Work_Order>(JSON, false);
+    public static List<DO_Work_Order> Parse_JSON_Array(string JSON) => Json_Parser.parse<DO_Work_Order>(Answer_Shape.List(JSON, nameof(DO_Work_Order)), false);
 
     protected override void Answer(string json, DAO_Request request)
     {
@@ -210,15 +210,8 @@ public sealed partial class DAO_Work_Order : DAO
             : throw new JsonException($"The answer is a {answer.ValueKind}, not an object.");
     }
 
-    /// <summary>A member's value as text, as the record parser reads it: null is the empty text.</summary>
-    private static string Text(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => value.GetString()!,
-        JsonValueKind.Null => "",
-        JsonValueKind.True => bool.TrueString,
-        JsonValueKind.False => bool.FalseString,
-        _ => value.GetRawText(),
-    };
+    /// <summary>A member's value as text, as the record parser reads it: null is the empty text, an array or an object fails the answer.</summary>
+    private static string Text(JsonElement value) => RowValues.Text(value);
 
     private void Unconfirmed(string? path, string text, Shared.Escena? scene)
     {

@@ -3,7 +3,6 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
-using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 
@@ -71,7 +70,8 @@ public abstract class DAO : Component, WebRequester
         }
         if (json == WebAccess.Error_Token_Refused)
         {
-            Registration_Lost.Report(AppSession.Current, Log);
+            // The request component has told the user; no other message would be true.
+            Log.LogWarning("{Operation} was refused for the device token", Operation(request));
             return;
         }
         if (json == WebAccess.Error_Too_Large)

@@ -112,7 +112,7 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
             if (result.IsError)
             {
                 Log.LogWarning("Request {Number} failed: {Error}", request.Number, result.Error);
-                if (result.Failure_Kind == Web_Failure.Token_Refused) Registration_Lost.Report(AppSession.Current, Log);
+                if (result.Failure_Kind == Web_Failure.Token_Refused) Registration_Lost.Report(AppSession.Current, Log, Registration_Lost.Token_In(request.Headers));
                 request.Action_Error(result.Error, request.Parametros);
                 return;
             }
@@ -124,7 +124,7 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
                 return;
             }
             // The caller is told as of any refusal, so that its own state ends; the pop-up over it leads to the registration.
-            if (Token_Refusal.Is_In(result.Text)) Registration_Lost.Report(AppSession.Current, Log);
+            if (Token_Refusal.Is_In(result.Text)) Registration_Lost.Report(AppSession.Current, Log, Registration_Lost.Token_In(request.Headers));
             request.Action_Error(result.Text, request.Parametros);
         }
         catch (Exception e)
