@@ -12,7 +12,7 @@ public static class Server_Faults
     public static readonly Uri Elsewhere = new("https://localhost:1/zpr/elsewhere");
 
     public static readonly string[] Kinds =
-        ["400", "401", "404", "500", "502", "503", "empty", "truncated", "html", "nulls", "missing", "50MB", "timeout", "reset", "redirect"];
+        ["400", "401", "404", "500", "502", "503", "empty", "truncated", "html", "nulls", "missing", "wrongroot", "arraytexts", "50MB", "timeout", "reset", "redirect"];
 
     /// <summary>The kinds that the transport itself reports as failed (status, time limit, reset, redirect).</summary>
     public static bool Is_Transport(string kind) => kind is "400" or "401" or "404" or "500" or "502" or "503" or "timeout" or "reset" or "redirect";
@@ -27,6 +27,8 @@ public static class Server_Faults
         "html" => Fault.HtmlPage(),
         "nulls" => Fault.NullMembers(),
         "missing" => Fault.MissingMembers(),
+        "wrongroot" => Fault.WrongRoot(),
+        "arraytexts" => Fault.ArrayTexts(),
         "50MB" => Fault.HugeBody(),
         "timeout" => Fault.Delayed(Past_The_Time_Limit),
         "reset" => Fault.ResetMidBody(),
