@@ -40,7 +40,8 @@ public sealed partial class DAO_Work_Order : DAO
 
     /// <summary>Asks to create <paramref name="wo"/>, whose body <paramref name="json"/> is; its answer completes that record.</summary>
     public static void create_Work_Order(DAO_Requester requester, string json, DO_Work_Order wo) =>
-        Send(requester, Server_Config.OT_Create, Url(Server_Config.OT_Create), json, wo);
+        Post(getDao(), new DAO_Request(requester, new DAO_Work_Order_Call(Url(Server_Config.OT_Create), wo, Lost_Answer_Check.Known_Now()), Server_Config.OT_Create),
+            Url(Server_Config.OT_Create), json);
 
     public static void update_Work_Order(DAO_Requester requester, string json) => update_Work_Order(requester, json, Shared.Work_Order_Sended);
 
@@ -75,24 +76,35 @@ public sealed partial class DAO_Work_Order : DAO
                 Hand_Records(json, request, path, Read_Download);
                 break;
             case Server_Config.OT_Create:
-                Created(json, request.requester, call, path);
+                Created(json, request, call, path);
                 break;
             case Server_Config.OT_Request:
                 Loaded(json, request.requester, call, path);
                 break;
             case Server_Config.OT_Update:
-                Confirmed(json, request.requester, call, "txt_Error_Actualizar_OT", null);
+                Confirmed(json, request, call, "txt_Error_Actualizar_OT", null);
                 break;
             case Server_Config.OT_Delete:
-                Confirmed(json, request.requester, call, "txt_Error_Delete_OT", null);
+                Confirmed(json, request, call, "txt_Error_Delete_OT", null);
                 break;
             case Server_Config.OT_Control:
-                Confirmed(json, request.requester, call, "txt_Error_ControlTurbina", Shared.Escena.Gestion_OTs);
+                Confirmed(json, request, call, "txt_Error_ControlTurbina", Shared.Escena.Gestion_OTs);
                 break;
         }
     }
 
     protected override string? Operation(DAO_Request request) => request.request;
+
+    /// <summary>The request whose confirmation was last handed to its requester: a failure after that is the requester's, not a lost answer.</summary>
+    private DAO_Request? _confirmed;
+
+    /// <summary>A create or a delete whose answer was lost is first checked against the server's work orders.</summary>
+    protected override void Report_Failure(DAO_Request request, string text, Shared.Escena? scene)
+    {
+        if (request.requester is Lost_Answer_Check check) check.Download_Failed();
+        else if (request != _confirmed && Lost_Answer_Check.Covers(request)) Lost_Answer_Check.Start(request, () => base.Report_Failure(request, text, scene), Log);
+        else base.Report_Failure(request, text, scene);
+    }
 
     protected override bool Downloads_On_The_Login_Pass => true;
 
@@ -120,7 +132,7 @@ public sealed partial class DAO_Work_Order : DAO
         return [.. records];
     }
 
-    private void Created(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)
+    private void Created(string json, DAO_Request request, DAO_Work_Order_Call call, string path)
     {
         var answer = Answer_Object(json);
         if (answer.TryGetProperty(Detail, out var detail))
@@ -131,7 +143,7 @@ public sealed partial class DAO_Work_Order : DAO
         // An answer without the new identifier is no confirmation: said so, as the sending overlay waits for one.
         if (!answer.TryGetProperty("Identificador", out var identificador))
         {
-            Unconfirmed(path, Word("txt_Error_Crear_OT"), null);
+            Unconfirmed(request, path, Word("txt_Error_Crear_OT"), null);
             return;
         }
         var number = Text(answer.GetProperty("OT"));
@@ -141,7 +153,8 @@ public sealed partial class DAO_Work_Order : DAO
         sent.serial = sent.Identificador;
         // The screen stores the record of the slot: it must be this answer's own.
         Shared.Work_Order_Sended = sent;
-        requester.DAOResponse([new DO_Value(DO_Value.Done)], path);
+        _confirmed = request;
+        request.requester.DAOResponse([new DO_Value(DO_Value.Done)], path);
     }
 
     private void Loaded(string json, DAO_Requester requester, DAO_Work_Order_Call call, string path)
@@ -154,7 +167,8 @@ public sealed partial class DAO_Work_Order : DAO
         }
         if (!answer.TryGetProperty(nameof(DO_Work_Order.OperarioCod), out _))
         {
-            Unconfirmed(path, Word("txt_Error_Cargar_OT"), null);
+            Log.LogWarning("{Path} answered without a confirmation", path);
+            Show_Error(Word("txt_Error_Cargar_OT"), null);
             return;
         }
         var records = Json_Parser.parse<DO_Work_Order>(answer, false);
@@ -175,23 +189,26 @@ public sealed partial class DAO_Work_Order : DAO
     }
 
     /// <summary>The answer of an update, a delete or a confirm-control: "status" "S" is the confirmation.</summary>
-    private void Confirmed(string json, DAO_Requester requester, DAO_Work_Order_Call call, string errorKey, Shared.Escena? scene)
+    private void Confirmed(string json, DAO_Request request, DAO_Work_Order_Call call, string errorKey, Shared.Escena? scene)
     {
         var answer = Answer_Object(json);
         if (answer.TryGetProperty(Detail, out var detail))
         {
-            Show_Error(Text(detail), null);
+            // A delete refused for a work order the server no longer has is done: the check tells.
+            if (request.request == Server_Config.OT_Delete) Report_Failure(request, Text(detail), null);
+            else Show_Error(Text(detail), null);
             return;
         }
         var status = Text(answer.GetProperty("status"));
         // Any other status is a refusal without a reason: said so, as the sending overlay waits for an answer.
         if (!Flag.Is_Set(status))
         {
-            Unconfirmed(Server_Path(call), Word(errorKey), scene);
+            Unconfirmed(request, Server_Path(call), Word(errorKey), scene);
             return;
         }
         if (call.Sent is { } sent) Shared.Work_Order_Sended = sent;
-        requester.DAOResponse([new DO_Value(DO_Value.Done)], call.Param);
+        _confirmed = request;
+        request.requester.DAOResponse([new DO_Value(DO_Value.Done)], call.Param);
     }
 
     private static string? Server_Path(DAO_Work_Order_Call call) => call.Param switch
@@ -213,10 +230,11 @@ public sealed partial class DAO_Work_Order : DAO
     /// <summary>A member's value as text, as the record parser reads it: null is the empty text, an array or an object fails the answer.</summary>
     private static string Text(JsonElement value) => RowValues.Text(value);
 
-    private void Unconfirmed(string? path, string text, Shared.Escena? scene)
+    /// <summary>An answer without a confirmation: a create or a delete may still have been carried out (<see cref="Report_Failure"/>).</summary>
+    private void Unconfirmed(DAO_Request request, string? path, string text, Shared.Escena? scene)
     {
         Log.LogWarning("{Path} answered without a confirmation", path);
-        Show_Error(text, scene);
+        Report_Failure(request, text, scene);
     }
 
     private static void Send(DAO_Requester requester, string path, object parameters, string json, DO_Work_Order? sent) =>

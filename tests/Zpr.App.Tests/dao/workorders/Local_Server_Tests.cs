@@ -228,6 +228,8 @@ public sealed class Local_Server_Tests : Dao_State
     public void A_failing_server_ends_in_the_error_pop_up_with_the_operations_words_and_scene(string path, string fault, string keys, Shared.Escena? scene)
     {
         var wo = Open_Work_Order();
+        // Stored as after a sign-in: a failed create is checked against the work orders known before it.
+        DAO_Work_Order.Override_Table(Download());
         _server.Faults.Set(path, fault switch
         {
             "status" => Fault.Status(503),
