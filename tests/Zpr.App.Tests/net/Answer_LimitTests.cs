@@ -42,7 +42,9 @@ public sealed class Answer_LimitTests : NetState
     [MemberData(nameof(Lengths))]
     public async Task An_answer_past_the_limit_is_a_failure_of_its_own_and_is_not_read_whole(string how, bool announced)
     {
-        var sent = 0L;
+        // The server sends 2 MB and then holds the rest until the client has given its result: a client that waited
+        // for the whole body would only get it after the hold's 30 s, with the hold then already over.
+        var hold = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var server = HttpsTestServer.Start(async (_, context) =>
         {
             var piece = new byte[64 * 1024];
@@ -52,22 +54,26 @@ public sealed class Answer_LimitTests : NetState
             {
                 for (var i = 0; i < 800; i++)
                 {
+                    if (i == 32) await hold.Task.WaitAsync(TimeSpan.FromSeconds(30), context.RequestAborted);
                     await context.Response.Body.WriteAsync(piece, context.RequestAborted);
-                    sent += piece.Length;
                 }
+            }
+            catch (TimeoutException)
+            {
+                hold.TrySetCanceled();
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or InvalidOperationException)
             {
-                // The client has gone: what matters is how much it took.
+                // The client has gone.
             }
         });
 
         var result = await ServerTransport.Post(Session.Http, server.BaseAddress + Server_Config.register_Device, "{}", [], CancellationToken.None);
 
+        Assert.True(hold.TrySetResult(), how + ": the client waited for the rest of the body");
         Assert.True(result.IsError, how);
         Assert.Equal(Web_Failure.Too_Large, result.Failure_Kind);
         Assert.Contains("1,024 KB", result.Error, StringComparison.Ordinal);
-        Assert.True(sent < 50L * 1024 * 1024, $"{sent} bytes were sent");
     }
 
     [Fact]
