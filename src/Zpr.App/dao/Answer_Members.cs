@@ -25,6 +25,6 @@ internal static class Answer_Members
     /// <summary>The member's value as text (a number as written); a missing member or a null fails the answer.</summary>
     public static string Required_Text(JsonElement item, string key, string record) =>
         item.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null
-            ? RowValues.Text(value)
+            ? RowValues.Text(value, key)
             : throw new JsonRowException($"A {record} record lacks the member '{key}'.");
 }

@@ -14,7 +14,7 @@ public sealed class DAO_Alarm_ZPR : Master_DAO<DAO_Alarm_ZPR, DO_Alarm_ZPR>
     /// <summary>The generic records, each with <see cref="DO.serial"/> = its <see cref="DO_Alarm_ZPR.AlarmaCod"/>.</summary>
     public static List<DO_Alarm_ZPR> Parse_JSON_Array(string json)
     {
-        var alarms = Json_Parser.parse<DO_Alarm_ZPR>(json, false);
+        var alarms = Json_Parser.parse<DO_Alarm_ZPR>(Answer_Shape.List(json, nameof(DO_Alarm_ZPR)), false);
         foreach (var alarm in alarms) alarm.serial = alarm.AlarmaCod;
         return alarms;
     }

@@ -11,7 +11,7 @@ public sealed class DAO_DT3 : Master_DAO<DAO_DT3, DO_DT3>
 
     public static void request_DT3s(DAO_Requester requester) => Send(requester, Server_Config.Get_DT3s, User_And_Language_Body());
 
-    public static List<DO_DT3> Parse_JSON_Array(string json) => Json_Parser.parse<DO_DT3>(json, false);
+    public static List<DO_DT3> Parse_JSON_Array(string json) => Json_Parser.parse<DO_DT3>(Answer_Shape.List(json, nameof(DO_DT3)), false);
 
     public static List<DO_DT3> Get_DT3s() => Query("SELECT * FROM DO_DT3");
 

@@ -20,7 +20,7 @@ public sealed class DAO_Indian_Parameters : Master_DAO<DAO_Indian_Parameters, DO
     public static void request_Indian_Parameters(DAO_Requester requester) =>
         Send(requester, Server_Config.Get_Indian_Parameters, User_And_Language_Body());
 
-    public static List<DO_Indian_Parameters> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Indian_Parameters>(json, false);
+    public static List<DO_Indian_Parameters> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Indian_Parameters>(Answer_Shape.List(json, nameof(DO_Indian_Parameters)), false);
 
     /// <summary>The rows of the substation alarm counter <paramref name="contador"/>; its text matches the stored number.</summary>
     public static List<DO_Indian_Parameters> Select_Indian_Parameters_Subestacion_By_Alarm_Contador(string? contador) =>

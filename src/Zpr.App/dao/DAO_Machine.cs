@@ -26,7 +26,7 @@ public sealed class DAO_Machine : Master_DAO<DAO_Machine, DO_Machine>
 
     public static void request_Machines(DAO_Requester requester) => Send(requester, Server_Config.Get_Machines, User_And_Language_Body());
 
-    public static List<DO_Machine> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Machine>(json, false);
+    public static List<DO_Machine> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Machine>(Answer_Shape.List(json, nameof(DO_Machine)), false);
 
     public static List<DO_Machine> Get_Machines_By_TipoMaquinaCod_ParqueCod(string? tipo_Maquina_Cod, string? parqueCod) =>
         Query("SELECT * FROM DO_Machine WHERE TipoMaquinaCod = ? AND ParqueCod = ?", tipo_Maquina_Cod, parqueCod);

@@ -30,7 +30,7 @@ public sealed class DAO_Notification : DAO
         Post(getDao(), new DAO_Request(requester, url, Server_Config.Get_Avisos), url, body);
     }
 
-    public static List<DO_Notification> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Notification>(json, false);
+    public static List<DO_Notification> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Notification>(Answer_Shape.List(json, nameof(DO_Notification)), false);
 
     protected override void Answer(string json, DAO_Request request)
     {

@@ -11,7 +11,7 @@ public sealed class DAO_Operator : Master_DAO<DAO_Operator, DO_Operator>
 
     public static void request_Operators(DAO_Requester requester) => Send(requester, Server_Config.Get_Operators, User_And_Language_Body());
 
-    public static List<DO_Operator> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Operator>(json, false);
+    public static List<DO_Operator> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Operator>(Answer_Shape.List(json, nameof(DO_Operator)), false);
 
     /// <summary>The operator of the code, looked up in upper case.</summary>
     public static DO_Operator? Get_Operator(string? OperarioCod) =>

@@ -26,7 +26,7 @@ public sealed class DAO_Stop_Warnings : DAO
         Post(getDao(), new DAO_Request(requester, Server_Config.Get_Avisos_Parada, url), url, body);
     }
 
-    public static List<DO_Stop_Warning> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Stop_Warning>(json, false);
+    public static List<DO_Stop_Warning> Parse_JSON_Array(string json) => Json_Parser.parse<DO_Stop_Warning>(Answer_Shape.List(json, nameof(DO_Stop_Warning)), false);
 
     /// <summary>The stored warnings, the soonest stop first.</summary>
     public static List<DO_Stop_Warning> Select_Stop_Warnings() =>
@@ -40,7 +40,7 @@ public sealed class DAO_Stop_Warnings : DAO
         var name = request.parameters as string;
         if (name != Server_Config.Get_Avisos_Parada) return;
         var answer = Tools.collectPackage(json);
-        var warnings = Is_Empty(answer) ? [] : Json_Parser.parse<DO_Stop_Warning>(answer, false);
+        var warnings = Is_Empty(answer) ? [] : Json_Parser.parse<DO_Stop_Warning>(Answer_Shape.List(answer, nameof(DO_Stop_Warning)), false);
         request.requester.DAOResponse([.. warnings], name);
     }
 

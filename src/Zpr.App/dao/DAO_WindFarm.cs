@@ -19,7 +19,7 @@ public sealed class DAO_WindFarm : Master_DAO<DAO_WindFarm, DO_WindFarm>
 
     public static void request_WindFarms(DAO_Requester requester) => Send(requester, Server_Config.Get_WindFarms, User_And_Language_Body());
 
-    public static List<DO_WindFarm> Parse_JSON_Array(string json) => Json_Parser.parse<DO_WindFarm>(json, false);
+    public static List<DO_WindFarm> Parse_JSON_Array(string json) => Json_Parser.parse<DO_WindFarm>(Answer_Shape.List(json, nameof(DO_WindFarm)), false);
 
     public static List<DO_WindFarm> Get_WindFarms() => With_Serial(Query(By_Tipo, Tipo_WindFarm));
 

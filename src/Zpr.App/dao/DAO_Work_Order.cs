@@ -33,7 +33,8 @@ public sealed partial class DAO_Work_Order : DAO
 
     /// <summary>Asks to create <paramref name="wo"/>, whose body <paramref name="json"/> is; its answer completes that record.</summary>
     public static void create_Work_Order(DAO_Requester requester, string json, DO_Work_Order wo) =>
-        Send(requester, Server_Config.OT_Create, Url(Server_Config.OT_Create), json, wo);
+        Post(getDao(), new DAO_Request(requester, new DAO_Work_Order_Call(Url(Server_Config.OT_Create), wo, Lost_Answer_Check.Known_Now()), Server_Config.OT_Create),
+            Url(Server_Config.OT_Create), json);
 
     public static void update_Work_Order(DAO_Requester requester, string json) => update_Work_Order(requester, json, Shared.Work_Order_Sended);
 
@@ -56,7 +57,7 @@ public sealed partial class DAO_Work_Order : DAO
         Send(requester, Server_Config.OT_Control, new[] { Server_Config.OT_Control, identificador }, json, null);
 
     /// <summary>The record parser for work orders, with dates in "dd/MM/yyyy HH:mm:ss".</summary>
-    public static List<DO_Work_Order> Parse_JSON_Array(string JSON) => Json_Parser.parse<DO_Work_Order>(JSON, false);
+    public static List<DO_Work_Order> Parse_JSON_Array(string JSON) => Json_Parser.parse<DO_Work_Order>(Answer_Shape.List(JSON, nameof(DO_Work_Order)), false);
 
     protected override void Answer(string json, DAO_Request request)
     {
@@ -91,6 +92,17 @@ public sealed partial class DAO_Work_Order : DAO
     protected override object? Param_Of(DAO_Request request) =>
         request.request is Server_Config.OT_Update or Server_Config.OT_Delete or Server_Config.OT_Control ? Call_Of(request).Param : request.request;
 
+    /// <summary>The request whose confirmation was last handed to its requester: a failure after that is the requester's, not a lost answer.</summary>
+    private DAO_Request? _confirmed;
+
+    /// <summary>A create or a delete whose answer was lost is first checked against the server's work orders.</summary>
+    protected override void Report_Failure(DAO_Request request, string text, Shared.Escena? scene)
+    {
+        if (request.requester is Lost_Answer_Check check) check.Download_Failed();
+        else if (request != _confirmed && Lost_Answer_Check.Covers(request)) Lost_Answer_Check.Start(request, () => base.Report_Failure(request, text, scene), Log);
+        else base.Report_Failure(request, text, scene);
+    }
+
     protected override bool Downloads_On_The_Login_Pass => true;
 
     protected override Shared.Escena? Connection_Error_Scene(DAO_Request request) =>
@@ -122,7 +134,8 @@ public sealed partial class DAO_Work_Order : DAO
         var answer = Answer_Object(json);
         if (answer.TryGetProperty(Detail, out var detail))
         {
-            Report_Failure(request, Text(detail), null);
+            // A refusal is an answer: shown as it comes, never checked as a lost one.
+            base.Report_Failure(request, Text(detail), null);
             return;
         }
         // An answer without the new identifier is no confirmation: said so, as the sending overlay waits for one.
@@ -138,6 +151,7 @@ public sealed partial class DAO_Work_Order : DAO
         sent.serial = sent.Identificador;
         // The screen stores the record of the slot: it must be this answer's own.
         Shared.Work_Order_Sended = sent;
+        _confirmed = request;
         request.requester.DAOResponse([new DO_Value(DO_Value.Done)], path);
     }
 
@@ -146,7 +160,8 @@ public sealed partial class DAO_Work_Order : DAO
         var answer = Answer_Object(json);
         if (answer.TryGetProperty(Detail, out var detail))
         {
-            Report_Failure(request, Text(detail), null);
+            // A refusal is an answer: shown as it comes, never checked as a lost one.
+            base.Report_Failure(request, Text(detail), null);
             return;
         }
         if (!answer.TryGetProperty(nameof(DO_Work_Order.OperarioCod), out _))
@@ -177,7 +192,9 @@ public sealed partial class DAO_Work_Order : DAO
         var answer = Answer_Object(json);
         if (answer.TryGetProperty(Detail, out var detail))
         {
-            Report_Failure(request, Text(detail), null);
+            // A delete refused for a work order the server no longer has is done: the check tells.
+            if (request.request == Server_Config.OT_Delete) Report_Failure(request, Text(detail), null);
+            else base.Report_Failure(request, Text(detail), null);
             return;
         }
         var status = Text(answer.GetProperty("status"));
@@ -188,6 +205,7 @@ public sealed partial class DAO_Work_Order : DAO
             return;
         }
         if (call.Sent is { } sent) Shared.Work_Order_Sended = sent;
+        _confirmed = request;
         request.requester.DAOResponse([new DO_Value(DO_Value.Done)], call.Param);
     }
 
@@ -207,16 +225,10 @@ public sealed partial class DAO_Work_Order : DAO
             : throw new JsonException($"The answer is a {answer.ValueKind}, not an object.");
     }
 
-    /// <summary>A member's value as text, as the record parser reads it: null is the empty text.</summary>
-    private static string Text(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => value.GetString()!,
-        JsonValueKind.Null => "",
-        JsonValueKind.True => bool.TrueString,
-        JsonValueKind.False => bool.FalseString,
-        _ => value.GetRawText(),
-    };
+    /// <summary>A member's value as text, as the record parser reads it: null is the empty text, an array or an object fails the answer.</summary>
+    private static string Text(JsonElement value) => RowValues.Text(value);
 
+    /// <summary>An answer without a confirmation: a create or a delete may still have been carried out (<see cref="Report_Failure"/>).</summary>
     private void Unconfirmed(DAO_Request request, string? path, string text, Shared.Escena? scene)
     {
         Log.LogWarning("{Path} answered without a confirmation", path);

@@ -65,6 +65,17 @@ public abstract class DAO : Component, WebRequester
             Log.LogWarning("Answer to request {RequestID}, which is not waiting for one, ignored", requestID);
             return;
         }
+        if (json == WebAccess.Error_Token_Refused)
+        {
+            // The request component has told the user; no other message would be true.
+            Log.LogWarning("{Operation} was refused for the device token", Operation(request));
+            return;
+        }
+        if (json == WebAccess.Error_Too_Large)
+        {
+            Answer_Failed(request, json, new Answer_Too_Large_Exception(Answer_Limit.Bytes_For(request.request ?? "")));
+            return;
+        }
         var error = getNode(json, "Error");
         if (error.Length > 0)
         {

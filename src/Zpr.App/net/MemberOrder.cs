@@ -39,7 +39,11 @@ internal sealed class MemberOrder<T> where T : class, new()
                 _texts.TryGetValue(name, out var text);
                 known = new Slot { Name = name, Set = found, Text = text };
             }
-            if (known.Text is { } setText) setText(row, known.Unshared ? RowValues.Text(member.Value) : Shared(ref known, RowValues.Text(member.Value)));
+            if (known.Text is { } setText)
+            {
+                var text = RowValues.Text(member.Value, known.Name);
+                setText(row, known.Unshared ? text : Shared(ref known, text));
+            }
             else known.Set?.Invoke(row, member.Value, otherFormat);
             position++;
         }

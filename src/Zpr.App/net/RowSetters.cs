@@ -45,7 +45,7 @@ internal static class RowSetters<T> where T : class, new()
         if (type == typeof(string))
         {
             var s = set.CreateDelegate<Action<T, string>>();
-            return (row, value, _) => s(row, RowValues.Text(value));
+            return (row, value, _) => s(row, RowValues.Text(value, name));
         }
         if (type == typeof(int))
         {

@@ -9,14 +9,20 @@ internal static class RowValues
     public const string Date_Pattern = "dd/MM/yyyy HH:mm:ss";
     public const string Date_Pattern_Other = "dd/MM/yyyy H:mm:ss";
 
-    /// <summary>A string's characters; a number as written; true and false as "True" and "False"; null as the empty text.</summary>
-    public static string Text(JsonElement value) => value.ValueKind switch
+    /// <summary>
+    /// A string's characters; a number as written; true and false as "True" and "False"; null as the empty text. An
+    /// array or an object is no text: it fails the answer rather than be stored as its JSON.
+    /// </summary>
+    public static string Text(JsonElement value, string? member = null) => value.ValueKind switch
     {
         JsonValueKind.String => value.GetString()!,
         JsonValueKind.True => "True",
         JsonValueKind.False => "False",
         JsonValueKind.Null or JsonValueKind.Undefined => "",
-        _ => value.GetRawText(),
+        JsonValueKind.Number => value.GetRawText(),
+        _ => throw new JsonRowException(member is null
+            ? $"A text is a {value.ValueKind} in the answer."
+            : $"The member '{member}' holds a {value.ValueKind}, not a text."),
     };
 
     /// <summary>A whole number, or -1 when the text is not one.</summary>

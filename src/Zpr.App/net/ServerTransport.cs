@@ -7,7 +7,9 @@ namespace qev.norvela.zpr.net;
 /// <summary>
 /// The one place where a request goes on the wire and its answer is classified: a transport failure gives
 /// the client's error text, or the reason a certificate was refused; a redirect or a status of 400 or more gives "{code} {reason phrase}"; anything
-/// else is a success whose body, read as UTF-8, is the answer. Only https addresses are sent.
+/// else is a success whose body, read as UTF-8, is the answer. Only https addresses are sent. A body is read off the
+/// caller's thread and only up to the limit of its call (<see cref="Answer_Limit"/>); a longer one is a failure of its
+/// own kind, as is a refusal of the device's token (<see cref="Token_Refusal"/>).
 /// Cancelling <c>token</c> abandons the request: the task then ends cancelled and has no result.
 /// </summary>
 public static class ServerTransport
@@ -33,7 +35,8 @@ public static class ServerTransport
         byte[]? body,
         string? contentType,
         IEnumerable<KeyValuePair<string, string>> headers,
-        CancellationToken token)
+        CancellationToken token,
+        long? limit = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps)
             return WebResult.Failure($"Only https addresses are requested, not '{url}'.");
@@ -52,11 +55,19 @@ public static class ServerTransport
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (status >= 300)
-                return WebResult.Failure(string.Format(CultureInfo.InvariantCulture, "{0} {1}", status, ReasonPhrases.Of(status, response.ReasonPhrase)));
-            // Decoded as it arrives: buffering the whole body first rents buffers as large as the biggest answer from the
-            // shared pool, which keeps them long after the sign-in, and copies the body once more.
-            using var reader = new StreamReader(await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false), Utf8, detectEncodingFromByteOrderMarks: false, Read_Buffer);
-            return WebResult.Success(await reader.ReadToEndAsync(token).ConfigureAwait(false));
+            {
+                var failure = string.Format(CultureInfo.InvariantCulture, "{0} {1}", status, ReasonPhrases.Of(status, response.ReasonPhrase));
+                return status is >= 400 and < 500 && await Refuses_Token(response, token).ConfigureAwait(false)
+                    ? WebResult.Failure(failure + " " + Token_Refusal.Code, Web_Failure.Token_Refused)
+                    : WebResult.Failure(failure);
+            }
+            var most = limit ?? Answer_Limit.Bytes_For(url);
+            if (response.Content.Headers.ContentLength > most) return Too_Large(most);
+            return WebResult.Success(await Body(response, most, token).ConfigureAwait(false));
+        }
+        catch (Answer_Too_Large_Exception e)
+        {
+            return Too_Large(e.Limit);
         }
         catch (HttpRequestException e)
         {
@@ -71,6 +82,30 @@ public static class ServerTransport
             return WebResult.Failure(e.Message);
         }
     }
+
+    // Decoded as it arrives: buffering the whole body first rents buffers as large as the biggest answer from the
+    // shared pool, which keeps them long after the sign-in, and copies the body once more.
+    private static async Task<string> Body(HttpResponseMessage response, long limit, CancellationToken token)
+    {
+        var body = new Bounded_Stream(await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false), limit);
+        using var reader = new StreamReader(body, Utf8, detectEncodingFromByteOrderMarks: false, Read_Buffer);
+        return await reader.ReadToEndAsync(token).ConfigureAwait(false);
+    }
+
+    /// <summary>Whether a refusal's body is the package of a refused token; a long body is none.</summary>
+    private static async Task<bool> Refuses_Token(HttpResponseMessage response, CancellationToken token)
+    {
+        try
+        {
+            return Token_Refusal.Is_In(await Body(response, Answer_Limit.Refusal_Bytes, token).ConfigureAwait(false));
+        }
+        catch (Answer_Too_Large_Exception)
+        {
+            return false;
+        }
+    }
+
+    private static WebResult Too_Large(long limit) => WebResult.Failure(new Answer_Too_Large_Exception(limit).Message, Web_Failure.Too_Large);
 
     // The client's own text for a refused certificate only says to look further in; the refusal says why.
     private static string TextOf(HttpRequestException e)

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.signin;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.net;
@@ -16,6 +17,12 @@ public sealed class WebAccess : Component
     public const string Error_Conexion = "<Error>Error de conexion</Error>";
     public const string Error_Conexion_Timeout = "<Error>Error de conexion Timeout</Error>";
 
+    /// <summary>The server refused the device's API token (<see cref="Web_Failure.Token_Refused"/>); <see cref="Registration_Lost"/> has told the user.</summary>
+    public const string Error_Token_Refused = "<Error>" + Token_Refusal.Code + "</Error>";
+
+    /// <summary>The answer went past the limit of its call (<see cref="Web_Failure.Too_Large"/>) and was not read.</summary>
+    public const string Error_Too_Large = "<Error>Error de conexion: respuesta demasiado larga</Error>";
+
     private readonly List<Request> _pending = [];
     private ILogger? _log;
 
@@ -30,7 +37,7 @@ public sealed class WebAccess : Component
         if (SignInCheck.Is_Token_Expired()) return;
         var sent = headers.ToList();
         var call = new PendingCall(token => ServerTransport.Post(ServerHttp.Client, url, json, sent, token), timeOut, Stage.FrameCount);
-        _pending.Add(new Request(call, requester, requestID));
+        _pending.Add(new Request(call, requester, requestID, sent));
     }
 
     protected override void Update()
@@ -56,7 +63,16 @@ public sealed class WebAccess : Component
         if (result.IsError)
         {
             Log.LogWarning("Request {RequestID} failed: {Error}", request.RequestID, result.Error);
-            return Error_Conexion;
+            if (result.Failure_Kind == Web_Failure.Token_Refused)
+            {
+                Registration_Lost.Report(AppSession.Current, Log, Registration_Lost.Token_In(request.Headers));
+                return Error_Token_Refused;
+            }
+            return result.Failure_Kind switch
+            {
+                Web_Failure.Too_Large => Error_Too_Large,
+                _ => Error_Conexion,
+            };
         }
         Log.LogDebug("Request {RequestID} answered with {Length} characters", request.RequestID, result.Text.Length);
         return result.Text;
@@ -75,5 +91,5 @@ public sealed class WebAccess : Component
         }
     }
 
-    private sealed record Request(PendingCall Call, WebRequester Requester, int RequestID);
+    private sealed record Request(PendingCall Call, WebRequester Requester, int RequestID, List<KeyValuePair<string, string>> Headers);
 }

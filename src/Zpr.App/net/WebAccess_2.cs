@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.signin;
 
 namespace qev.norvela.zpr.net;
 
@@ -112,13 +113,20 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
             if (result.IsError)
             {
                 Log.LogWarning("Request {Number} failed: {Error}", request.Number, result.Error);
+                if (result.Failure_Kind == Web_Failure.Token_Refused) Registration_Lost.Report(AppSession.Current, Log, Registration_Lost.Token_In(request.Headers));
                 request.Action_Error(result.Error, request.Parametros);
                 return;
             }
             // The answers carry tokens and personal data: only their size is logged.
             Log.LogInformation("Request {Number} answered with {Length} characters", request.Number, result.Text.Length);
-            if (Is_Error_Package(result.Text)) request.Action_Error(result.Text, request.Parametros);
-            else request.Action_OK(result.Text, request.Parametros);
+            if (!Is_Error_Package(result.Text))
+            {
+                request.Action_OK(result.Text, request.Parametros);
+                return;
+            }
+            // The caller is told as of any refusal, so that its own state ends; the pop-up over it leads to the registration.
+            if (Token_Refusal.Is_In(result.Text)) Registration_Lost.Report(AppSession.Current, Log, Registration_Lost.Token_In(request.Headers));
+            request.Action_Error(result.Text, request.Parametros);
         }
         catch (Exception e)
         {

@@ -90,6 +90,9 @@ internal static class ControlEndpoints
             "missing" => Fault.MissingMembers(),
             "huge" => Fault.HugeBody(),
             "reset" => Fault.ResetMidBody(),
+            "wrongroot" => Fault.WrongRoot(),
+            "arraytexts" => Fault.ArrayTexts(),
+            "lost" => Fault.LostAnswer(),
             "redirect" => Fault.Redirect(Uri.TryCreate(RequiredText(body, "location"), UriKind.Absolute, out var location)
                 ? location
                 : throw new ArgumentException("location is not an absolute address")),

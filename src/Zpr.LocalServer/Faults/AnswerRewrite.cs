@@ -34,7 +34,30 @@ internal static class AnswerRewrite
     /// <summary>Every scalar member left out of the answer's objects; an answer that is not JSON stays as it is.</summary>
     public static byte[] Missing(byte[] answer) => Rewrite(answer, static (obj, name) => obj.Remove(name));
 
-    private static byte[] Rewrite(byte[] answer, Action<JsonObject, string> scalar)
+    /// <summary>Every string value in the answer's objects turned to the array [1, 2]; an answer that is not JSON stays as it is.</summary>
+    public static byte[] ArrayTexts(byte[] answer) => Rewrite(answer, static (obj, name) =>
+    {
+        if (obj[name] is JsonValue value && value.GetValueKind() == JsonValueKind.String) obj[name] = new JsonArray(1, 2);
+    });
+
+    /// <summary>
+    /// The answer as the other JSON type: a list becomes its first element (an empty object for an empty list), an
+    /// object becomes a list holding it; an answer that is neither stays as it is.
+    /// </summary>
+    public static byte[] WrongRoot(byte[] answer) => Rewrite(answer, static root => root switch
+    {
+        JsonArray list => list.Count > 0 ? list[0]!.DeepClone() : new JsonObject(),
+        JsonObject obj => new JsonArray(obj.DeepClone()),
+        _ => root,
+    });
+
+    private static byte[] Rewrite(byte[] answer, Action<JsonObject, string> scalar) => Rewrite(answer, root =>
+    {
+        Visit(root, scalar);
+        return root;
+    });
+
+    private static byte[] Rewrite(byte[] answer, Func<JsonNode?, JsonNode?> change)
     {
         JsonNode? root;
         try
@@ -45,8 +68,7 @@ internal static class AnswerRewrite
         {
             return answer;
         }
-        Visit(root, scalar);
-        return Encoding.UTF8.GetBytes(root?.ToJsonString() ?? "null");
+        return Encoding.UTF8.GetBytes(change(root)?.ToJsonString() ?? "null");
     }
 
     private static void Visit(JsonNode? node, Action<JsonObject, string> scalar)

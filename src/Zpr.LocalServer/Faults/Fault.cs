@@ -66,6 +66,12 @@ public sealed record Fault
 
     public static Fault ResetMidBody() => new(FaultKind.ResetMidBody);
 
+    public static Fault WrongRoot() => new(FaultKind.WrongRoot);
+
+    public static Fault ArrayTexts() => new(FaultKind.ArrayTexts);
+
+    public static Fault LostAnswer() => new(FaultKind.LostAnswer);
+
     public static Fault Redirect(Uri location)
     {
         ArgumentNullException.ThrowIfNull(location);

@@ -40,4 +40,13 @@ public enum FaultKind
 
     /// <summary>Answer 302 pointing to <see cref="Fault.Location"/>.</summary>
     Redirect,
+
+    /// <summary>The endpoint's own answer of the other JSON type: a list becomes its first element, an object a list holding it.</summary>
+    WrongRoot,
+
+    /// <summary>The endpoint's own answer with every text in its objects sent as the array [1, 2].</summary>
+    ArrayTexts,
+
+    /// <summary>Carry out the call, then close the connection without a byte of its answer.</summary>
+    LostAnswer,
 }

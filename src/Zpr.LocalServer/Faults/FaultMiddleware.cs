@@ -71,6 +71,16 @@ internal sealed class FaultMiddleware(RequestDelegate next, FaultSwitch faults, 
                 await context.Response.Body.FlushAsync(context.RequestAborted);
                 context.Abort();
                 break;
+            case FaultKind.WrongRoot:
+                await WriteAsync(context, AnswerRewrite.WrongRoot(await AnswerRewrite.CaptureAsync(context, next)));
+                break;
+            case FaultKind.ArrayTexts:
+                await WriteAsync(context, AnswerRewrite.ArrayTexts(await AnswerRewrite.CaptureAsync(context, next)));
+                break;
+            case FaultKind.LostAnswer:
+                await AnswerRewrite.CaptureAsync(context, next);
+                context.Abort();
+                break;
             case FaultKind.Redirect:
                 context.Response.StatusCode = StatusCodes.Status302Found;
                 context.Response.Headers.Location = fault.Location!.ToString();

@@ -4,6 +4,8 @@ using System.Text.Json;
 using Microsoft.Extensions.Time.Testing;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui;
 using Zpr.LocalServer;
 using Zpr.LocalServer.Faults;
 
@@ -51,12 +53,20 @@ public sealed class LocalServerPipelineTests : NetState, IAsyncLifetime
     }
 
     [Fact]
-    public void A_data_call_with_a_wrong_token_is_a_connection_error()
+    public void A_data_call_with_a_wrong_token_is_answered_as_a_refused_token()
     {
         Register();
         _token = new string('0', 64);
+        var shown = new List<(string, Shared.Escena?)>();
+        AppSession.Current.Errors = new Recorded(shown);
         var id = DataCall(Server_Config.Get_WindFarms, "{\"User\":\"lmartin\",\"lng\":\"es_ES\"}");
-        Assert.Equal("<Error>Error de conexion</Error>", _answers.ResponseTo(id));
+        Assert.Equal(WebAccess.Error_Token_Refused, _answers.ResponseTo(id));
+        Assert.Equal([(LocalizationManager.instance.GetWord(Registration_Lost.Word_Key), (Shared.Escena?)Shared.Escena.Login)], shown);
+    }
+
+    private sealed class Recorded(List<(string, Shared.Escena?)> shown) : IErrorPopUps
+    {
+        public void Show(string text, Shared.Escena? scene) => shown.Add((text, scene));
     }
 
     [Fact]

@@ -79,9 +79,32 @@ public sealed class Fault_SwitchTests : IAsyncLifetime
 
         Assert.Empty(JsonNode.Parse(await Answer(Fault.MissingMembers()))!.AsObject());
 
+        var other = JsonNode.Parse(await Answer(Fault.WrongRoot()))!.AsArray();
+        Assert.Equal(normal.Select(m => m.Key), Assert.Single(other)!.AsObject().Select(m => m.Key));
+
+        var arrays = JsonNode.Parse(await Answer(Fault.ArrayTexts()))!.AsObject();
+        Assert.Equal("[1,2]", arrays["apitoken"]!.ToJsonString());
+        Assert.Equal("true", arrays["enabled"]!.ToJsonString());
+
         var huge = await Answer(Fault.HugeBody());
         Assert.Equal(Fault.HugeBodyBytes, huge.Length);
         Assert.Equal(Fault.HugeBodyBytes - 4, JsonDocument.Parse(huge).RootElement[0].GetString()!.Length);
+    }
+
+    [Fact]
+    public async Task A_lost_answer_carries_out_the_call_and_sends_nothing_of_its_answer()
+    {
+        var devices = Path.Combine(_server.DataDirectory, "devices.json");
+        Assert.False(File.Exists(devices) && File.ReadAllText(devices).Contains("switch-tests", StringComparison.Ordinal));
+        _server.Faults.Set(Server_Config.register_Device, Fault.LostAnswer());
+        var failure = await Record.ExceptionAsync(async () =>
+        {
+            using var response = await Register();
+            await response.Content.ReadAsByteArrayAsync();
+        });
+
+        Assert.True(failure is HttpRequestException or IOException, failure?.GetType().Name ?? "no failure");
+        Assert.Contains("\"switch-tests\"", File.ReadAllText(devices), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -12,10 +12,10 @@ public static class Server_Faults
     public static readonly Uri Elsewhere = new("https://localhost:1/zpr/elsewhere");
 
     public static readonly string[] Kinds =
-        ["400", "401", "404", "500", "502", "503", "empty", "truncated", "html", "nulls", "missing", "50MB", "timeout", "reset", "redirect"];
+        ["400", "401", "404", "500", "502", "503", "empty", "truncated", "html", "nulls", "missing", "wrongroot", "arraytexts", "50MB", "timeout", "reset", "lost", "redirect"];
 
-    /// <summary>The kinds that the transport itself reports as failed (status, time limit, reset, redirect).</summary>
-    public static bool Is_Transport(string kind) => kind is "400" or "401" or "404" or "500" or "502" or "503" or "timeout" or "reset" or "redirect";
+    /// <summary>The kinds that the transport itself reports as failed (status, time limit, reset, lost answer, redirect).</summary>
+    public static bool Is_Transport(string kind) => kind is "400" or "401" or "404" or "500" or "502" or "503" or "timeout" or "reset" or "lost" or "redirect";
 
     /// <summary>The kinds whose answer is the endpoint's own, with its values nulled or left out: the app may take it or refuse it.</summary>
     public static bool Is_Thinned(string kind) => kind is "nulls" or "missing";
@@ -27,9 +27,12 @@ public static class Server_Faults
         "html" => Fault.HtmlPage(),
         "nulls" => Fault.NullMembers(),
         "missing" => Fault.MissingMembers(),
+        "wrongroot" => Fault.WrongRoot(),
+        "arraytexts" => Fault.ArrayTexts(),
         "50MB" => Fault.HugeBody(),
         "timeout" => Fault.Delayed(Past_The_Time_Limit),
         "reset" => Fault.ResetMidBody(),
+        "lost" => Fault.LostAnswer(),
         "redirect" => Fault.Redirect(Elsewhere),
         _ => Fault.Status(int.Parse(kind, System.Globalization.CultureInfo.InvariantCulture)),
     };

@@ -72,6 +72,7 @@ public sealed class Sign_In_FaultTests : SignInState
         Assert.Empty(Host.Stage.Errors);
         Assert.Superset(tables, Tables());
         Assert.Equal("ok", Database.Connection.ExecuteScalar<string>("PRAGMA quick_check"));
+        Assert.Empty(Stored_Array_Texts());
         Assert.Contains(end, Expected(path, kind));
         Check_Message(end, kind);
 
@@ -181,6 +182,17 @@ public sealed class Sign_In_FaultTests : SignInState
     /// <summary>The pop-ups and panels laid over the screen that are still up.</summary>
     private List<string> Overlays() =>
         [.. Host.Stage.Canvas.Children.Where(c => !c.IsDestroyed && c.ActiveSelf && c.Name.EndsWith("(Clone)", StringComparison.Ordinal)).Select(c => c.Name)];
+
+    /// <summary>Every stored value that is the text of a JSON array the fault sent in place of a text, as "table.column".</summary>
+    private List<string> Stored_Array_Texts()
+    {
+        var found = new List<string>();
+        foreach (var table in Tables())
+            foreach (var column in Database.Connection.QueryScalars<string>($"SELECT name FROM pragma_table_info('{table}')"))
+                if (Database.Connection.ExecuteScalar<int>($"SELECT count(*) FROM \"{table}\" WHERE \"{column}\" IN ('[1,2]', '[1, 2]')") > 0)
+                    found.Add(table + "." + column);
+        return found;
+    }
 
     private HashSet<string> Tables() =>
         [.. Database.Connection.QueryScalars<string>("SELECT name FROM sqlite_master WHERE type = 'table'")];

@@ -77,6 +77,8 @@ public sealed class Work_Order_FaultTests : Dao_State
         var overlays = Sending_Overlays();
         _server.Faults.Set(path, Server_Faults.Of(kind));
 
+        // A create or a delete is tried again on the same work order, as the user does with the form still open.
+        var same = path is Server_Config.OT_Create or Server_Config.OT_Delete;
         Send(path, wo);
         // Past the time limit the clock is run in long frames: the limit is checked once a frame.
         Wait(() => DAO.requests.Count == 0, "the answer", kind == "timeout" ? TimeSpan.FromSeconds(5) : TimeSpan.Zero);
@@ -88,9 +90,13 @@ public sealed class Work_Order_FaultTests : Dao_State
         Assert.Equal(stored.Select(w => w.Identificador), Database.Connection.QueryScalars<string>("SELECT Identificador FROM DO_Work_Order ORDER BY rowid"));
         if (Host.Stage.FindPath(Error_PopUp) is null)
         {
-            // Only the operation's own answer with its values gone may be taken as it comes.
-            Assert.True(Server_Faults.Is_Thinned(kind), "no error pop-up");
+            // The operation's own answer with its values gone may be taken as it comes; a create or a delete the
+            // server carried out is found so, whatever became of its answer.
+            Assert.True(Server_Faults.Is_Thinned(kind) || same, "no error pop-up");
             Assert.Single(_screen.Calls);
+            if (!same) return;
+            Assert.Equal(DO_Value.Done, _screen.Outcome());
+            Assert_Carried_Out_Once(path, wo, stored);
             return;
         }
         Assert.Empty(_screen.Calls);
@@ -111,11 +117,29 @@ public sealed class Work_Order_FaultTests : Dao_State
         }
 
         _server.Faults.ClearAll();
-        Send(path, again);
+        Send(path, same ? wo : again);
         Wait(() => DAO.requests.Count == 0, "the answer without the fault", TimeSpan.Zero);
         Host.Settle();
         Assert.Null(Host.Stage.FindPath(Error_PopUp));
         Assert.Single(_screen.Calls);
+        if (same) Assert_Carried_Out_Once(path, wo, stored);
+    }
+
+    /// <summary>The server holds exactly one work order made from <paramref name="wo"/> (a create), or no longer holds it (a delete).</summary>
+    private void Assert_Carried_Out_Once(string path, DO_Work_Order wo, List<DO_Work_Order> before)
+    {
+        var now = Download();
+        if (path == Server_Config.OT_Delete)
+        {
+            Assert.DoesNotContain(now, w => w.Identificador == wo.Identificador);
+            Assert.Equal(before.Count - 1, now.Count);
+            return;
+        }
+        var known = before.Select(w => w.Identificador).ToHashSet();
+        var made = now.Where(w => !known.Contains(w.Identificador) && w.MaquinaCod == wo.MaquinaCod && w.AlarmaCod == wo.AlarmaCod
+            && w.DT3Cod == wo.DT3Cod && w.OperarioCod == wo.OperarioCod && w.FInicio == wo.FInicio).ToList();
+        Assert.Single(made);
+        Assert.Equal(before.Count + 1, now.Count);
     }
 
     private (string Text, Shared.Escena? Scene) Failure_Of(string path) => path switch

@@ -11,7 +11,12 @@ public sealed class DAO_Work_Order_AnswersTests : Dao_State
     private readonly Fake_Server _server = new();
     private readonly Recording_Requester _screen = new();
 
-    public DAO_Work_Order_AnswersTests() => Use_Server(_server.BaseAddress);
+    public DAO_Work_Order_AnswersTests()
+    {
+        Use_Server(_server.BaseAddress);
+        // The work orders a failed create or delete is checked against: the server still holds the stored sample.
+        _server.Answer(Server_Config.Get_WorkOrders, """[{"Identificador":"ID-7"}]""");
+    }
 
     public override void Dispose()
     {

@@ -5,6 +5,7 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.signin;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 using Zpr.LocalServer;
@@ -227,6 +228,8 @@ public sealed class Local_Server_Tests : Dao_State
     public void A_failing_server_ends_in_the_error_pop_up_with_the_operations_words_and_scene(string path, string fault, string keys, Shared.Escena? scene)
     {
         var wo = Open_Work_Order();
+        // Stored as after a sign-in: a failed create is checked against the work orders known before it.
+        DAO_Work_Order.Override_Table(Download());
         _server.Faults.Set(path, fault switch
         {
             "status" => Fault.Status(503),
@@ -288,14 +291,14 @@ public sealed class Local_Server_Tests : Dao_State
     }
 
     [Fact]
-    public void A_device_the_server_does_not_know_gets_the_connection_error()
+    public void A_device_the_server_does_not_know_is_told_its_registration_is_no_longer_valid()
     {
         Token = "not-a-registered-token";
 
         DAO_Work_Order.request_Work_Orders(_screen);
         Pump_Answers();
 
-        Assert.Equal([(Word("txt_Error_Conexion"), (Shared.Escena?)Shared.Escena.Gestion_OTs)], PopUps);
+        Assert.Equal([(Word(Registration_Lost.Word_Key), (Shared.Escena?)Shared.Escena.Login)], PopUps);
         Assert.Empty(_screen.Calls);
     }
 
