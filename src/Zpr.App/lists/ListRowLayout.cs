@@ -1,5 +1,4 @@
 using Zpr.Engine.Layout;
-using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
 namespace qev.norvela.zpr.lists;

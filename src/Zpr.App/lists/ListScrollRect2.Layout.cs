@@ -1,6 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Zpr.Engine.Layout;
-using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.lists;
 
