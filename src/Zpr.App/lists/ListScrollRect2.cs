@@ -15,16 +15,19 @@ namespace qev.norvela.zpr.lists;
 /// </summary>
 public sealed partial class ListScrollRect2 : ScrollRect
 {
-    private const string NoFillerObjectError = "ListScrollRect does not have an Content Filler Interface object attached to it.";
-    private const string NoFillerComponentError = "ListScrollRect could not find a component on the Content Filler Interface object that implements the IContentFiller.";
     private const string NoFillerError = "ListScrollRect does not have an IContentFiller script attached to it.";
-    private const string LayoutGroupWarning = "ListScrollRect: Found a LayoutGroup component on the ScrollRect content. ListScrollRect controls the layout of the content. Disabling LayoutGroup.";
-    private const string SizeFitterWarning = "ListScrollRect: Found a ContentSizeFitter component on the ScrollRect content. ListScrollRect controls the size of the content. Disabling ContentSizeFitter.";
 
-    private readonly List<ListItemInfo> _visibleObjs = [];
-    private readonly List<ListItemInfo> _pooledObjs = [];
-    private readonly Dictionary<int, float> _cachedSizes = [];
+    private readonly ListRowPool _rows = new();
+    private readonly ListExtent _extent = new(new ListInfo());
+    private readonly ListDragSuspension _drag;
+    private readonly ListRowLayout _layout;
     private ILogger? _log;
+
+    public ListScrollRect2()
+    {
+        _drag = new ListDragSuspension(e => base.OnEndDrag(e), e => base.OnBeginDrag(e), ContentMovedByCode);
+        _layout = new ListRowLayout(this, _rows, _extent, _drag);
+    }
 
     /// <summary>Initialise when the list first becomes active.</summary>
     public bool initializeOnStart { get; set; } = true;
@@ -41,33 +44,33 @@ public sealed partial class ListScrollRect2 : ScrollRect
     public Padding padding { get; set; }
 
     /// <summary>Gap between consecutive rows.</summary>
-    public float spacing { get; set; }
+    public float spacing { get => _layout.Spacing; set => _layout.Spacing = value; }
 
     public bool initialized { get; private set; }
 
     /// <summary>The filler's item count as read at the last layout.</summary>
-    public int itemCount { get; private set; }
+    public int itemCount { get => _layout.ItemCount; private set => _layout.ItemCount = value; }
 
-    public bool isVertical { get; private set; } = true;
+    public bool isVertical => _layout.Axis.IsVertical;
 
     /// <summary>Inactive container under the list holding the idle rows.</summary>
-    public Node? pooledObjContainer { get; private set; }
+    public Node? pooledObjContainer => _rows.Container;
 
     /// <summary>Rows in use, in the order they were generated.</summary>
-    public IReadOnlyList<ListItemInfo> visibleObjs => _visibleObjs;
+    public IReadOnlyList<ListItemInfo> visibleObjs => _rows.InUse;
 
-    public IReadOnlyList<ListItemInfo> pooledObjs => _pooledObjs;
+    public IReadOnlyList<ListItemInfo> pooledObjs => _rows.Idle;
 
     /// <summary>Measured size of each index since the last layout.</summary>
-    public IReadOnlyDictionary<int, float> cachedSizes => _cachedSizes;
+    public IReadOnlyDictionary<int, float> cachedSizes => _extent.Sizes;
 
     /// <summary>The drag in progress, or null.</summary>
-    public PointerEventData? lastDragEventData { get; private set; }
+    public PointerEventData? lastDragEventData => _drag.Drag;
 
     /// <summary>Nesting depth of drags suspended while the list moves its content itself.</summary>
-    public int endDragTempCount { get; private set; }
+    public int endDragTempCount => _drag.Depth;
 
-    public ListInfo listInfo { get; } = new();
+    public ListInfo listInfo => _extent.Info;
 
     public ListScrollRectHelper2? listScrollRectHelper { get; private set; }
 
@@ -75,14 +78,10 @@ public sealed partial class ListScrollRect2 : ScrollRect
     public bool MarkForRefresh { get; set; }
 
     /// <summary>The content's length along the scroll axis.</summary>
-    public float ContentSize
-    {
-        get => Content?.Rect.Size[Axis] ?? 0;
-        private set => Content?.Rect.SetSizeWithCurrentAnchors(Axis, value);
-    }
+    public float ContentSize { get => _layout.ContentSize; private set => _layout.ContentSize = value; }
 
     /// <summary>The viewport's length along the scroll axis (the list's own when there is no viewport).</summary>
-    public float ViewportSize => (Viewport ?? Node).Rect.Size[Axis];
+    public float ViewportSize => _layout.ViewportSize;
 
     public float SpaceAbove => ScrollOffset;
 
@@ -95,26 +94,8 @@ public sealed partial class ListScrollRect2 : ScrollRect
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(ListScrollRect2));
 
-    private int Axis => isVertical ? 1 : 0;
-
-    /// <summary>The offset at the viewport's start: canvas y grows upward, so a vertical list scrolled down has its content raised.</summary>
-    private float ScrollOffset
-    {
-        get
-        {
-            if (Content is null) return 0;
-            var p = Content.Rect.AnchoredPosition;
-            return isVertical ? p.Y : -p.X;
-        }
-        set
-        {
-            if (Content is null) return;
-            var p = Content.Rect.AnchoredPosition;
-            if (isVertical) p.Y = value;
-            else p.X = -value;
-            Content.Rect.AnchoredPosition = p;
-        }
-    }
+    /// <summary>The offset at the viewport's start.</summary>
+    private float ScrollOffset { get => _layout.ScrollOffset; set => _layout.ScrollOffset = value; }
 
     private float StartPadding => isVertical ? padding.Top : padding.Left;
 
@@ -124,32 +105,17 @@ public sealed partial class ListScrollRect2 : ScrollRect
     public bool Initialize()
     {
         if (initialized) return true;
-        if (ContentFillerInterface is null)
-        {
-            if (contentFillerInterface is null)
-            {
-                Log.LogError("{Message}", NoFillerObjectError);
-                return false;
-            }
-            var filler = contentFillerInterface.GetComponent<IContentFiller>();
-            if (filler is null)
-            {
-                Log.LogError("{Message}", NoFillerComponentError);
-                return false;
-            }
-            ContentFillerInterface = filler;
-        }
+        ContentFillerInterface ??= ListSetup.FindFiller(contentFillerInterface, Log);
+        if (ContentFillerInterface is null) return false;
 
         initialized = true;
-        _visibleObjs.Clear();
-        _pooledObjs.Clear();
-        _cachedSizes.Clear();
-        listInfo.Reset();
+        _rows.Clear();
+        _extent.Reset();
         listInfo.ResetScroll();
         OnValueChanged.AddListener(Scrolled);
-        pooledObjContainer = new Node("PooledObjs", Node);
-        pooledObjContainer.SetActive(false);
-        if (Content is not null) TakeOverContentLayout(Content);
+        _rows.Container = new Node("PooledObjs", Node);
+        _rows.Container.SetActive(false);
+        if (Content is not null) ListSetup.TakeOverContentLayout(Content, Log);
 
         RebuildContent();
         if (Content is not null)
@@ -173,14 +139,11 @@ public sealed partial class ListScrollRect2 : ScrollRect
             Log.LogError("{Message}", NoFillerError);
             return;
         }
-        foreach (var info in _visibleObjs) DestroyRow(info);
-        foreach (var info in _pooledObjs) DestroyRow(info);
-        _visibleObjs.Clear();
-        _pooledObjs.Clear();
-        isVertical = scrollDir == ScrollDirection.Vertical;
+        _rows.DestroyAll();
+        _layout.Axis = new ListAxis(scrollDir == ScrollDirection.Vertical);
         if (isVertical) Vertical = true;
         else Horizontal = true;
-        if (Content is not null) AnchorAtStart(Content.Rect);
+        if (Content is not null) _layout.Axis.AnchorAtStart(Content.Rect);
         RefreshContent(0, 0);
         listInfo.ResetScroll();
     }
@@ -219,10 +182,10 @@ public sealed partial class ListScrollRect2 : ScrollRect
     }
 
     /// <summary>The components of type <typeparamref name="T"/> on the rows in use.</summary>
-    public List<T> Get_Cells<T>() where T : class => RowComponents<T>(_visibleObjs);
+    public List<T> Get_Cells<T>() where T : class => _rows.InUseComponents<T>();
 
     /// <summary>The components of type <typeparamref name="T"/> on the idle rows.</summary>
-    public List<T> Get_All_Rows<T>() where T : class => RowComponents<T>(_pooledObjs);
+    public List<T> Get_All_Rows<T>() where T : class => _rows.IdleComponents<T>();
 
     protected override void Start()
     {
@@ -246,24 +209,7 @@ public sealed partial class ListScrollRect2 : ScrollRect
     protected override void OnDisable()
     {
         base.OnDisable();
-        lastDragEventData = null;
-        endDragTempCount = 0;
-    }
-
-    private void TakeOverContentLayout(Node content)
-    {
-        foreach (var group in content.GetComponents<LayoutGroup>())
-        {
-            if (!group.Enabled) continue;
-            Log.LogWarning("{Message}", LayoutGroupWarning);
-            group.Enabled = false;
-        }
-        foreach (var fitter in content.GetComponents<ContentSizeFitter>())
-        {
-            if (!fitter.Enabled) continue;
-            Log.LogWarning("{Message}", SizeFitterWarning);
-            fitter.Enabled = false;
-        }
+        _drag.Forget();
     }
 
     /// <summary>The scroll flag of the old cross axis moves to the new cross axis; the scroll axis itself is enabled by the rebuild.</summary>
@@ -281,40 +227,5 @@ public sealed partial class ListScrollRect2 : ScrollRect
     {
         padding = new Padding(paddingLeft, paddingRight, paddingTop, paddingBottom);
         this.spacing = spacing;
-    }
-
-    /// <summary>Anchors and pivot at the start edge along the scroll axis; the cross axis keeps its own.</summary>
-    private void AnchorAtStart(RectTransform rect)
-    {
-        var min = rect.AnchorMin;
-        var max = rect.AnchorMax;
-        var pivot = rect.Pivot;
-        if (isVertical)
-        {
-            min.Y = max.Y = pivot.Y = 1;
-        }
-        else
-        {
-            min.X = max.X = pivot.X = 0;
-        }
-        rect.AnchorMin = min;
-        rect.AnchorMax = max;
-        rect.Pivot = pivot;
-    }
-
-    private static void DestroyRow(ListItemInfo info)
-    {
-        if (info.obj is not { IsDestroyed: false } row) return;
-        // Deactivated now so that it neither draws nor takes input for the rest of this frame.
-        row.SetActive(false);
-        row.Destroy();
-    }
-
-    private static List<T> RowComponents<T>(List<ListItemInfo> rows) where T : class
-    {
-        var list = new List<T>(rows.Count);
-        foreach (var info in rows)
-            if (info.obj?.GetComponent<T>() is { } c) list.Add(c);
-        return list;
     }
 }
