@@ -174,7 +174,9 @@ public sealed class Preferences
         {
             Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        // Not only malformed JSON: a string or key that is not valid UTF-8 throws when it is read out (as an
+        // InvalidOperationException), and no content of the file, whatever it is, may keep the app from starting.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             _entries.Clear();
             MoveAside(e);
