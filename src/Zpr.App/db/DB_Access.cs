@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using qev.norvela.zpr.model;
 using SQLite;
 using Zpr.Engine.Platform;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.db;
 
@@ -121,7 +122,7 @@ public sealed class DB_Access
         if (!File.Exists(path) && !Directory.Exists(path))
         {
             log.LogInformation("La BD no exite la copiamos desde assets");
-            AtomicFile.WriteAllBytes(path, Packaged_Bytes(settings, DatabaseName));
+            OwnerOnlyFile.WriteAllBytes(path, Packaged_Bytes(settings, DatabaseName));
             log.LogInformation("Copiada");
         }
         return path;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using qev.norvela.zpr.core;
 using SQLite;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.db;
 

@@ -1,6 +1,7 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using SQLite;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.db;
 

@@ -1,3 +1,5 @@
+using Zpr.Files;
+
 namespace Zpr.Engine.Platform;
 
 /// <summary>
@@ -12,9 +14,6 @@ public sealed class DataDirectory
 
     /// <summary>Folder created under the user's local application data when nothing else is set.</summary>
     public const string DefaultFolderName = "zpr";
-
-    private const UnixFileMode OwnerOnlyDirectory = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-    private const UnixFileMode OwnerAccess = OwnerOnlyDirectory;
 
     private readonly Lock _createLock = new();
     private bool _created;
@@ -57,8 +56,7 @@ public sealed class DataDirectory
         lock (_createLock)
         {
             if (_created && Directory.Exists(Root)) return;
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Root);
-            else MakeOwnerOnly(Root);
+            OwnerOnlyFile.EnsureDirectory(Root);
             _created = true;
         }
     }
@@ -76,21 +74,8 @@ public sealed class DataDirectory
     public string EnsureSubdirectory(string name)
     {
         var full = PathOf(name);
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(full);
-        else MakeOwnerOnly(full);
+        OwnerOnlyFile.EnsureDirectory(full);
         return full;
-    }
-
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    private static void MakeOwnerOnly(string folder)
-    {
-        if (!Directory.Exists(folder))
-        {
-            Directory.CreateDirectory(folder, OwnerOnlyDirectory);
-            return;
-        }
-        var mode = File.GetUnixFileMode(folder);
-        if ((mode & ~OwnerAccess) != 0) File.SetUnixFileMode(folder, mode & OwnerAccess);
     }
 
     public bool FileExists(string name) => File.Exists(Inside(name));
