@@ -43,7 +43,8 @@ public sealed class DB_Access
     /// <summary>
     /// The instance of the database named <paramref name="db"/>, opened and registered on first use. A file that
     /// cannot be opened or fails SQLite's quick check then is moved aside and the database starts anew from the
-    /// packaged copy (logged as a warning); <see cref="Database_Unusable_Exception"/> when even that fails.
+    /// packaged copy (logged as a warning); <see cref="Database_Unusable_Exception"/> when even that fails. What earlier
+    /// runs left beside the file is removed first (<see cref="Database_Leftovers"/>).
     /// </summary>
     public static DB_Access Instance(string db)
     {
@@ -59,6 +60,7 @@ public sealed class DB_Access
         var path = Get_DB_Path(db);
         try
         {
+            Database_Leftovers.Remove(path, Log);
             return Open_Checked(path);
         }
         catch (SQLiteException damage) when (Damaged_Database.Is_Damage(damage))
@@ -74,6 +76,7 @@ public sealed class DB_Access
             var aside = Damaged_Database.Move_Aside(path, AppSession.Current.Time.GetUtcNow());
             Log.LogWarning(damage, "The database {Path} is damaged ({Damage}); it is kept as {Aside} and started anew from the packaged copy",
                 path, damage.Message, aside);
+            Database_Leftovers.Remove(path, Log);
             Get_DB_Path(db);
             return Open_Checked(path);
         }

@@ -78,6 +78,22 @@ public sealed class DataDirectory
         return full;
     }
 
+    /// <summary>
+    /// Removes, anywhere in the directory, the temporary files of writes that were killed before their rename, when last
+    /// written more than a minute ago (a write under way is younger); returns their paths. For the start, before the
+    /// app writes much.
+    /// </summary>
+    public IReadOnlyList<string> Remove_Leftovers(TimeProvider time)
+    {
+        ArgumentNullException.ThrowIfNull(time);
+        var before = time.GetUtcNow().UtcDateTime - TimeSpan.FromMinutes(1);
+        var removed = new List<string>();
+        if (!Directory.Exists(Root)) return removed;
+        foreach (var folder in Directory.EnumerateDirectories(Root, "*", SearchOption.AllDirectories).Prepend(Root))
+            removed.AddRange(OwnerOnlyFile.Remove_Leftovers(folder, before).Select(name => Path.Combine(folder, name)));
+        return removed;
+    }
+
     public bool FileExists(string name) => File.Exists(Inside(name));
 
     /// <summary>Deletes a file inside the directory; returns false when there was none.</summary>

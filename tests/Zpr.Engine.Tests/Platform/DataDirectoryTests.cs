@@ -200,6 +200,26 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Contains("writable", DataDirectoryCheck.Message("/data", new IOException("Read-only file system", 30), 16 * 1024));
     }
 
+    [Fact]
+    public void The_temporary_files_of_killed_writes_are_removed_from_every_folder_and_a_write_under_way_is_not()
+    {
+        var dir = new DataDirectory(_temp.Combine("data"));
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        var old = Path.Combine(dir.Root, ".preferences.json.0123456789abcdef0123456789abcdef.tmp");
+        var deep = Path.Combine(dir.EnsureSubdirectory("server"), ".devices.json.fedcba9876543210fedcba9876543210.tmp");
+        var young = Path.Combine(dir.Root, ".user.gd.00112233445566778899aabbccddeeff.tmp");
+        var mine = Path.Combine(dir.Root, "preferences.json");
+        foreach (var file in new[] { old, deep, young, mine }) File.WriteAllText(file, "x");
+        foreach (var file in new[] { old, deep, mine }) File.SetLastWriteTimeUtc(file, time.GetUtcNow().UtcDateTime.AddHours(-2));
+        File.SetLastWriteTimeUtc(young, time.GetUtcNow().UtcDateTime);
+
+        var removed = dir.Remove_Leftovers(time);
+
+        Assert.Equal(new[] { old, deep }.Order(), removed.Order());
+        Assert.False(File.Exists(old) || File.Exists(deep));
+        Assert.True(File.Exists(young) && File.Exists(mine));
+    }
+
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     private const UnixFileMode Open = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
 
