@@ -9,6 +9,9 @@
 #   measure.sh scroll  BIN             the gallery's list of 100,000 alarms: p99 and longest frame (work + drawing) while
 #                                      the wheel scrolls it, and the wheel's latency (step sent -> its frame shown) after
 #                                      a still moment and within a burst
+#   measure.sh soak    BIN SERVER_BIN [MINUTES]  resident memory of the real app signed in on the large data set, sampled
+#                                      once a minute for MINUTES (default 30; the timed refresh comes every five), with
+#                                      the first, the highest and the last sample
 # BIN holds a built or published launcher (zpr), SERVER_BIN the standalone back-end (Zpr.LocalServer).
 # Needs Xvfb, xdotool, python3 and bc; DISPLAY_NUMBER picks the display (default 91).
 set -u
@@ -38,15 +41,37 @@ PY
 waitfor() { for _ in $(seq 240); do grep -q "$1" "$LAYOUT" 2>/dev/null && return 0; sleep 0.25; done; return 1; }
 app_env() { export ZPR_DATA_DIR=$(mktemp -d "$work/data.XXXX") ZPR_DESARROLLO_URL=https://127.0.0.1:$1/; LAYOUT=$ZPR_DATA_DIR/layout.json; }
 
-case $what in
-signin)
+rss_mb() { awk '/VmRSS/{printf "%.0f", $2/1024}' /proc/$1/status; }
+start_large() { # SERVER_BIN: the standalone back-end with the large data set and the app against it, on the login
   port=$((20000 + RANDOM % 20000))
-  "$3/Zpr.LocalServer" --port $port --demo-size large --data-dir "$work/server" > "$work/server.log" 2>&1 & server=$!
+  "$1/Zpr.LocalServer" --port $port --demo-size large --data-dir "$work/server" > "$work/server.log" 2>&1 & server=$!
   for _ in $(seq 120); do grep -q "Certificate SHA-256" "$work/server.log" && break; sleep 0.5; done
   app_env $port
   export ZPR_SERVER_CERT_SHA256=$(awk '/Certificate SHA-256/{print $3}' "$work/server.log")
   "$BIN/zpr" --layout "$LAYOUT" --frame-stats "$ZPR_DATA_DIR/frames.csv" > /dev/null 2>&1 & app=$!
   waitfor tgl_Data_Protection; sleep 6
+}
+
+case $what in
+soak)
+  minutes=${4:-30}
+  start_large "$3"
+  click "tgl_Data_Protection/Background"; sleep 0.5
+  click "/btn_Login"
+  waitfor Btn_Continue_Same_User; sleep 1
+  click "/Btn_Continue_Same_User"
+  for _ in $(seq 400); do grep -q "Gestion_OT/pnl_Header" "$LAYOUT" 2>/dev/null && break; sleep 0.05; done
+  samples=()
+  for _ in $(seq "$minutes"); do
+    sleep 60
+    kill -0 $app 2>/dev/null || { echo "the app ended during the soak" >&2; exit 1; }
+    samples+=("$(rss_mb $app)")
+  done
+  echo "rss_per_minute_mb=$(IFS=,; echo "${samples[*]}")"
+  echo "rss_first_mb=${samples[0]} rss_max_mb=$(printf '%s\n' "${samples[@]}" | sort -n | tail -1) rss_last_mb=${samples[-1]} minutes=$minutes"
+  kill $app $server ;;
+signin)
+  start_large "$3"
   idle=$(cpu_pct $app 10)
   click "tgl_Data_Protection/Background"; sleep 0.5
   click "/btn_Login"
@@ -56,7 +81,7 @@ signin)
   for _ in $(seq 400); do grep -q "Gestion_OT/pnl_Header" "$LAYOUT" 2>/dev/null && break; sleep 0.02; done
   t1=$(date +%s%3N)
   sleep 15
-  rss=$(awk '/VmRSS/{printf "%.0f", $2/1024}' /proc/$app/status)
+  rss=$(rss_mb $app)
   gap=$(python3 - "$ZPR_DATA_DIR/frames.csv" $t0 $t1 <<'PY'
 import csv,sys
 rows=[r for r in csv.DictReader(open(sys.argv[1])) if r.get("drawn") is not None]

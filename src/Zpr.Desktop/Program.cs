@@ -40,6 +40,7 @@ public static class Program
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information,
             console: options.Verbose ? LogLevel.Information : LogLevel.Warning);
         var log = loggers.CreateLogger("zpr");
+        Remove_Leftovers(dataDirectory, log);
         LaunchSettings launch;
         try
         {
@@ -97,5 +98,19 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    // What writes killed half-way left behind takes room and is never read: gone before anything else writes.
+    private static void Remove_Leftovers(DataDirectory data, ILogger log)
+    {
+        try
+        {
+            foreach (var file in data.Remove_Leftovers(TimeProvider.System))
+                log.LogInformation("Removed {File}, left by a write that did not finish", file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning(e, "Could not remove what earlier runs left in the data directory {Root}", data.Root);
+        }
     }
 }

@@ -18,7 +18,7 @@ using Zpr.LocalServer.Endpoints;
 using Zpr.LocalServer.Faults;
 using Zpr.LocalServer.Hosting;
 using Zpr.LocalServer.Protocol;
-using Zpr.LocalServer.Storage;
+using Zpr.Files;
 using Zpr.LocalServer.Versions;
 
 namespace Zpr.LocalServer;

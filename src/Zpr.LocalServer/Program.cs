@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
-using Zpr.LocalServer.Storage;
+using Zpr.Files;
 
 namespace Zpr.LocalServer;
 

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using qev.norvela.zpr.model;
 using SQLite;
 using Zpr.Engine.Platform;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.db;
 
@@ -42,7 +43,8 @@ public sealed class DB_Access
     /// <summary>
     /// The instance of the database named <paramref name="db"/>, opened and registered on first use. A file that
     /// cannot be opened or fails SQLite's quick check then is moved aside and the database starts anew from the
-    /// packaged copy (logged as a warning); <see cref="Database_Unusable_Exception"/> when even that fails.
+    /// packaged copy (logged as a warning); <see cref="Database_Unusable_Exception"/> when even that fails. What earlier
+    /// runs left beside the file is removed first (<see cref="Database_Leftovers"/>).
     /// </summary>
     public static DB_Access Instance(string db)
     {
@@ -58,6 +60,7 @@ public sealed class DB_Access
         var path = Get_DB_Path(db);
         try
         {
+            Database_Leftovers.Remove(path, Log);
             return Open_Checked(path);
         }
         catch (SQLiteException damage) when (Damaged_Database.Is_Damage(damage))
@@ -73,6 +76,7 @@ public sealed class DB_Access
             var aside = Damaged_Database.Move_Aside(path, AppSession.Current.Time.GetUtcNow());
             Log.LogWarning(damage, "The database {Path} is damaged ({Damage}); it is kept as {Aside} and started anew from the packaged copy",
                 path, damage.Message, aside);
+            Database_Leftovers.Remove(path, Log);
             Get_DB_Path(db);
             return Open_Checked(path);
         }
@@ -121,7 +125,7 @@ public sealed class DB_Access
         if (!File.Exists(path) && !Directory.Exists(path))
         {
             log.LogInformation("La BD no exite la copiamos desde assets");
-            AtomicFile.WriteAllBytes(path, Packaged_Bytes(settings, DatabaseName));
+            OwnerOnlyFile.WriteAllBytes(path, Packaged_Bytes(settings, DatabaseName));
             log.LogInformation("Copiada");
         }
         return path;

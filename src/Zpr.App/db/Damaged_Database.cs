@@ -1,6 +1,7 @@
 using System.Globalization;
 using qev.norvela.zpr.core;
 using SQLite;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.db;
 
@@ -10,7 +11,7 @@ namespace qev.norvela.zpr.db;
 /// </summary>
 internal static class Damaged_Database
 {
-    private const string Suffix = ".damaged-";
+    public const string Suffix = ".damaged-";
 
     /// <summary>True when <paramref name="e"/> says the file itself cannot be used, rather than that it is busy or the disk full.</summary>
     public static bool Is_Damage(SQLiteException e) =>

@@ -19,6 +19,46 @@ public sealed class SQ_SQLiteConnection : SQLiteConnection
     {
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> in a (possibly nested) transaction, rolled back whole when it throws, as the
+    /// layer's own does; but when SQLite has already ended the transaction itself (a full disk, an I/O error), the
+    /// failure is thrown, not the roll-back's "cannot rollback - no transaction is active" that would hide it.
+    /// </summary>
+    public new void RunInTransaction(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var savepoint = SaveTransactionPoint();
+        try
+        {
+            action();
+            Release(savepoint);
+        }
+        catch (Exception)
+        {
+            Roll_Back();
+            throw;
+        }
+    }
+
+    private void Roll_Back()
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(Handle) == 0)
+        {
+            Rollback();
+            return;
+        }
+        // Nothing is open any more: the layer's roll-back is still needed to reset its count of open transactions, and its
+        // "no transaction is active" is the expected answer, the failure being thrown is the one that counts.
+        try
+        {
+            Rollback();
+        }
+        catch (SQLiteException) when (!IsInTransaction && SQLitePCL.raw.sqlite3_get_autocommit(Handle) != 0)
+        {
+            return;
+        }
+    }
+
     /// <summary>Runs <paramref name="query"/> with its "?" placeholders bound in order, one new record per row.</summary>
     public new List<T> Query<T>(string query, params object?[] args) where T : new() =>
         Row_Reader.Query(this, GetMapping<T>(), query, args).Cast<T>().ToList();

@@ -1,6 +1,7 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using SQLite;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.db;
 
@@ -23,7 +24,7 @@ public sealed class Table_Replacement<T> where T : DO
     internal Table_Replacement(SQ_SQLiteConnection connection)
     {
         _connection = connection;
-        Scratch_Path = connection.DatabasePath + "." + typeof(T).Name + ".scratch";
+        Scratch_Path = connection.DatabasePath + "." + typeof(T).Name + Database_Leftovers.Scratch_Suffix;
     }
 
     /// <summary>The scratch file; gone once the replacement is applied.</summary>

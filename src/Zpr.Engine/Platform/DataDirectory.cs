@@ -1,3 +1,5 @@
+using Zpr.Files;
+
 namespace Zpr.Engine.Platform;
 
 /// <summary>
@@ -12,9 +14,6 @@ public sealed class DataDirectory
 
     /// <summary>Folder created under the user's local application data when nothing else is set.</summary>
     public const string DefaultFolderName = "zpr";
-
-    private const UnixFileMode OwnerOnlyDirectory = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-    private const UnixFileMode OwnerAccess = OwnerOnlyDirectory;
 
     private readonly Lock _createLock = new();
     private bool _created;
@@ -57,8 +56,7 @@ public sealed class DataDirectory
         lock (_createLock)
         {
             if (_created && Directory.Exists(Root)) return;
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Root);
-            else MakeOwnerOnly(Root);
+            OwnerOnlyFile.EnsureDirectory(Root);
             _created = true;
         }
     }
@@ -76,21 +74,24 @@ public sealed class DataDirectory
     public string EnsureSubdirectory(string name)
     {
         var full = PathOf(name);
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(full);
-        else MakeOwnerOnly(full);
+        OwnerOnlyFile.EnsureDirectory(full);
         return full;
     }
 
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    private static void MakeOwnerOnly(string folder)
+    /// <summary>
+    /// Removes, anywhere in the directory, the temporary files of writes that were killed before their rename, when last
+    /// written more than a minute ago (a write under way is younger); returns their paths. For the start, before the
+    /// app writes much.
+    /// </summary>
+    public IReadOnlyList<string> Remove_Leftovers(TimeProvider time)
     {
-        if (!Directory.Exists(folder))
-        {
-            Directory.CreateDirectory(folder, OwnerOnlyDirectory);
-            return;
-        }
-        var mode = File.GetUnixFileMode(folder);
-        if ((mode & ~OwnerAccess) != 0) File.SetUnixFileMode(folder, mode & OwnerAccess);
+        ArgumentNullException.ThrowIfNull(time);
+        var before = time.GetUtcNow().UtcDateTime - TimeSpan.FromMinutes(1);
+        var removed = new List<string>();
+        if (!Directory.Exists(Root)) return removed;
+        foreach (var folder in Directory.EnumerateDirectories(Root, "*", SearchOption.AllDirectories).Prepend(Root))
+            removed.AddRange(OwnerOnlyFile.Remove_Leftovers(folder, before).Select(name => Path.Combine(folder, name)));
+        return removed;
     }
 
     public bool FileExists(string name) => File.Exists(Inside(name));

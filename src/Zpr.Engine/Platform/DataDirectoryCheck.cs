@@ -3,7 +3,8 @@ namespace Zpr.Engine.Platform;
 /// <summary>
 /// Finds out at start whether the app can keep its data: the data directory can be made, a file can be
 /// created in it and in each of its folders, and every file in it can be opened for writing. A directory
-/// that fails is named in one message instead of failing later, deep inside whichever part writes first.
+/// that fails is named in one message instead of failing later, deep inside whichever part writes first; a full disk
+/// is said to be one. A named pipe left there does not hold the start.
 /// </summary>
 public static class DataDirectoryCheck
 {
@@ -18,14 +19,23 @@ public static class DataDirectoryCheck
             data.EnsureCreated();
             Probe(data.Root);
             foreach (var folder in Directory.EnumerateDirectories(data.Root, "*", SearchOption.AllDirectories)) Probe(folder);
-            foreach (var file in Directory.EnumerateFiles(data.Root, "*", SearchOption.AllDirectories)) OpenForWriting(file);
+            foreach (var file in Directory.EnumerateFiles(data.Root, "*", SearchOption.AllDirectories)) Check_File(file);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"The data directory {data.Root} cannot be written: {e.Message} " +
-                   $"Make it writable for this user, or choose another one with {DataDirectory.EnvironmentVariable}.";
+            return Message(data.Root, e, Disk_Space.Free_Bytes(data.Root));
         }
+    }
+
+    internal static string Message(string root, Exception failure, long? free)
+    {
+        if (!Disk_Space.Is_Full(failure))
+            return $"The data directory {root} cannot be written: {failure.Message} " +
+                   $"Make it writable for this user, or choose another one with {DataDirectory.EnvironmentVariable}.";
+        var left = free is { } bytes ? $" ({Disk_Space.Describe(bytes)} free)" : "";
+        return $"The disk of the data directory {root} is full{left}: {failure.Message} " +
+               $"Free some space on it, or choose a data directory on another disk with {DataDirectory.EnvironmentVariable}.";
     }
 
     private static void Probe(string folder)
@@ -41,9 +51,10 @@ public static class DataDirectoryCheck
         probe.WriteByte(0);
     }
 
-    // Opening for writing without truncating changes nothing in the file.
-    private static void OpenForWriting(string file)
+    // Opening without truncating changes nothing in the file. Read and write, because a named pipe opened for writing
+    // only waits for a reader, for ever; opened for both it opens at once, and cannot seek like a plain file.
+    private static void Check_File(string file)
     {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
     }
 }

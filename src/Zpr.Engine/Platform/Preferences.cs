@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Zpr.Files;
 
 namespace Zpr.Engine.Platform;
 
@@ -152,7 +153,7 @@ public sealed class Preferences
             }
             json.WriteEndObject();
         }
-        AtomicFile.WriteAllBytes(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        OwnerOnlyFile.WriteAllBytes(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
         _dirty = false;
     }
 
@@ -174,7 +175,9 @@ public sealed class Preferences
         {
             Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        // Not only malformed JSON: a string or key that is not valid UTF-8 throws when it is read out (as an
+        // InvalidOperationException), and no content of the file, whatever it is, may keep the app from starting.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             _entries.Clear();
             MoveAside(e);

@@ -9,6 +9,8 @@ namespace Zpr.Engine.Platform;
 /// <see cref="MaxFileBytes"/>: "zpr.log" becomes "zpr.1.log", which becomes "zpr.2.log", and so on,
 /// keeping <see cref="MaxFiles"/> files in all. Entries are flushed as they are written, so the
 /// log survives a crash. Line breaks inside a message or an exception are written as "\n".
+/// A log that cannot be written (a full disk, a removed folder) never fails its caller: the entries are dropped,
+/// that is said once on the console, and each later entry tries the file again.
 /// </summary>
 public sealed class RollingFileLoggerProvider : ILoggerProvider
 {
@@ -22,13 +24,15 @@ public sealed class RollingFileLoggerProvider : ILoggerProvider
     private readonly Lock _lock = new();
     private readonly TimeProvider _time;
     private readonly TextWriter _errors;
-    private FileStream? _stream;
+    private readonly Func<string, Stream> _open;
+    private Stream? _stream;
     private bool _disposed;
     private bool _failureReported;
 
     /// <param name="errors">Where a failure to write the file is told, once until a write succeeds again; standard error when null.</param>
+    /// <param name="open">Opens the file at the given path for appending; an owner-only, unbuffered file stream when null.</param>
     public RollingFileLoggerProvider(string path, TimeProvider? time = null, long maxFileBytes = DefaultMaxFileBytes, int maxFiles = DefaultMaxFiles,
-        TextWriter? errors = null)
+        TextWriter? errors = null, Func<string, Stream>? open = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
@@ -36,6 +40,7 @@ public sealed class RollingFileLoggerProvider : ILoggerProvider
         FilePath = Path.GetFullPath(path);
         _time = time ?? TimeProvider.System;
         _errors = errors ?? Console.Error;
+        _open = open ?? OpenFile;
         MaxFileBytes = maxFileBytes;
         MaxFiles = maxFiles;
     }
@@ -61,8 +66,7 @@ public sealed class RollingFileLoggerProvider : ILoggerProvider
         lock (_lock)
         {
             _disposed = true;
-            _stream?.Dispose();
-            _stream = null;
+            if (Close() is { } failed) _errors.WriteLine($"Could not close the log file {FilePath}: {failed.Message}");
         }
     }
 
@@ -88,32 +92,53 @@ public sealed class RollingFileLoggerProvider : ILoggerProvider
                 stream.Flush();
                 _failureReported = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 // A logger must not fail its caller; the console is the only place left to say so, and
                 // saying it for every entry would bury everything else written there.
-                _stream?.Dispose();
-                _stream = null;
+                var closing = Close();
                 if (_failureReported) return;
                 _failureReported = true;
-                _errors.WriteLine($"Could not write the log file {FilePath}: {e.Message} Entries go to the console only until it can be written again.");
+                var also = closing is null ? "" : $" Closing it failed too: {closing.Message}";
+                _errors.WriteLine($"Could not write the log file {FilePath}: {e.Message}{also} Entries go to the console only until it can be written again.");
             }
         }
     }
 
-    private FileStream Open()
+    private Stream Open()
     {
         if (_stream is not null) return _stream;
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return _stream = new FileStream(FilePath, options);
+        return _stream = _open(FilePath);
     }
 
-    private FileStream Roll()
+    // Unbuffered: a write that fails leaves nothing behind for the close to write (and fail on) again.
+    private static FileStream OpenFile(string path)
     {
-        _stream!.Dispose();
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return new FileStream(path, options);
+    }
+
+    /// <summary>Forgets the stream first, so a close that fails leaves no closed stream to be written to; returns that failure.</summary>
+    private Exception? Close()
+    {
+        var stream = _stream;
         _stream = null;
+        try
+        {
+            stream?.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e;
+        }
+    }
+
+    private Stream Roll()
+    {
+        if (Close() is { } failed) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
         File.Delete(RolledPath(MaxFiles - 1));
         for (var i = MaxFiles - 2; i >= 0; i--)
         {

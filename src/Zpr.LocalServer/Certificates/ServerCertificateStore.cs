@@ -2,7 +2,7 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.Extensions.Logging;
-using Zpr.LocalServer.Storage;
+using Zpr.Files;
 
 namespace Zpr.LocalServer.Certificates;
 

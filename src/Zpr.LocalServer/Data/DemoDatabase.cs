@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Zpr.LocalServer.Demo;
-using Zpr.LocalServer.Storage;
+using Zpr.Files;
 
 namespace Zpr.LocalServer.Data;
 

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
-using Zpr.LocalServer.Storage;
+using Zpr.Files;
 
 namespace Zpr.LocalServer.Devices;
 

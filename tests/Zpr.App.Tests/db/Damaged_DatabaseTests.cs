@@ -117,6 +117,41 @@ public sealed class Damaged_DatabaseTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_newest_damaged_copies_are_kept_with_their_journals()
+    {
+        Earlier_Session();
+        var kept = new List<string>();
+        for (var i = 0; i < Database_Leftovers.Damaged_Kept + 2; i++)
+        {
+            Database_Damage.Do(Database_Damage.Directory_In_Place, Db_File);
+            File.WriteAllBytes(Db_File + "-journal", Database_Damage.Garbage(600));
+            DB_Access.Instance(Db);
+            kept.Add(Expected_Aside);
+            _db.Session.Databases.Dispose();
+            _db.Host.Time.Advance(TimeSpan.FromMinutes(1));
+        }
+
+        Assert.Equal(kept[^Database_Leftovers.Damaged_Kept..], Asides.Where(a => !a.EndsWith("-journal", StringComparison.Ordinal)).Order());
+        Assert.Equal(kept[^Database_Leftovers.Damaged_Kept..].Select(a => a + "-journal"), Asides.Where(a => a.EndsWith("-journal", StringComparison.Ordinal)).Order());
+    }
+
+    [Fact]
+    public void The_scratch_files_of_replacements_a_kill_stopped_are_removed_when_the_database_is_next_opened()
+    {
+        Earlier_Session();
+        var scratch = Db_File + ".DO_Alarm_ZPR" + Database_Leftovers.Scratch_Suffix;
+        File.WriteAllBytes(scratch, Database_Damage.Garbage(4096));
+        var other = Path.Combine(_db.Data_Directory, "DBOTHER.db.DO_Alarm_ZPR" + Database_Leftovers.Scratch_Suffix);
+        File.WriteAllText(other, "another database's");
+
+        DB_Access.Instance(Db);
+
+        Assert.False(File.Exists(scratch));
+        Assert.True(File.Exists(other));
+        Assert.Equal("ok", _db.Connection.ExecuteScalar<string>("PRAGMA quick_check"));
+    }
+
+    [Fact]
     public void A_damaged_packaged_copy_too_gives_one_error_naming_the_file()
     {
         Earlier_Session();

@@ -108,4 +108,24 @@ public sealed class Override_TableTests : IDisposable
         foreach (var property in typeof(DO_Work_Order).GetProperties())
             Assert.Equal(property.GetValue(order), property.GetValue(read));
     }
+
+    [Fact]
+    public void A_full_database_says_it_is_full_and_keeps_the_old_table_whole()
+    {
+        DB_Access.Override_Table([new DO_Operator { OperarioCod = "OLD1" }, new DO_Operator { OperarioCod = "OLD2" }], Db);
+        var pages = _db.Connection.ExecuteScalar<long>("PRAGMA page_count");
+        // A database that may not grow by more than a few pages stands for a disk with that little room left.
+        _db.Connection.ExecuteScalar<long>($"PRAGMA max_page_count = {pages + 4}");
+        var many = Enumerable.Range(0, 5000).Select(i => new DO_Operator { OperarioCod = "NEW" + i, OperarioNom = new string('x', 200) }).ToList();
+
+        var e = Assert.Throws<SQLite.SQLiteException>(() => DB_Access.Override_Table(many, Db));
+
+        Assert.Equal(SQLite.SQLite3.Result.Full, e.Result);
+        Assert.DoesNotContain("rollback", e.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(["OLD1", "OLD2"], _db.Connection.Query<DO_Operator>("SELECT * FROM DO_Operator").Select(o => o.OperarioCod));
+        Assert.False(_db.Connection.IsInTransaction);
+        _db.Connection.ExecuteScalar<long>("PRAGMA max_page_count = 1073741823");
+        DB_Access.Override_Table(many, Db);
+        Assert.Equal(many.Count, _db.Count("DO_Operator"));
+    }
 }

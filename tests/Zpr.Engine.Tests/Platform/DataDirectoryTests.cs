@@ -171,6 +171,55 @@ public sealed class DataDirectoryTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_named_pipe_in_the_data_directory_does_not_hold_the_check()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = new DataDirectory(_temp.Combine("data"));
+        Directory.CreateDirectory(Path.Combine(dir.Root, "cache"));
+        var pipe = Path.Combine(dir.Root, "cache", "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) await mkfifo.WaitForExitAsync();
+        Assert.True(File.Exists(pipe));
+
+        var check = Task.Run(() => DataDirectoryCheck.Problem(dir));
+
+        // A limit for a hang, not a speed goal: the check itself takes milliseconds.
+        Assert.Null(await check.WaitAsync(TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
+    public void A_full_disk_is_said_to_be_full_with_the_room_left_and_not_that_the_folder_should_be_made_writable()
+    {
+        var full = new IOException("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+
+        var message = DataDirectoryCheck.Message("/data", full, 16 * 1024);
+
+        Assert.StartsWith("The disk of the data directory /data is full (16 KB free): No space left on device", message);
+        Assert.DoesNotContain("writable", message);
+        Assert.Contains(DataDirectory.EnvironmentVariable, message);
+        Assert.Contains("writable", DataDirectoryCheck.Message("/data", new IOException("Read-only file system", 30), 16 * 1024));
+    }
+
+    [Fact]
+    public void The_temporary_files_of_killed_writes_are_removed_from_every_folder_and_a_write_under_way_is_not()
+    {
+        var dir = new DataDirectory(_temp.Combine("data"));
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        var old = Path.Combine(dir.Root, ".preferences.json.0123456789abcdef0123456789abcdef.tmp");
+        var deep = Path.Combine(dir.EnsureSubdirectory("server"), ".devices.json.fedcba9876543210fedcba9876543210.tmp");
+        var young = Path.Combine(dir.Root, ".user.gd.00112233445566778899aabbccddeeff.tmp");
+        var mine = Path.Combine(dir.Root, "preferences.json");
+        foreach (var file in new[] { old, deep, young, mine }) File.WriteAllText(file, "x");
+        foreach (var file in new[] { old, deep, mine }) File.SetLastWriteTimeUtc(file, time.GetUtcNow().UtcDateTime.AddHours(-2));
+        File.SetLastWriteTimeUtc(young, time.GetUtcNow().UtcDateTime);
+
+        var removed = dir.Remove_Leftovers(time);
+
+        Assert.Equal(new[] { old, deep }.Order(), removed.Order());
+        Assert.False(File.Exists(old) || File.Exists(deep));
+        Assert.True(File.Exists(young) && File.Exists(mine));
+    }
+
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     private const UnixFileMode Open = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
 

@@ -131,6 +131,45 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("fresh", new Preferences(_data).GetString("a"));
     }
 
+    private const string Valid = "{\"a\":{\"string\":\"es_ES\"},\"count\":{\"int\":3}}";
+
+    // Byte mutations of a valid file: invalid UTF-8 inside a string value or a key, a cut multi-byte sequence,
+    // a control byte in a string, a cut file.
+    [Theory]
+    [InlineData("string value", 0xF2)]
+    [InlineData("string value", 0xFF)]
+    [InlineData("string value", 0xC3)]
+    [InlineData("string value", 0x00)]
+    [InlineData("key", 0xF2)]
+    [InlineData("key", 0x80)]
+    [InlineData("kind", 0xE2)]
+    [InlineData("cut", 0)]
+    public void A_file_with_a_bad_byte_reads_as_empty_and_is_moved_aside(string where, int value)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(Valid);
+        var at = where switch
+        {
+            "string value" => Valid.IndexOf("es_ES", StringComparison.Ordinal) + 2,
+            "key" => Valid.IndexOf("count", StringComparison.Ordinal) + 1,
+            "kind" => Valid.IndexOf("int", StringComparison.Ordinal) + 1,
+            _ => -1,
+        };
+        if (at >= 0) bytes[at] = (byte)value;
+        else bytes = bytes[..(bytes.Length / 2)];
+        var path = _data.PathOf(Preferences.FileName);
+        File.WriteAllBytes(path, bytes);
+        var log = new RecordingLogger();
+
+        var prefs = new Preferences(_data, log);
+
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal(bytes, File.ReadAllBytes(path + Preferences.CorruptSuffix));
+        Assert.False(File.Exists(path));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Preferences.CorruptSuffix));
+        prefs.SetString("a", "fresh");
+        Assert.Equal("fresh", new Preferences(_data).GetString("a"));
+    }
+
     [Fact]
     public void A_failed_write_keeps_the_value_logs_and_is_retried_by_Save()
     {

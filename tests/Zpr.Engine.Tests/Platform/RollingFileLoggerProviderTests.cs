@@ -125,4 +125,48 @@ public sealed class RollingFileLoggerProviderTests : IDisposable
         Assert.StartsWith($"Could not write the log file {path}: ", report);
         Assert.EndsWith("c: written again", Assert.Single(File.ReadAllLines(path)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_disk_drops_entries_never_throws_says_so_once_and_writes_again_once_there_is_space(bool failOnWrite)
+    {
+        var full = true;
+        var opened = new List<Full_Disk_Stream>();
+        var errors = new StringWriter();
+        using var provider = new RollingFileLoggerProvider(_temp.Combine("logs", "zpr.log"), _time, errors: errors, open: _ =>
+        {
+            var stream = new Full_Disk_Stream(() => full, failOnWrite);
+            opened.Add(stream);
+            return stream;
+        });
+        var log = provider.CreateLogger("c");
+
+        for (var i = 0; i < 20; i++) log.LogError("lost {Index}", i);
+        full = false;
+        log.LogInformation("written again");
+
+        var report = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No space left on device", report);
+        Assert.All(opened[..^1], s => Assert.True(s.Disposed));
+        var text = System.Text.Encoding.UTF8.GetString(opened[^1].Written.ToArray());
+        Assert.EndsWith("c: written again\n", text);
+        Assert.DoesNotContain("lost", text);
+    }
+
+    [Fact]
+    public void A_log_file_on_a_device_that_is_always_full_never_fails_its_caller()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var path = _temp.Combine("logs", "zpr.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.CreateSymbolicLink(path, "/dev/full");
+        var errors = new StringWriter();
+        using var provider = new RollingFileLoggerProvider(path, _time, errors: errors);
+        var log = provider.CreateLogger("c");
+
+        for (var i = 0; i < 5; i++) log.LogError("lost {Index}", i);
+
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using qev.norvela.zpr.core;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.notices;
 

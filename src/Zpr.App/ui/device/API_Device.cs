@@ -1,5 +1,6 @@
 using System.Globalization;
 using qev.norvela.zpr.core;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.ui;
 

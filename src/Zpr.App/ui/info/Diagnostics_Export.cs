@@ -2,6 +2,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using qev.norvela.zpr.core;
+using Zpr.Files;
 
 namespace qev.norvela.zpr.ui;
 

@@ -92,7 +92,29 @@ public sealed class Work_Order_SearchTests
         { "es-ES", "straße" }, { "es-ES", "aeolo" }, { "es-ES", "æolo" }, { "es-ES", "garçon" }, { "es-ES", "garcon" },
         { "es-ES", "a-2" }, { "es-ES", "¿que" }, { "es-ES", "12" }, { "es-ES", "0012" }, { "es-ES", "ab" },
         { "en-US", "penaflor" }, { "en-US", "PEÑA" }, { "en-US", "strasse" }, { "en-US", "aeolo" }, { "en-US", "revision" },
+        // Outside the Basic Multilingual Plane, combining marks, half of a surrogate pair.
+        { "es-ES", "😀" }, { "es-ES", "viento😀" }, { "es-ES", "🌬️" }, { "es-ES", "𝐀" }, { "es-ES", "e\u0301" }, { "es-ES", "\u0301" },
+        { "es-ES", "revisio\u0301n" }, { "es-ES", "\uD83D" }, { "es-ES", "\uDE00" }, { "es-ES", "a\uD83Db" }, { "en-US", "😀" },
+        { "en-US", "\uD83D" },
     };
+
+    [Theory]
+    [InlineData("😀", "000123456")]
+    [InlineData("viento 😀", "000123456")]
+    [InlineData("revisio\u0301n", "000123456")]
+    [InlineData("cable 𝐀", "000123999")]
+    // The culture's comparison finds half of a pair nowhere, not even beside another half.
+    [InlineData("\uD83D", "")]
+    public void A_character_outside_the_basic_plane_or_a_lone_half_is_searched_for_like_any_other(string query, string expected)
+    {
+        var list = Sample();
+        list[0].Observaciones = "Revisión del viento 😀";
+        list[1].Observaciones = "Cable 𝐀 \uD83D";
+        var search = new Work_Order_Search(query, Spanish);
+
+        Assert.Equal(expected, string.Join(' ', search.Filter(list).Select(wo => wo.OT)));
+        Assert.Equal(expected, string.Join(' ', new Work_Order_Search_Index(list, Spanish).Filter(search).Select(wo => wo.OT)));
+    }
 
     [Theory]
     [MemberData(nameof(Fold_Cases))]
@@ -100,7 +122,8 @@ public sealed class Work_Order_SearchTests
     {
         var culture = CultureInfo.GetCultureInfo(culture_Name);
         string[] words = ["Peñaflor", "PEÑAFLOR", "Penaflor", "pena", "Ávila", "AVILA", "pingüino", "Straße", "strasse", "Æolo", "Aeolo",
-            "garçon", "A-2001", "¿Qué?", "n\u0303a", "a\u0001b", "ab", "Revisión", "12", "Łódź", "ﬁn"];
+            "garçon", "A-2001", "¿Qué?", "n\u0303a", "a\u0001b", "ab", "Revisión", "12", "Łódź", "ﬁn",
+            "viento😀", "🌬️", "𝐀", "e\u0301", "\uD83D", "x\uDE00", "😀\u0301"];
         var random = new Random(7);
         var list = Enumerable.Range(0, 400).Select(i => new DO_Work_Order
         {
