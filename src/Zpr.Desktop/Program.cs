@@ -65,6 +65,7 @@ public static class Program
         using var host = new RaylibHost(stage, new HostOptions
         {
             UiScale = options.UiScale,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "zpr.png"),
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             ScreenshotWhenIdle = options.ScreenshotWhenIdle,
