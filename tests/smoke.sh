@@ -142,7 +142,7 @@ PY
 
 # 1. First start: to the sign-in screen, screenshot, exit.
 start=$(date +%s%3N)
-if ! timeout 120 "${app_env[@]}" "$app/zpr" --screenshot "$shots/sign-in.png" --screenshot-when-idle --exit-after-screenshot \
+if ! timeout 60 "${app_env[@]}" "$app/zpr" --screenshot "$shots/sign-in.png" --screenshot-when-idle --exit-after-screenshot \
      --layout "$layout" >"$work/first.log" 2>&1; then
   cat "$work/first.log" >&2
   fail "the first start did not end with its screenshot"
