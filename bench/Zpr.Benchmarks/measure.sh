@@ -4,8 +4,8 @@
 #                                      while the large sign-in downloads, RSS 15 s after it
 #   measure.sh gallery BIN [scroll|popup]  CPU of the widget gallery over 10 s (scrolled: with its spinner turning;
 #                                      popup: and the notice pop-up over it)
-#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window of the same
-#                                      size (BARE names the built bench/Zpr.BareWindow program)
+#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame and to the interactive login, against a bare
+#                                      raylib window of the same size (BARE names the built bench/Zpr.BareWindow program)
 #   measure.sh scroll  BIN             the gallery's list of 100,000 alarms: p99 and longest frame (work + drawing) while
 #                                      the wheel scrolls it, and the wheel's latency (step sent -> its frame shown) after
 #                                      a still moment and within a burst
@@ -23,6 +23,8 @@ if ! xdpyinfo >/dev/null 2>&1 && ! [ -e /tmp/.X11-unix/X${DISPLAY_NUMBER:-91} ];
 fi
 work=$(mktemp -d)
 
+# A loopback port nobody holds: a taken one makes the app's start fail its registration instead of being measured.
+free_port() { python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])'; }
 cpu_pct() { # pid seconds -> percent of one core
   local a b; a=$(awk '{print $14+$15}' /proc/$1/stat); sleep $2; b=$(awk '{print $14+$15}' /proc/$1/stat)
   echo "scale=1; ($b-$a)*100/($(getconf CLK_TCK)*$2)" | bc
@@ -43,7 +45,7 @@ app_env() { export ZPR_DATA_DIR=$(mktemp -d "$work/data.XXXX") ZPR_DESARROLLO_UR
 
 rss_mb() { awk '/VmRSS/{printf "%.0f", $2/1024}' /proc/$1/status; }
 start_large() { # SERVER_BIN: the standalone back-end with the large data set and the app against it, on the login
-  port=$((20000 + RANDOM % 20000))
+  port=$(free_port)
   "$1/Zpr.LocalServer" --port $port --demo-size large --data-dir "$work/server" > "$work/server.log" 2>&1 & server=$!
   for _ in $(seq 120); do grep -q "Certificate SHA-256" "$work/server.log" && break; sleep 0.5; done
   app_env $port
@@ -93,7 +95,7 @@ PY
   echo "idle_login_cpu_pct=$idle continue_to_scene_s=$(echo "scale=2; ($t1-$t0)/1000" | bc) longest_frame_gap_ms=$gap rss_15s_mb=$rss"
   kill $app $server ;;
 gallery)
-  app_env $((20000 + RANDOM % 20000))
+  app_env $(free_port)
   "$BIN/zpr" --scene 99_Widget_Gallery --layout "$LAYOUT" > /dev/null 2>&1 & app=$!
   waitfor pnl_Icons; sleep 4
   if [ "${3:-}" = scroll ] || [ "${3:-}" = popup ]; then
@@ -105,7 +107,7 @@ gallery)
   echo "gallery${3:+_$3}_cpu_pct=$(cpu_pct $app 10)"
   kill $app ;;
 scroll)
-  app_env $((20000 + RANDOM % 20000))
+  app_env $(free_port)
   "$BIN/zpr" --scene 99_Widget_Gallery_Lists --layout "$LAYOUT" --frame-stats "$ZPR_DATA_DIR/frames.csv" > /dev/null 2>&1 & app=$!
   waitfor "scr_Gallery_Alarms"; sleep 4
   read -r x y < <(python3 - "$LAYOUT" <<'PY'
@@ -139,21 +141,40 @@ print("scroll_frames=%d scroll_p99_ms=%.1f scroll_max_ms=%.1f wheel_latency_afte
 PY
   kill $app ;;
 start)
-  apps=(); bares=()
+  apps=(); logins=(); bares=()
   for _ in $(seq "${3:-5}"); do
-    app_env $((20000 + RANDOM % 20000))
-    # The first run makes the database and the back-end's certificate; the second is the warm start.
-    "$BIN/zpr" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 3 --exit-after-screenshot >/dev/null 2>&1
+    app_env $(free_port)
+    # The first run makes the database, the back-end's certificate and the device's registration; the second is the
+    # warm start of a returning user.
+    "$BIN/zpr" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-when-idle --exit-after-screenshot >/dev/null 2>&1
+    # The login is interactive once the layout map shows its button with no cover left over it; the map is rewritten
+    # at every drawn change, so the first version that shows it is the moment (its modification time).
+    python3 - "$LAYOUT" > "$ZPR_DATA_DIR/login_ms" <<'PY' &
+import json, os, sys, time
+end = time.time() + 30
+while time.time() < end:
+    try:
+        nodes = json.load(open(sys.argv[1])); written = os.stat(sys.argv[1]).st_mtime
+    except (OSError, ValueError):
+        time.sleep(0.002); continue
+    if any(k.endswith("/btn_Login") for k in nodes) and not any(c in k for k in nodes for c in ("pnl_Check_Version", "pnl_Registration", "PopUp")):
+        print("%.0f" % (written * 1000)); break
+    time.sleep(0.002)
+PY
+    watcher=$!
     t0=$(date +%s%3N)
-    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 3 --exit-after-screenshot >/dev/null 2>&1
+    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --layout "$LAYOUT" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 3 \
+      --screenshot-when-idle --exit-after-screenshot >/dev/null 2>&1
+    wait $watcher
     apps+=($(( $(awk -F, 'NR>1 && $7==1 {printf "%.0f", $2+$4+$5+$6; exit}' "$ZPR_DATA_DIR/f.csv") - t0 )))
+    logins+=($(( $(cat "$ZPR_DATA_DIR/login_ms") - t0 )))
     if [ -n "${BARE:-}" ]; then t0=$(date +%s%3N); bares+=($(( $("$BARE") - t0 ))); fi
   done
   med() { printf "%s\n" "$@" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
-  line="start_ms=$(med "${apps[@]}") (${apps[*]})"
+  line="start_ms=$(med "${apps[@]}") (${apps[*]}) login_ms=$(med "${logins[@]}") (${logins[*]})"
   if [ -n "${BARE:-}" ]; then
-    app=$(med "${apps[@]}"); bare=$(med "${bares[@]}")
-    line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $app/$bare" | bc)"
+    app=$(med "${apps[@]}"); login=$(med "${logins[@]}"); bare=$(med "${bares[@]}")
+    line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $app/$bare" | bc) login_ratio=$(echo "scale=2; $login/$bare" | bc)"
   fi
   echo "$line" ;;
 *) echo "measure.sh signin|gallery|start|scroll BIN ..." >&2; exit 2 ;;

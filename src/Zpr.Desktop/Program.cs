@@ -27,6 +27,11 @@ public static class Program
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"zpr {App_Config.Version}");
+            return 0;
+        }
 
         var dataDirectory = DataDirectory.Resolve();
         // Before the log file, the back-end and the window: each of them writes there and would fail on its own.
@@ -61,6 +66,7 @@ public static class Program
         using var host = new RaylibHost(stage, new HostOptions
         {
             UiScale = options.UiScale,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "zpr.png"),
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             ScreenshotWhenIdle = options.ScreenshotWhenIdle,

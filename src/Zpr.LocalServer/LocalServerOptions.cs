@@ -1,3 +1,4 @@
+using System.Reflection;
 using Microsoft.Extensions.Logging;
 using Zpr.LocalServer.Demo;
 using Zpr.LocalServer.Versions;
@@ -15,8 +16,9 @@ public sealed record LocalServerOptions
     /// <summary>Where the certificate and the devices file live; null falls back to <see cref="ServerDataDirectory"/>.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>The app version the version answers are judged against.</summary>
-    public string InstalledAppVersion { get; init; } = "1.363";
+    /// <summary>The app version the version answers are judged against; by default the version of this build, which the app shares.</summary>
+    public string InstalledAppVersion { get; init; } =
+        typeof(LocalServerOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
 
     public VersionMode VersionMode { get; init; } = VersionMode.Same;
 

@@ -5,6 +5,9 @@ public sealed record HostOptions
 {
     public string Title { get; init; } = "zpr";
 
+    /// <summary>A PNG (RGBA) shown as the window's icon, or none.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Window pixels per canvas unit at start; the window opens at the reference size times this.</summary>
     public float UiScale { get; init; } = 1f;
 

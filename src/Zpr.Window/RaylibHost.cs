@@ -44,6 +44,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
         // Closing a window that never opened crashes raylib, so it counts as open only now.
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         _open = true;
+        if (_options.IconPath is { } icon) SetIcon(icon);
         Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (FramePacing): raylib's own frame pacing spins the processor.
@@ -140,6 +141,25 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
             var input = reader.Read();
             if (FramePacing.Wakes(input) || wait - time.GetElapsedTime(from) < Whole_Millisecond) return input;
         }
+    }
+
+    /// <summary>A missing or unreadable icon leaves the desktop's default one: worth a warning, not the start.</summary>
+    private void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            _log.LogWarning("The window icon {Path} is missing", path);
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            _log.LogWarning("The window icon {Path} could not be read", path);
+            return;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Shrinks a window taller than its monitor, keeping the portrait shape.</summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Zpr.Engine.Rendering;
 
 namespace qev.norvela.zpr.core;
@@ -5,7 +6,8 @@ namespace qev.norvela.zpr.core;
 /// <summary>The application's constants: version, file and scene names, date patterns and colours.</summary>
 public static class App_Config
 {
-    public const string Version = "1.363";
+    /// <summary>The build's version (Directory.Build.props), e.g. "1.363".</summary>
+    public static readonly string Version = typeof(App_Config).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
     public const string Version_Date = "12/07/2022";
 
     public const string User_File = "/user.gd";

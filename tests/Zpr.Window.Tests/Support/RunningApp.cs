@@ -219,7 +219,7 @@ public sealed class RunningApp : IDisposable
     }
 
     /// <summary>The launcher built next to these tests (a project reference builds it first).</summary>
-    private static string DesktopAssembly()
+    public static string DesktopAssembly()
     {
         var path = typeof(RunningApp).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "ZprDesktopAssembly")?.Value
