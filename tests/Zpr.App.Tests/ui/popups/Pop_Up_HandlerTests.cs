@@ -449,13 +449,15 @@ public sealed class Pop_Up_HandlerTests : IDisposable
         { "Create with action", [], true },
         { "MXM without cancel", ["accept"], false },
         { "MXM with cancel", ["cancel"], false },
-        { "Two buttons with actions", ["second"], true },
+        { "Two buttons with actions", [], true },
+        { "Two buttons, the first changes nothing", ["first"], true },
+        { "Two buttons, the second only closes", [], false },
         { "Reset login", ["accept"], false },
     };
 
     [Theory]
     [MemberData(nameof(Escape_cases))]
-    public void Escape_does_what_cancel_does_or_what_a_closing_accept_does(string kind, string[] calls, bool staysOpen)
+    public void Escape_presses_only_the_choice_that_changes_nothing(string kind, string[] calls, bool staysOpen)
     {
         var name = "Pop_Up(Clone)";
         switch (kind)
@@ -465,6 +467,10 @@ public sealed class Pop_Up_HandlerTests : IDisposable
             case "MXM without cancel": Pop_Up_Handler.Create_MXM("T", "M", "", "Aceptar", () => _calls.Add("accept"), cancel: false, null); break;
             case "MXM with cancel": Pop_Up_Handler.Create_MXM("T", "M", "", "Aceptar", () => _calls.Add("accept"), cancel: true, () => _calls.Add("cancel")); break;
             case "Two buttons with actions": Pop_Up_Handler.Create_Two_Buttons("T", "M", "Sí", Record("first"), "No", Record("second")); break;
+            case "Two buttons, the first changes nothing":
+                Pop_Up_Handler.Create_Two_Buttons("T", "M", "Cancelar", Record("first"), "Continuar", Record("second"), Escape_Choice.First);
+                break;
+            case "Two buttons, the second only closes": Pop_Up_Handler.Create_Two_Buttons("T", "M", "Enviar", Record("first"), "Cancelar", null); break;
             default:
                 Pop_Up_Handler.Create_Reset_Login("T", "M", Record("accept"), null);
                 name = Pop_Up_Handler.Reset_Login_Name;
