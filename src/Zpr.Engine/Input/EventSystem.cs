@@ -7,7 +7,9 @@ namespace Zpr.Engine.Input;
 /// Routes the pointer and the keyboard to components: the topmost active raycast target under the
 /// pointer is hit; each event goes to the nearest handler on the hit node or its ancestors;
 /// a non-interactable control takes no input. A press and release on the same handler is a click;
-/// moving past the drag threshold while pressed starts a drag instead.
+/// moving past the drag threshold while pressed starts a drag instead. A tap that closes what it hit (a pop-up's
+/// button) never reaches what lay under it: neither that press and release, nor a quick next tap on the same spot,
+/// which belongs to the same tapping through a series of pop-ups.
 /// </summary>
 public sealed class EventSystem
 {
@@ -20,6 +22,9 @@ public sealed class EventSystem
     private IBeginDragHandler? _beginDragHandler;
     private IEndDragHandler? _endDragHandler;
     private bool _pressed;
+    private Node? _lastClicked;
+    private Vector2 _lastClickAt;
+    private long _lastClickTime;
 
     internal EventSystem(Stage engine) => _engine = engine;
 
@@ -74,6 +79,7 @@ public sealed class EventSystem
         _beginDragHandler = null;
         _endDragHandler = null;
         _pressed = false;
+        _lastClicked = null;
         Selected = null;
         FocusVisible = false;
     }
@@ -127,6 +133,13 @@ public sealed class EventSystem
         _pointer.UseDragThreshold = true;
         if (FocusVisible) _engine.MarkVisualChange();
         FocusVisible = false;
+        if (Follows_A_Closing_Tap(pos))
+        {
+            // Tapping on keeps the guard up for as long as it goes on.
+            _lastClickTime = _engine.TimeProvider.GetTimestamp();
+            _pointer.PressedNode = null;
+            return;
+        }
         if (hit is null)
         {
             Select(null);
@@ -172,6 +185,9 @@ public sealed class EventSystem
         else if (_clickCandidate is IPointerClickHandler click && hit is not null && ReferenceEquals(Find<IPointerClickHandler>(hit), click))
         {
             LastClicked = hit.Path;
+            _lastClicked = hit;
+            _lastClickAt = _pointer.Position;
+            _lastClickTime = _engine.TimeProvider.GetTimestamp();
             click.OnPointerClick(_pointer);
             Clicked?.Invoke(hit.Path);
         }
@@ -181,6 +197,18 @@ public sealed class EventSystem
         _dragHandler = null;
         _beginDragHandler = null;
         _endDragHandler = null;
+    }
+
+    /// <summary>
+    /// Whether a press comes on the spot of the last tap, soon after it, while what that tap hit is gone or
+    /// hidden (it closed its pop-up): the press and its release are then taken by no one.
+    /// </summary>
+    private bool Follows_A_Closing_Tap(Vector2 pos)
+    {
+        if (_lastClicked is not { } last) return false;
+        if (last.ActiveInHierarchy) return false;
+        if (_engine.TimeProvider.GetElapsedTime(_lastClickTime) > _engine.Options.DoubleTapInterval) return false;
+        return (pos - _lastClickAt).Length() <= _engine.Options.DragThreshold;
     }
 
     private void Key(KeyPress key)
