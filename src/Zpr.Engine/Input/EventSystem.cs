@@ -133,7 +133,7 @@ public sealed class EventSystem
         _pointer.UseDragThreshold = true;
         if (FocusVisible) _engine.MarkVisualChange();
         FocusVisible = false;
-        if (Follows_A_Closing_Tap(pos))
+        if (Follows_A_Closing_Tap(pos, hit))
         {
             // Tapping on keeps the guard up for as long as it goes on.
             _lastClickTime = _engine.TimeProvider.GetTimestamp();
@@ -201,11 +201,13 @@ public sealed class EventSystem
 
     /// <summary>
     /// Whether a press comes on the spot of the last tap, soon after it, while what that tap hit is gone or
-    /// hidden (it closed its pop-up): the press and its release are then taken by no one.
+    /// hidden (it closed its pop-up) and what the press would reach is the screen itself: the press and its
+    /// release are then taken by no one. Another pop-up of a series under the closed one still takes it.
     /// </summary>
-    private bool Follows_A_Closing_Tap(Vector2 pos)
+    private bool Follows_A_Closing_Tap(Vector2 pos, Node? hit)
     {
         if (_lastClicked is not { } last) return false;
+        if (hit is not null && !hit.IsSceneContent) return false;
         if (last.ActiveInHierarchy) return false;
         if (_engine.TimeProvider.GetElapsedTime(_lastClickTime) > _engine.Options.DoubleTapInterval) return false;
         return (pos - _lastClickAt).Length() <= _engine.Options.DragThreshold;

@@ -130,17 +130,41 @@ public class PointerRoutingTests
     {
         public Rect ClipRect => Node.Rect.WorldRect;
     }
-    /// <summary>A row under a pop-up whose button, right above the row, closes the pop-up.</summary>
+    /// <summary>A screen's row under a pop-up whose button, right above the row, closes the pop-up.</summary>
     private (Recorder Row, Node PopUp) Row_Under_A_Closing_PopUp()
     {
-        var (_, row) = Box("row", _host.Stage.Canvas, 0, 100, 400);
-        var popUp = new Node("popUp", _host.Stage.Canvas).Fill();
+        Recorder? row = null;
+        _host.Stage.Scenes.Add("list", stage => row = Box("row", stage.Canvas, 0, 100, 400).Rec);
+        _host.Stage.Scenes.LoadSceneImmediate("list");
+        var popUp = Closing_PopUp("popUp");
+        return (row!, popUp);
+    }
+
+    private Node Closing_PopUp(string name)
+    {
+        var popUp = new Node(name, _host.Stage.Canvas).Fill();
         popUp.Add<Image>(i => i.Color = Zpr.Engine.Rendering.Color.Clear);
         var close = Button.Create(popUp, "btn_Accept", "Aceptar");
         close.Node.Anchor(0, 0).At(100, 200).Size(200, 48);
         close.OnClick.AddListener(popUp.Destroy);
         _host.Settle();
-        return (row, popUp);
+        return popUp;
+    }
+
+    [Fact]
+    public void A_quick_tap_after_a_closing_tap_reaches_the_next_pop_up_of_a_series()
+    {
+        var (row, first) = Row_Under_A_Closing_PopUp();
+        var second = Closing_PopUp("second");
+        var spot = new Vector2(200, 224);
+
+        _host.ClickAt(spot);
+        Assert.True(second.IsDestroyed);
+        Assert.False(first.IsDestroyed);
+        _host.ClickAt(spot);
+
+        Assert.True(first.IsDestroyed);
+        Assert.Empty(row.Log);
     }
 
     [Theory]
