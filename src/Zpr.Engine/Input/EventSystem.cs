@@ -25,6 +25,9 @@ public sealed class EventSystem
     private Node? _lastClicked;
     private Vector2 _lastClickAt;
     private long _lastClickTime;
+    // The controls that had focus when a pop-up opened over them, innermost last, with whether their ring showed.
+    private readonly List<(ISelectHandler Control, bool Ring)> _covered = [];
+    private long _scopeCheckedAt = -1;
 
     internal EventSystem(Stage engine) => _engine = engine;
 
@@ -80,6 +83,8 @@ public sealed class EventSystem
         _endDragHandler = null;
         _pressed = false;
         _lastClicked = null;
+        _covered.Clear();
+        _scopeCheckedAt = -1;
         Selected = null;
         FocusVisible = false;
     }
@@ -93,6 +98,7 @@ public sealed class EventSystem
         _pointer.Position = pos;
         _pointer.Used = false;
 
+        Follow_Pop_Ups();
         var hit = Raycast(pos);
         UpdateHover(hit);
 
@@ -200,6 +206,42 @@ public sealed class EventSystem
     }
 
     /// <summary>
+    /// After the tree changed: a pop-up that opened over the focused control takes the keyboard from it, and once
+    /// the pop-up is gone (its controls with it) the control gets focus back, with its ring while only keys were used.
+    /// </summary>
+    private void Follow_Pop_Ups()
+    {
+        if (Selected is null && _covered.Count == 0) return;
+        if (_engine.VisualVersion == _scopeCheckedAt) return;
+        _scopeCheckedAt = _engine.VisualVersion;
+        if (Selected is not null && !IsLive(Selected)) Select(null);
+        var scope = FocusScope.Of(_engine);
+        if (Selected is not null)
+        {
+            if (!scope.Contains(Selected)) Cover_Focus();
+            return;
+        }
+        while (_covered.Count > 0)
+        {
+            var (control, ring) = _covered[^1];
+            if (!IsLive(control)) { _covered.RemoveAt(_covered.Count - 1); continue; }
+            if (!scope.Contains(control)) return;
+            _covered.RemoveAt(_covered.Count - 1);
+            // A pointer used since hid the ring; the keyboard all along keeps it.
+            FocusVisible = ring && FocusVisible;
+            Select(control);
+            return;
+        }
+    }
+
+    private void Cover_Focus()
+    {
+        if (Selected is null) return;
+        _covered.Add((Selected, FocusVisible));
+        Select(null);
+    }
+
+    /// <summary>
     /// Whether a press comes on the spot of the last tap, soon after it, while what that tap hit is gone or
     /// hidden (it closed its pop-up) and what the press would reach is the screen itself: the press and its
     /// release are then taken by no one. Another pop-up of a series under the closed one still takes it.
@@ -216,7 +258,7 @@ public sealed class EventSystem
     private void Key(KeyPress key)
     {
         // Focus left under a pop-up that opened since takes no keys: they belong to the pop-up now.
-        if (Selected is not null && key.Key is not Input.Key.F12 && !FocusScope.Of(_engine).Contains(Selected)) Select(null);
+        if (Selected is not null && key.Key is not Input.Key.F12 && !FocusScope.Of(_engine).Contains(Selected)) Cover_Focus();
         if (Selected is IKeyboardHandler kb && IsLive(kb) && kb.OnKey(key)) return;
         switch (key.Key)
         {

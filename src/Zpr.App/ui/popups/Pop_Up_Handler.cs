@@ -61,6 +61,12 @@ public sealed partial class Pop_Up_Handler : Component, ICancelHandler
         if (details_Arrow is not null) details_Arrow.Sprite = unfolded ? PopUpLook.Arrow_Up : PopUpLook.Arrow_Down;
     }
 
+    /// <summary>Enter presses the accept button where that is also the choice Escape takes, one that changes nothing.</summary>
+    protected override void Start()
+    {
+        if (_accept_Button is { } accept) accept.IsDefault = _escape_Accepts && accept.Node.ActiveSelf;
+    }
+
     bool ICancelHandler.OnCancel()
     {
         if (_escape_Cancels && cancel_Button.IsInteractable) cancel_Button.OnClick.Invoke();

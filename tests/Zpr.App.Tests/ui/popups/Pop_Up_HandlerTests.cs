@@ -485,6 +485,21 @@ public sealed class Pop_Up_HandlerTests : IDisposable
     }
 
     [Fact]
+    public void Enter_closes_a_message_whose_button_only_closes_but_never_answers_yes_to_a_question()
+    {
+        Pop_Up_Handler.Create_Aceptar("Aviso", "Mensaje", null, close: true);
+        _ui.Host.Frame();
+        _ui.Host.Press(Key.Enter);
+        Assert.False(_ui.IsOpen("Pop_Up_Aceptar(Clone)"));
+
+        Pop_Up_Handler.Create_Yes_No("Cargar", "¿Cargar la orden?", Record("ok"), Record("cancel"));
+        _ui.Host.Frame();
+        _ui.Host.Press(Key.Enter);
+        Assert.Empty(_calls);
+        Assert.True(_ui.IsOpen("Pop_Up_Yes_No(Clone)"));
+    }
+
+    [Fact]
     public void A_maker_on_a_stage_without_an_application_session_says_what_is_missing()
     {
         _ = new Zpr.Engine.Headless.HeadlessHost();
