@@ -32,4 +32,21 @@ public sealed class Notices_After_Sign_InTests : Work_Order_Screen_State
 
         Assert.Null(Host.Stage.Canvas.Find(App_Config.Detalle_OT_Clone));
     }
+    [Fact]
+    public void Enter_acknowledges_the_notice_shown_and_Escape_leaves_it_unread()
+    {
+        Sign_In_And_Land();
+        Host.Settle();
+        var popUp = Notices();
+        var first = popUp.Shown!;
+        var waiting = popUp.Notifications.Count;
+
+        Host.Press(Zpr.Engine.Input.Key.Escape);
+        Assert.Same(first, popUp.Shown);
+
+        Host.Press(Zpr.Engine.Input.Key.Enter);
+
+        Assert.Equal(waiting - 1, popUp.Is_Open ? popUp.Notifications.Count : 0);
+        Assert.DoesNotContain(qev.norvela.zpr.dao.DAO_Notification.select_Notifications_By_Viewed(0), n => n.AnoNumero == first.AnoNumero);
+    }
 }
