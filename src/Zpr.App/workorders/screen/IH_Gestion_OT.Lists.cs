@@ -60,7 +60,7 @@ public sealed partial class IH_Gestion_OT
     {
         var on = !control_Active;
         Shared.control_Activado = on;
-        W.btn_Control_img.Color = on ? App_Config.Color_Rojo : App_Config.Color_Gris;
+        W.btn_Control_img.Color = on ? App_Config.Color_Rojo_Relleno : App_Config.Color_Gris;
         W.txt_Control.Color = on ? App_Config.Color_Blanco : App_Config.Color_Negro;
         // The rows made by the build follow the shared control mode set above.
         refresh_Work_Orders(on);
@@ -72,7 +72,7 @@ public sealed partial class IH_Gestion_OT
     {
         W._pnl_slh_grouped.OnClick_Group(Searched_Filtered());
         var shown = W._pnl_slh_grouped.Node.ActiveSelf;
-        W.btn_Agrupar_img.Color = shown ? App_Config.Color_Rojo : App_Config.Color_Gris;
+        W.btn_Agrupar_img.Color = shown ? App_Config.Color_Rojo_Relleno : App_Config.Color_Gris;
         W.txt_Agrupar.Color = shown ? App_Config.Color_Blanco : App_Config.Color_Negro;
     }
 
@@ -80,7 +80,7 @@ public sealed partial class IH_Gestion_OT
     {
         var on = !control_Active;
         Shared.control_Activado = on;
-        W.btn_Control_Resumen.Color = on ? App_Config.Color_Rojo : App_Config.Color_Gris;
+        W.btn_Control_Resumen.Color = on ? App_Config.Color_Rojo_Relleno : App_Config.Color_Gris;
         W.txt_Control_Resumen.Color = on ? App_Config.Color_Blanco : App_Config.Color_Negro;
         Filter_WindFarm_Substation_Resumen(on);
         control_Active = on;

@@ -93,7 +93,7 @@ public sealed partial class IH_Gestion_OT
         foreach (var label in W.Tab_Labels) label.Color = App_Config.Color_Negro;
         W.img_Options.Color = App_Config.Color_Negro;
         var index = (int)tab;
-        W.Tab_Images[index].Color = App_Config.Color_Rojo;
+        W.Tab_Images[index].Color = App_Config.Color_Rojo_Relleno;
         if (index < W.Tab_Labels.Length) W.Tab_Labels[index].Color = App_Config.Color_Blanco;
         else W.img_Options.Color = App_Config.Color_Blanco;
     }

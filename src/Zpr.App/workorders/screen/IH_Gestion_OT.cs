@@ -165,7 +165,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         var badge = Stop_Warning_Badge.Colour(warnings, Shared.TimeProvider);
         W.img_Stop_Warnings.Color = badge;
         // White reads on the red badge, not on the yellow one.
-        W.txt_Stop_Warning_Count.Color = badge == App_Config.Color_Rojo ? App_Config.Color_Blanco : App_Config.Color_Negro;
+        W.txt_Stop_Warning_Count.Color = badge == App_Config.Color_Rojo_Relleno ? App_Config.Color_Blanco : App_Config.Color_Negro;
     }
 
     private void Password_Warning()
