@@ -15,6 +15,7 @@ public class LanguageTests
         { EndpointPaths.Get_Alarms, "GrupoNom" },
         { EndpointPaths.Get_Alarm_Groups, "GrupoNom" },
         { EndpointPaths.Get_Avisos_Parada, "NombreAviso" },
+        { EndpointPaths.Get_WorkOrders, "AlarmaNom" },
     };
 
     [Theory]
