@@ -110,11 +110,15 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
                 Soft_Edge(ToPixels(c.Center), c.Radius * _scale, 0, 360, c.Color);
                 break;
             case FillRing c: Ring(c); break;
-            case DrawLine c: Raylib.DrawLineEx(ToPixels(c.From), ToPixels(c.To), LineWidth(c.Thickness), ToRaylib(c.Color)); break;
-            case FillTriangle c: Triangle(ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToRaylib(c.Color)); break;
+            case DrawLine c: Line(ToPixels(c.From), ToPixels(c.To), LineWidth(c.Thickness), c.Color); break;
+            case FillTriangle c:
+                Triangle(ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToRaylib(c.Color));
+                Soft_Outline(c.Color, ToPixels(c.A), ToPixels(c.B), ToPixels(c.C));
+                break;
             case FillQuad c:
                 Triangle(ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToRaylib(c.Color));
                 Triangle(ToPixels(c.A), ToPixels(c.C), ToPixels(c.D), ToRaylib(c.Color));
+                Soft_Outline(c.Color, ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToPixels(c.D));
                 break;
             case DrawTexture c: Texture(c); break;
             case DrawText c: Text(c); break;
@@ -157,6 +161,40 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         var half = ToRaylib(color);
         half.A = (byte)(half.A / 2);
         Raylib.DrawRing(center, radius, radius + 1, startAngle, endAngle, 0, half);
+    }
+
+    /// <summary>A line whose long edges are smoothed by a half-transparent band half a pixel wide on each side.</summary>
+    private static void Line(Vector2 from, Vector2 to, float width, EngineColor color)
+    {
+        if (color.A == 0) return;
+        var half = ToRaylib(color);
+        half.A = (byte)(half.A / 2);
+        Raylib.DrawLineEx(from, to, width + 1, half);
+        Raylib.DrawLineEx(from, to, width, ToRaylib(color));
+    }
+
+    /// <summary>
+    /// Smooths the straight edges of an opaque convex shape (a blade of the logo, a turned bar) with a half-transparent
+    /// pixel just outside each edge, as the curved edges have; a see-through fill is left as it is, where the band
+    /// would darken the edges it shares with its neighbours.
+    /// </summary>
+    private static void Soft_Outline(EngineColor color, params ReadOnlySpan<Vector2> corners)
+    {
+        if (color.A != 255) return;
+        var half = ToRaylib(color);
+        half.A = 128;
+        var centre = Vector2.Zero;
+        foreach (var corner in corners) centre += corner;
+        centre /= corners.Length;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % corners.Length]);
+            var along = b - a;
+            if (along.LengthSquared() < 0.01f) continue;
+            var normal = Vector2.Normalize(new Vector2(-along.Y, along.X));
+            if (Vector2.Dot(normal, (a + b) / 2 - centre) < 0) normal = -normal;
+            Raylib.DrawLineEx(a + normal * 0.5f, b + normal * 0.5f, 1, half);
+        }
     }
 
     /// <summary>Smooths the four corner curves of a rounded rectangle, moved <paramref name="inset"/> pixels inwards (outwards when negative).</summary>

@@ -105,6 +105,25 @@ public sealed class WindowTests(XvfbDisplay display)
         Assert.True(HasInk(after, app.RectOf(NameField + "/Text")), "The typed text left no dark pixels in the field.");
     }
 
+    [Fact]
+    public void The_logo_s_tower_has_smoothed_edges_on_its_disc()
+    {
+        using var app = RunningApp.Start(display, Gallery);
+        app.WaitForLayout(Logo);
+        var image = app.Screenshot();
+
+        // Under the hub, above the base bar, lies the tower on the disc: only its straight edges can blend red with white there.
+        var logo = app.RectOf(Logo);
+        var blended = 0;
+        for (var y = (int)(logo.Y + logo.H * 0.6f); y < (int)(logo.Y + logo.H * 0.8f); y++)
+            for (var x = (int)(logo.X + logo.W * 0.38f); x < (int)(logo.X + logo.W * 0.62f); x++)
+                if (image[x, y] is { R: > 120, G: > 50 and < 200 }) blended++;
+
+        Assert.True(blended >= 8, $"{blended} blended pixels along the tower");
+    }
+
+    private const string Logo = "Canvas/Gallery/Header/img_Logo";
+
     private static readonly (byte, byte, byte) SwitchOn = (255, 0, 0);
 
     private static (byte, byte, byte) Rgb(PngImage image, int x, int y)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Zpr.Engine.Rendering;
+using Zpr.Engine.Widgets;
 
 namespace qev.norvela.zpr.core;
 
@@ -44,6 +45,12 @@ public static class App_Config
     public static readonly Color Color_Gris_Oscuro = new(30, 30, 30, 255);
     public static readonly Color Color_Blanco = new(255, 255, 255, 255);
     public static readonly Color Color_Rojo = new(255, 0, 0, 255);
+
+    /// <summary>
+    /// The red under a white label (the selected tab, an active switch, a count badge): white reads on it at 5.6 : 1,
+    /// on <see cref="Color_Rojo"/> at 4.0 : 1 only. Marks, icons and states keep <see cref="Color_Rojo"/>.
+    /// </summary>
+    public static readonly Color Color_Rojo_Relleno = ControlPalette.RojoRelleno;
     public static readonly Color Color_Verde = new(0, 128, 0, 255);
     public static readonly Color Color_Naranaja = new(238, 134, 0, 255);
     public static readonly Color Color_Amarillo = new(212, 198, 0, 255);

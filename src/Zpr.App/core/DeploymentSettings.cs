@@ -28,6 +28,12 @@ public sealed partial record DeploymentSettings
 
     public const string DefaultBundle = "qev.norvela.zpr";
 
+    /// <summary>
+    /// The control centre's number of the development deployment, whose back-end is the local one with its demo
+    /// data: DEV without a number of its own configured gets it, so that the contact card has something to call.
+    /// </summary>
+    public const string Demo_Cenvor_Phone_Number = "+34900000000";
+
     public Server_Config.Enviroment Enviroment { get; init; } = Server_Config.Enviroment.DEV;
     public string Desarrollo { get; init; } = DefaultDesarrollo;
     public string Pre_Produccion { get; init; } = "";
@@ -84,6 +90,8 @@ public sealed partial record DeploymentSettings
             PreAzure = Override(settings.PreAzure, "PRE", Var),
             ProAzure = Override(settings.ProAzure, "PRO", Var),
         };
+        if (settings.Enviroment == Server_Config.Enviroment.DEV && settings.CENVOR_PHONE_NUMBER.Length == 0)
+            settings = settings with { CENVOR_PHONE_NUMBER = Demo_Cenvor_Phone_Number };
         return settings.Validated();
     }
 

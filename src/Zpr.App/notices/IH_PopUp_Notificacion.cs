@@ -13,11 +13,15 @@ namespace qev.norvela.zpr.notices;
 /// <summary>
 /// The acknowledgement pop-up of the notices the user has not read yet: it shows one at a time, the first
 /// of its list; accepting marks that one read in the table and shows the next, and after the last it
-/// closes. Only its button closes it: Escape stops at it, so a notice is never dismissed unread.
+/// closes; while more than one waits, a second button accepts them all at once. Only its buttons close it:
+/// Escape stops at it, so a notice is never dismissed unread; Enter accepts the notice shown.
 /// </summary>
 public sealed class IH_PopUp_Notificacion : Component, ICancelHandler
 {
     public const string Template = "01_Prefabs/pnl_PopUp_Notificacion";
+
+    /// <summary>The word of the accept-all button, before the number waiting.</summary>
+    public const string Accept_All_Word = "txt_Aceptar_Todos";
 
     private readonly List<DO_Notification> _notifications = [];
     private int _accepted;
@@ -29,6 +33,7 @@ public sealed class IH_PopUp_Notificacion : Component, ICancelHandler
     private Label? _txt_Contador;
     private ScrollingText? _pnl_Texto;
     private Button? _btn_Accept;
+    private Button? _btn_Accept_All;
 
     /// <summary>The title: the park, or the word for a general notice.</summary>
     public Label txt_Parque { get => Widget(_txt_Parque); set => _txt_Parque = value; }
@@ -46,6 +51,9 @@ public sealed class IH_PopUp_Notificacion : Component, ICancelHandler
     public ScrollingText pnl_Texto { get => Widget(_pnl_Texto); set => _pnl_Texto = value; }
 
     public Button btn_Accept { get => Widget(_btn_Accept); set => _btn_Accept = value; }
+
+    /// <summary>Accepts every notice still waiting, with their number on it; shown while more than one waits.</summary>
+    public Button btn_Accept_All { get => Widget(_btn_Accept_All); set => _btn_Accept_All = value; }
 
     /// <summary>Lays the card out with or without the period's line; set by the template, which owns the measures.</summary>
     public Action<bool>? Arrange { get; set; }
@@ -115,6 +123,10 @@ public sealed class IH_PopUp_Notificacion : Component, ICancelHandler
         txt_Contador.Value = total > 1
             ? string.Create(CultureInfo.InvariantCulture, $"{_accepted + 1} / {total}")
             : "";
+        var waiting = _notifications.Count;
+        btn_Accept_All.Node.SetActive(waiting > 1);
+        if (btn_Accept_All.Label is { } caption)
+            caption.Value = string.Create(CultureInfo.InvariantCulture, $"{LocalizationManager.instance.GetWord(Accept_All_Word)} ({waiting})");
     }
 
     /// <summary>Marks the notice shown as read in the table and shows the next.</summary>
@@ -124,6 +136,15 @@ public sealed class IH_PopUp_Notificacion : Component, ICancelHandler
         DAO_Notification.update_Notification_Viewed(notice);
         _notifications.RemoveAt(0);
         _accepted++;
+        show_Notifications();
+    }
+
+    /// <summary>Marks every waiting notice read, each as its own accept does, and closes.</summary>
+    public void btn_Accept_All_Notifications()
+    {
+        foreach (var notice in _notifications) DAO_Notification.update_Notification_Viewed(notice);
+        _accepted += _notifications.Count;
+        _notifications.Clear();
         show_Notifications();
     }
 

@@ -34,16 +34,13 @@ public static class Notice_Texts
     }
 
     /// <summary>
-    /// The acknowledgement pop-up's text: the Spanish text in Spanish and the English one otherwise, after
-    /// the park's name and a colon for a park notice.
+    /// The acknowledgement pop-up's text: the Spanish text in Spanish and the English one otherwise. The park
+    /// is the pop-up's title, so the text does not name it again.
     /// </summary>
-    public static string PopUp_Text(DO_Notification notice, string language)
-    {
-        var text = language == App_Config.Language_es_ES
+    public static string PopUp_Text(DO_Notification notice, string language) =>
+        language == App_Config.Language_es_ES
             ? Either(notice.AvisoDesc, notice.AvisoDescIng)
             : Either(notice.AvisoDescIng, notice.AvisoDesc);
-        return notice.Is_General() ? text : notice.ParqueNom + ": " + text;
-    }
 
     /// <summary>
     /// The list row's text, by the pop-up's rule so that both always agree: the Spanish text in Spanish and the

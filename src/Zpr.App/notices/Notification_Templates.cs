@@ -14,7 +14,8 @@ namespace qev.norvela.zpr.notices;
 
 /// <summary>
 /// The templates of the notices: the acknowledgement pop-up, an alert card like the other pop-ups with the
-/// park as title, the period on a caption line, the text and the accept button; and the notifications
+/// park as title, the period on a caption line, the text, the accept button and, while more than one waits, the
+/// button that accepts them all; and the notifications
 /// tab's row, a card with the same three lines and the dot of an unread notice.
 /// </summary>
 public static class Notification_Templates
@@ -78,8 +79,14 @@ public static class Notification_Templates
         }
         Arrange(withPeriod: true);
         var accept = PopUpCard.Accept(panel, "btn_Accept");
+        // Enter acknowledges the notice shown, as the button does.
+        accept.IsDefault = true;
+        var acceptAll = Button.Create(panel, "btn_Accept_All", "", ButtonLook.Secondary);
+        acceptAll.Node.Anchor(1, 0).At(-(Inset + Button_Width + Gap), Inset).Size(Button_Width, Button_Height);
+        acceptAll.Label!.Node.Name = "txt_Accept_All";
         var handler = root.Add<IH_PopUp_Notificacion>(h =>
         {
+            h.btn_Accept_All = acceptAll;
             h.txt_Parque = title;
             h.txt_Periodo = period;
             h.txt_Contador = counter;
@@ -89,6 +96,7 @@ public static class Notification_Templates
             h.Arrange = Arrange;
         });
         accept.OnClick.AddListener(handler.btn_Accept_Notification);
+        acceptAll.OnClick.AddListener(handler.btn_Accept_All_Notifications);
     }
 
     /// <summary>A card inset by the page margins, pressed as a whole to read the notice whole.</summary>

@@ -92,7 +92,7 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
                         _Abrir_Store();
                         _Allow_Login();
                     },
-                    words.GetWord("txt_Cancelar_Cargar"), _Allow_Login);
+                    words.GetWord("txt_Cancelar_Cargar"), _Allow_Login, Escape_Choice.Second);
                 break;
             case Version_Verdict.Not_Yet_Due:
                 _Allow_Login();

@@ -22,8 +22,9 @@ public static class SignInPopUps
         public void Create_Aceptar(string title, string message, Action? button_Action, bool close) =>
             Pop_Up_Handler.Create_Aceptar(title, message, Of(button_Action), close);
 
-        public Node? Create_Two_Buttons(string tittle, string message, string button_Text, Action? button_Action, string button2_Text, Action? button2_Action) =>
-            Pop_Up_Handler.Create_Two_Buttons(tittle, message, button_Text, Of(button_Action), button2_Text, Of(button2_Action));
+        public Node? Create_Two_Buttons(string tittle, string message, string button_Text, Action? button_Action, string button2_Text, Action? button2_Action,
+            Escape_Choice escape = Escape_Choice.None) =>
+            Pop_Up_Handler.Create_Two_Buttons(tittle, message, button_Text, Of(button_Action), button2_Text, Of(button2_Action), escape);
 
         public void Create_Reset_Login(string title, string message, Action? button_Action) =>
             Pop_Up_Handler.Create_Reset_Login(title, message, Of(button_Action), null);

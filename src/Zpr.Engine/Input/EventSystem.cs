@@ -7,7 +7,9 @@ namespace Zpr.Engine.Input;
 /// Routes the pointer and the keyboard to components: the topmost active raycast target under the
 /// pointer is hit; each event goes to the nearest handler on the hit node or its ancestors;
 /// a non-interactable control takes no input. A press and release on the same handler is a click;
-/// moving past the drag threshold while pressed starts a drag instead.
+/// moving past the drag threshold while pressed starts a drag instead. A tap that closes what it hit (a pop-up's
+/// button) never reaches what lay under it: neither that press and release, nor a quick next tap on the same spot,
+/// which belongs to the same tapping through a series of pop-ups.
 /// </summary>
 public sealed class EventSystem
 {
@@ -20,6 +22,12 @@ public sealed class EventSystem
     private IBeginDragHandler? _beginDragHandler;
     private IEndDragHandler? _endDragHandler;
     private bool _pressed;
+    private Node? _lastClicked;
+    private Vector2 _lastClickAt;
+    private long _lastClickTime;
+    // The controls that had focus when a pop-up opened over them, innermost last, with whether their ring showed.
+    private readonly List<(ISelectHandler Control, bool Ring)> _covered = [];
+    private long _scopeCheckedAt = -1;
 
     internal EventSystem(Stage engine) => _engine = engine;
 
@@ -74,6 +82,9 @@ public sealed class EventSystem
         _beginDragHandler = null;
         _endDragHandler = null;
         _pressed = false;
+        _lastClicked = null;
+        _covered.Clear();
+        _scopeCheckedAt = -1;
         Selected = null;
         FocusVisible = false;
     }
@@ -87,6 +98,7 @@ public sealed class EventSystem
         _pointer.Position = pos;
         _pointer.Used = false;
 
+        Follow_Pop_Ups();
         var hit = Raycast(pos);
         UpdateHover(hit);
 
@@ -127,6 +139,13 @@ public sealed class EventSystem
         _pointer.UseDragThreshold = true;
         if (FocusVisible) _engine.MarkVisualChange();
         FocusVisible = false;
+        if (Follows_A_Closing_Tap(pos, hit))
+        {
+            // Tapping on keeps the guard up for as long as it goes on.
+            _lastClickTime = _engine.TimeProvider.GetTimestamp();
+            _pointer.PressedNode = null;
+            return;
+        }
         if (hit is null)
         {
             Select(null);
@@ -172,6 +191,9 @@ public sealed class EventSystem
         else if (_clickCandidate is IPointerClickHandler click && hit is not null && ReferenceEquals(Find<IPointerClickHandler>(hit), click))
         {
             LastClicked = hit.Path;
+            _lastClicked = hit;
+            _lastClickAt = _pointer.Position;
+            _lastClickTime = _engine.TimeProvider.GetTimestamp();
             click.OnPointerClick(_pointer);
             Clicked?.Invoke(hit.Path);
         }
@@ -183,10 +205,60 @@ public sealed class EventSystem
         _endDragHandler = null;
     }
 
+    /// <summary>
+    /// After the tree changed: a pop-up that opened over the focused control takes the keyboard from it, and once
+    /// the pop-up is gone (its controls with it) the control gets focus back, with its ring while only keys were used.
+    /// </summary>
+    private void Follow_Pop_Ups()
+    {
+        if (Selected is null && _covered.Count == 0) return;
+        if (_engine.VisualVersion == _scopeCheckedAt) return;
+        _scopeCheckedAt = _engine.VisualVersion;
+        if (Selected is not null && !IsLive(Selected)) Select(null);
+        var scope = FocusScope.Of(_engine);
+        if (Selected is not null)
+        {
+            if (!scope.Contains(Selected)) Cover_Focus();
+            return;
+        }
+        while (_covered.Count > 0)
+        {
+            var (control, ring) = _covered[^1];
+            if (!IsLive(control)) { _covered.RemoveAt(_covered.Count - 1); continue; }
+            if (!scope.Contains(control)) return;
+            _covered.RemoveAt(_covered.Count - 1);
+            // A pointer used since hid the ring; the keyboard all along keeps it.
+            FocusVisible = ring && FocusVisible;
+            Select(control);
+            return;
+        }
+    }
+
+    private void Cover_Focus()
+    {
+        if (Selected is null) return;
+        _covered.Add((Selected, FocusVisible));
+        Select(null);
+    }
+
+    /// <summary>
+    /// Whether a press comes on the spot of the last tap, soon after it, while what that tap hit is gone or
+    /// hidden (it closed its pop-up) and what the press would reach is the screen itself: the press and its
+    /// release are then taken by no one. Another pop-up of a series under the closed one still takes it.
+    /// </summary>
+    private bool Follows_A_Closing_Tap(Vector2 pos, Node? hit)
+    {
+        if (_lastClicked is not { } last) return false;
+        if (hit is not null && !hit.IsSceneContent) return false;
+        if (last.ActiveInHierarchy) return false;
+        if (_engine.TimeProvider.GetElapsedTime(_lastClickTime) > _engine.Options.DoubleTapInterval) return false;
+        return (pos - _lastClickAt).Length() <= _engine.Options.DragThreshold;
+    }
+
     private void Key(KeyPress key)
     {
         // Focus left under a pop-up that opened since takes no keys: they belong to the pop-up now.
-        if (Selected is not null && key.Key is not Input.Key.F12 && !FocusScope.Of(_engine).Contains(Selected)) Select(null);
+        if (Selected is not null && key.Key is not Input.Key.F12 && !FocusScope.Of(_engine).Contains(Selected)) Cover_Focus();
         if (Selected is IKeyboardHandler kb && IsLive(kb) && kb.OnKey(key)) return;
         switch (key.Key)
         {

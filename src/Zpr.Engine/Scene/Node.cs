@@ -11,6 +11,7 @@ public sealed partial class Node
     private readonly List<Node> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private bool _builtByScene;
     private string _name;
 
     /// <summary>Creates a node under <paramref name="parent"/>, or a root of the current engine.</summary>
@@ -57,6 +58,22 @@ public sealed partial class Node
     public Vector2? RootSize => IsCanvasRoot ? Stage.Screen.Size : null;
 
     internal bool IsCanvasRoot { get; init; }
+
+    /// <summary>
+    /// Made by the builder of the current scene (a root, or a child of the canvas, and what lies under it), as
+    /// opposed to a pop-up or overlay put on the canvas afterwards.
+    /// </summary>
+    public bool IsSceneContent
+    {
+        get
+        {
+            for (var n = this; n is not null; n = n.Parent)
+                if (n._builtByScene) return true;
+            return false;
+        }
+    }
+
+    internal void MarkBuiltByScene() => _builtByScene = true;
 
     /// <summary>Kept when a scene is loaded.</summary>
     public bool SurvivesSceneChange { get; private set; }

@@ -40,6 +40,12 @@ public sealed class SceneManager
         _engine.Events.Reset();
         ActiveSceneName = name;
         build(_engine);
+        foreach (var root in _engine.Roots)
+        {
+            if (root.SurvivesSceneChange || root.IsDestroyed) continue;
+            if (!root.IsCanvasRoot) root.MarkBuiltByScene();
+            else foreach (var child in root.Children) child.MarkBuiltByScene();
+        }
         SceneLoaded?.Invoke(name);
     }
 

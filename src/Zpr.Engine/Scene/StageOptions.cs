@@ -13,4 +13,10 @@ public sealed record StageOptions
 
     /// <summary>Distance in canvas units a pressed pointer must move before a drag starts.</summary>
     public float DragThreshold { get; init; } = 10f;
+
+    /// <summary>
+    /// How soon after a tap that closed what it hit a press on the same spot still counts as the same quick
+    /// tapping, and goes nowhere instead of reaching what lay under the closed part.
+    /// </summary>
+    public TimeSpan DoubleTapInterval { get; init; } = TimeSpan.FromMilliseconds(500);
 }

@@ -15,12 +15,11 @@ public sealed record ButtonLook
     /// <summary>Filled red with a white label.</summary>
     public static readonly ButtonLook Primary = new() { Fill = ControlPalette.RojoRelleno, Label = ControlPalette.Blanco };
 
-    /// <summary>White with a grey outline and a dark label.</summary>
+    /// <summary>White with a grey outline and a dark label; switched off it looks as every switched-off button does.</summary>
     public static readonly ButtonLook Secondary = new()
     {
         Fill = ControlPalette.Blanco,
         Border = ControlPalette.Outline,
         Label = ControlPalette.Negro,
-        DisabledBorder = ControlPalette.Outline,
     };
 }

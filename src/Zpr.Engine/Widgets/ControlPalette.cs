@@ -32,8 +32,11 @@ public static class ControlPalette
     /// <summary>Grey of a control's outline (fields, secondary buttons, checkboxes).</summary>
     public static readonly Color Outline = new(200, 200, 206);
 
-    /// <summary>Placeholder and secondary text: the lightest grey that keeps 4.5 : 1 on white.</summary>
-    public static readonly Color Hint = new(118, 118, 118);
+    /// <summary>
+    /// Placeholder and secondary text: a grey that keeps 4.5 : 1 on white, on the page grey and on a field's hover
+    /// shade (the lighter (118, 118, 118) read at 4.2 : 1 on those).
+    /// </summary>
+    public static readonly Color Hint = new(110, 110, 110);
 
     /// <summary>Label of a disabled control, lighter than body text.</summary>
     public static readonly Color DisabledText = new(160, 160, 160);

@@ -88,7 +88,11 @@ internal sealed class RecordTable<T> : IRecordTable where T : class
     }
 
     /// <summary>Writes the selected rows as a JSON array of objects, straight from the database.</summary>
-    public void WriteArray(DbSession session, Utf8JsonWriter writer, TimeZoneInfo zone, string? where = null, params SqlArg[] args)
+    public void WriteArray(DbSession session, Utf8JsonWriter writer, TimeZoneInfo zone, string? where = null, params SqlArg[] args) =>
+        WriteArray(session, writer, zone, null, where, args);
+
+    /// <summary>As the other overload, every text value written through <paramref name="text"/> (a translation) when given.</summary>
+    public void WriteArray(DbSession session, Utf8JsonWriter writer, TimeZoneInfo zone, Func<string, string>? text, string? where = null, params SqlArg[] args)
     {
         var selected = string.Join(", ", WireColumns.Select(c => Quote(c.Name)));
         using var command = session.Command($"SELECT {selected} FROM {Quote(Name)}{Where(where)} ORDER BY rowid", args);
@@ -98,17 +102,17 @@ internal sealed class RecordTable<T> : IRecordTable where T : class
         {
             writer.WriteStartObject();
             for (var i = 0; i < WireColumns.Count; i++)
-                WriteMember(writer, i, Value(reader, i, WireColumns[i].Kind), zone);
+                WriteMember(writer, i, Value(reader, i, WireColumns[i].Kind), zone, text);
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
     }
 
     /// <summary>Writes the record's wire fields as members of the object the writer is in.</summary>
-    public void WriteMembers(Utf8JsonWriter writer, T row, TimeZoneInfo zone)
+    public void WriteMembers(Utf8JsonWriter writer, T row, TimeZoneInfo zone, Func<string, string>? text = null)
     {
         for (var i = 0; i < WireColumns.Count; i++)
-            WriteMember(writer, i, WireColumns[i].Property.GetValue(row), zone);
+            WriteMember(writer, i, WireColumns[i].Property.GetValue(row), zone, text);
     }
 
     private List<T> Select(DbSession session, string? where, string limit, SqlArg[] args)
@@ -126,7 +130,7 @@ internal sealed class RecordTable<T> : IRecordTable where T : class
         return rows;
     }
 
-    private void WriteMember(Utf8JsonWriter writer, int index, object? value, TimeZoneInfo zone)
+    private void WriteMember(Utf8JsonWriter writer, int index, object? value, TimeZoneInfo zone, Func<string, string>? text)
     {
         var name = _wireNames[index];
         switch (value)
@@ -141,7 +145,8 @@ internal sealed class RecordTable<T> : IRecordTable where T : class
                 writer.WriteString(name, WireDates.Write(instant, WireColumns[index].UtcOnWire ? TimeZoneInfo.Utc : zone));
                 break;
             default:
-                writer.WriteString(name, value as string ?? "");
+                var s = value as string ?? "";
+                writer.WriteString(name, text is null ? s : text(s));
                 break;
         }
     }

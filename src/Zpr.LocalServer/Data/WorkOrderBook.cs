@@ -23,14 +23,15 @@ internal sealed class WorkOrderBook(DemoDatabase database, TimeProvider time, Ti
 
     private TimeZoneInfo Zone => time.LocalTimeZone;
 
-    /// <summary>The download: every registered work order, oldest registration first.</summary>
-    public void WriteRegistered(Utf8JsonWriter writer) => database.Write(session =>
+    /// <summary>The download: every registered work order, oldest registration first, its texts through <paramref name="text"/> when given.</summary>
+    public void WriteRegistered(Utf8JsonWriter writer, Func<string, string>? text = null) => database.Write(session =>
     {
         Settle(session);
-        Tables.WorkOrders.WriteArray(session, writer, Zone, Registered);
+        Tables.WorkOrders.WriteArray(session, writer, Zone, text, Registered);
     });
 
-    public void WriteMembers(Utf8JsonWriter writer, WorkOrder order) => Tables.WorkOrders.WriteMembers(writer, order, Zone);
+    public void WriteMembers(Utf8JsonWriter writer, WorkOrder order, Func<string, string>? text = null) =>
+        Tables.WorkOrders.WriteMembers(writer, order, Zone, text);
 
     /// <summary>A work order known only to the maintenance system, found by its number in the park of the chosen asset kind.</summary>
     public Refusable<WorkOrder> Load(string number, string park, string kind) => database.Write<Refusable<WorkOrder>>(session =>

@@ -48,6 +48,7 @@ internal static class LoginEndpoints
         var zone = time.LocalTimeZone;
         var first = database.Write(session => RecordLogin(session, account, time.GetUtcNow()));
         var passwordExpiry = WireDates.Write(database.Anchor.AddDays(account.PasswordDays), zone, WireDates.PasswordFormat);
+        var language = RequestLanguage.Of(context, body);
         await JsonAnswer.WriteAsync(context, writer =>
         {
             writer.WriteString("AliasUsuario", account.AliasUsuario);
@@ -65,8 +66,8 @@ internal static class LoginEndpoints
                 writer.WriteStartObject();
                 writer.WriteString("CodigoModulo", module.CodigoModulo);
                 writer.WriteString("CodigoRol", module.CodigoRol);
-                writer.WriteString("NombreModulo", module.NombreModulo);
-                writer.WriteString("NombreRol", module.NombreRol);
+                writer.WriteString("NombreModulo", DemoEnglish.In(language, module.NombreModulo));
+                writer.WriteString("NombreRol", DemoEnglish.In(language, module.NombreRol));
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();

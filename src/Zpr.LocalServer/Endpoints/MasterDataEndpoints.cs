@@ -63,6 +63,7 @@ internal static class MasterDataEndpoints
             return;
         }
         var zone = context.RequestServices.GetRequiredService<TimeProvider>().LocalTimeZone;
-        await JsonAnswer.WriteAsync(context, writer => Tables.UserPermissions.WriteMembers(writer, permissions, zone));
+        var text = RequestLanguage.Text(context, body);
+        await JsonAnswer.WriteAsync(context, writer => Tables.UserPermissions.WriteMembers(writer, permissions, zone, text));
     }
 }

@@ -17,7 +17,8 @@ internal static class TableCallExtensions
                 return;
             var database = context.RequestServices.GetRequiredService<DemoDatabase>();
             var zone = context.RequestServices.GetRequiredService<TimeProvider>().LocalTimeZone;
-            await JsonAnswer.WriteValueAsync(context, writer => database.Read(session => table.WriteArray(session, writer, zone)));
+            var text = RequestLanguage.Text(context, body);
+            await JsonAnswer.WriteValueAsync(context, writer => database.Read(session => table.WriteArray(session, writer, zone, text)));
         });
 
     public static ApiCall MainCall(string path) => new(path, ApiModule.MAIN, RequiresToken: true, ReadsErrorPackages: false);

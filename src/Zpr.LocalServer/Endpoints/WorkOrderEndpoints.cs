@@ -38,7 +38,8 @@ internal static class WorkOrderEndpoints
     {
         if (await RequestUser.RequireAsync(context, Download, body) is null)
             return;
-        await JsonAnswer.WriteValueAsync(context, Book(context).WriteRegistered);
+        var text = RequestLanguage.Text(context, body);
+        await JsonAnswer.WriteValueAsync(context, writer => Book(context).WriteRegistered(writer, text));
     }
 
     private static async Task LoadAsync(HttpContext context, JsonElement body)
@@ -46,7 +47,7 @@ internal static class WorkOrderEndpoints
         var book = Book(context);
         var result = book.Load(WorkOrderInput.Text(body, "OT"), WorkOrderInput.Text(body, "Parque"), WorkOrderInput.Text(body, "Tipo").Trim());
         if (result.Value is { } order)
-            await JsonAnswer.WriteAsync(context, writer => book.WriteMembers(writer, order));
+            await JsonAnswer.WriteAsync(context, writer => book.WriteMembers(writer, order, RequestLanguage.Text(context, body)));
         else
             await DetailAsync(context, result.Refusal!, body);
     }

@@ -25,6 +25,22 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Equal(DeploymentSettings.DefaultBundle, settings.Bundle);
     }
 
+    [Theory]
+    [InlineData(null, "", DeploymentSettings.Demo_Cenvor_Phone_Number)]
+    [InlineData(null, "+34911222333", "+34911222333")]
+    [InlineData("PRE", "", "")]
+    public void The_development_deployment_has_the_demo_control_centre_number_unless_one_is_set(string? environment, string number, string expected)
+    {
+        if (environment is not null)
+        {
+            _env["ZPR_ENVIRONMENT"] = environment;
+            _env["ZPR_PRE_PRODUCCION_URL"] = "https://pre.example.test/";
+        }
+        _env["ZPR_CENVOR_PHONE_NUMBER"] = number;
+
+        Assert.Equal(expected, Load().CENVOR_PHONE_NUMBER);
+    }
+
     [Fact]
     public void The_file_replaces_defaults_and_variables_replace_the_file()
     {

@@ -41,6 +41,39 @@ public sealed class IH_PopUp_NotificacionTests : IDisposable
         Assert.Equal(4, DAO_Notification.select_Notifications_By_Viewed(1).Count);
     }
 
+    [Theory]
+    [InlineData("es_ES", "Aceptar todos (3)", "Aceptar todos (2)")]
+    [InlineData("en_US", "Accept all (3)", "Accept all (2)")]
+    public void Accept_all_shows_while_more_than_one_waits_and_marks_every_waiting_notice_read(string language, string three, string two)
+    {
+        using var ui = new Notices_Stage(language);
+        ui.Store(Notice("A"), Notice("B", read: true), Notice("C"), Notice("D"));
+        IH_PopUp_Notificacion.Show_Unread(ui.Stage);
+        ui.Host.Settle();
+        const string All = Notices_Stage.PopUp_Path + "/main_Panel/btn_Accept_All";
+
+        Assert.Equal(three, ui.PopUp_Text("btn_Accept_All/txt_Accept_All"));
+        ui.Host.Click(Notices_Stage.Accept_Path);
+        Assert.Equal(two, ui.PopUp_Text("btn_Accept_All/txt_Accept_All"));
+        ui.Host.Click(All);
+
+        Assert.Empty(Unread());
+        Assert.False(ui.PopUp_Open);
+        Assert.Equal(4, DAO_Notification.select_Notifications_By_Viewed(1).Count);
+    }
+
+    [Fact]
+    public void A_single_waiting_notice_has_no_accept_all()
+    {
+        _ui.Store(Notice("A"), Notice("B"));
+        IH_PopUp_Notificacion.Show_Unread(_ui.Stage);
+        _ui.Host.Settle();
+        _ui.Host.Click(Accept_Path);
+
+        Assert.Equal(["B"], Unread());
+        Assert.False(_ui.Host.Node(Notices_Stage.PopUp_Path + "/main_Panel/btn_Accept_All").ActiveInHierarchy);
+    }
+
     [Fact]
     public void With_every_notice_read_nothing_opens()
     {
@@ -53,9 +86,9 @@ public sealed class IH_PopUp_NotificacionTests : IDisposable
     }
 
     [Theory]
-    [InlineData("P01", "Ávila", "Descargo de la línea 2", "Ávila", "Ávila: Descargo de la línea 2")]
+    [InlineData("P01", "Ávila", "Descargo de la línea 2", "Ávila", "Descargo de la línea 2")]
     [InlineData("", "", "Actualice la aplicación", "General", "Actualice la aplicación")]
-    public void A_park_notice_names_its_park_before_the_text_and_a_general_one_is_titled_general(string park, string parkName, string text, string title, string shown)
+    public void A_park_notice_is_titled_by_its_park_named_once_and_a_general_one_is_titled_general(string park, string parkName, string text, string title, string shown)
     {
         _ui.Store(Notice("A", park, parkName, es: text));
 

@@ -1,4 +1,5 @@
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 
 namespace Zpr.App.Tests.signin;
@@ -18,7 +19,8 @@ public sealed class RecordingPopUps(Func<Node?>? made = null) : ISignInPopUps
     public void Create_Aceptar(string title, string message, Action? button_Action, bool close) =>
         Add(new PopUp(nameof(Create_Aceptar), title, message, "", button_Action, null, close, null));
 
-    public Node? Create_Two_Buttons(string tittle, string message, string button_Text, Action? button_Action, string button2_Text, Action? button2_Action) =>
+    public Node? Create_Two_Buttons(string tittle, string message, string button_Text, Action? button_Action, string button2_Text, Action? button2_Action,
+        Escape_Choice escape = Escape_Choice.None) =>
         Add(new PopUp(nameof(Create_Two_Buttons), tittle, message, button_Text + "|" + button2_Text, button_Action, button2_Action, false, made?.Invoke()));
 
     public void Create_Reset_Login(string title, string message, Action? button_Action) =>

@@ -96,6 +96,23 @@ public sealed class VersionControlTests : SignInState
     }
 
     [Fact]
+    public void Escape_on_the_new_version_question_lets_the_user_through_without_the_store()
+    {
+        AppSession.Current.SignInPopUps = SignInPopUps.Application;
+
+        Server.Versions.Set(VersionMode.New);
+        Host.Stage.MakeCurrent();
+        _check.Request_App_Version();
+        Pump(() => _check.Pop_Up_Version is not null, "the new-version question");
+        Host.Frame();
+        Host.Press(Key.Escape);
+
+        Assert.True(_check.Allowed);
+        Assert.Null(Host.Stage.Canvas.Find("Pop_Up(Clone)"));
+        Assert.Empty(_store.Opened);
+    }
+
+    [Fact]
     public void A_version_whose_dates_have_not_come_lets_the_user_through_silently()
     {
         var now = Host.Time.GetUtcNow();

@@ -43,7 +43,7 @@ public class WordFileTests
         "txt_Subestaciones", "txt_Tipo_Maquina", "txt_Title", "txt_Titulo_Aviso",
         "txt_Titulo_Cargar_OT", "txt_Titulo_Detalle_OT", "txt_Titulo_Nueva_OT", "txt_Titulo_OT",
         "txt_Turbina", "txt_TurbinasParadas", "txt_Turbine_OT", "txt_Turbine_Resumen",
-        "txt_Ultima_Fecha_Sinc", "txt_User_Password_Error", "txt_Usuario_Existe", "txt_VersionMaximo",
+        "txt_Ultima_Fecha_Sinc", "txt_User_Password_Error", "txt_Usuario_Existe", "txt_VersionMaximo", "txt_Cuenta_Desconocida",
         "txt_Version_App_Obsoleta", "txt_Version_Info", "txt_Version_Number", "txt_Version_date",
         "txt_Warning", "txt_WindFarm_Resumen", "txt_Windfarm_OT", "txt_Windfarm_filter",
         "txt_Windfarm_filter_Resumen", "txt_app_version", "txt_error", "txt_rol",

@@ -93,6 +93,52 @@ public sealed class KeyboardFocusTests
         Assert.Equal(["cancel", "accept", "cancel"], Tabs(3));
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    [InlineData("tap")]
+    public void Focus_returns_with_its_ring_to_the_control_that_opened_a_pop_up_when_it_closes(string closing)
+    {
+        var page = Page("page");
+        Button_At(page, "first", 20, 20);
+        var opener = Button_At(page, "opener", 20, 100);
+        Node? popUp = null;
+        opener.OnClick.AddListener(() =>
+        {
+            popUp = Page("popUp");
+            var close = Button_At(popUp, "close", 300, 500);
+            close.IsDefault = true;
+            close.OnClick.AddListener(popUp.Destroy);
+            popUp.AddComponent<Closing_On_Escape>();
+        });
+        _host.Settle();
+        Tabs(2);
+        _host.Press(Key.Space);
+        Assert.NotNull(popUp);
+        Assert.Null(Focused);
+
+        switch (closing)
+        {
+            case "Escape": _host.Press(Key.Escape); break;
+            case "Enter": _host.Press(Key.Enter); break;
+            default: _host.Click("Canvas/popUp/close"); break;
+        }
+
+        Assert.True(popUp!.IsDestroyed);
+        Assert.Equal("opener", Focused);
+        Assert.Equal(closing != "tap", _host.Stage.Events.FocusVisible);
+        Assert.Equal(["first"], Tabs(1, KeyModifiers.Shift));
+    }
+
+    private sealed class Closing_On_Escape : Component, ICancelHandler
+    {
+        public bool OnCancel()
+        {
+            Node.Destroy();
+            return true;
+        }
+    }
+
     [Fact]
     public void Space_flips_a_focused_switch_and_presses_a_focused_button_but_types_into_a_field()
     {

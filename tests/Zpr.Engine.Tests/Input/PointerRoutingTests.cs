@@ -130,4 +130,78 @@ public class PointerRoutingTests
     {
         public Rect ClipRect => Node.Rect.WorldRect;
     }
+    /// <summary>A screen's row under a pop-up whose button, right above the row, closes the pop-up.</summary>
+    private (Recorder Row, Node PopUp) Row_Under_A_Closing_PopUp()
+    {
+        Recorder? row = null;
+        _host.Stage.Scenes.Add("list", stage => row = Box("row", stage.Canvas, 0, 100, 400).Rec);
+        _host.Stage.Scenes.LoadSceneImmediate("list");
+        var popUp = Closing_PopUp("popUp");
+        return (row!, popUp);
+    }
+
+    private Node Closing_PopUp(string name)
+    {
+        var popUp = new Node(name, _host.Stage.Canvas).Fill();
+        popUp.Add<Image>(i => i.Color = Zpr.Engine.Rendering.Color.Clear);
+        var close = Button.Create(popUp, "btn_Accept", "Aceptar");
+        close.Node.Anchor(0, 0).At(100, 200).Size(200, 48);
+        close.OnClick.AddListener(popUp.Destroy);
+        _host.Settle();
+        return popUp;
+    }
+
+    [Fact]
+    public void A_quick_tap_after_a_closing_tap_reaches_the_next_pop_up_of_a_series()
+    {
+        var (row, first) = Row_Under_A_Closing_PopUp();
+        var second = Closing_PopUp("second");
+        var spot = new Vector2(200, 224);
+
+        _host.ClickAt(spot);
+        Assert.True(second.IsDestroyed);
+        Assert.False(first.IsDestroyed);
+        _host.ClickAt(spot);
+
+        Assert.True(first.IsDestroyed);
+        Assert.Empty(row.Log);
+    }
+
+    [Theory]
+    [InlineData(0, 0.1, false)]
+    [InlineData(6, 0.3, false)]
+    [InlineData(0, 0.6, true)]
+    [InlineData(60, 0.1, true)]
+    public void A_quick_second_tap_on_the_spot_of_a_tap_that_closed_its_pop_up_reaches_nothing(float moved, double after, bool reaches)
+    {
+        var (row, popUp) = Row_Under_A_Closing_PopUp();
+        var spot = new Vector2(200, 224);
+
+        _host.ClickAt(spot, settle: false);
+        _host.Frame();
+        Assert.True(popUp.IsDestroyed);
+        _host.Advance(TimeSpan.FromSeconds(after));
+        _host.ClickAt(spot + new Vector2(moved, 0));
+
+        Assert.Equal(reaches ? ["down", "click"] : [], row.Log);
+    }
+
+    [Fact]
+    public void Tapping_on_quickly_after_the_closing_tap_keeps_reaching_nothing()
+    {
+        var (row, _) = Row_Under_A_Closing_PopUp();
+        var spot = new Vector2(200, 224);
+        _host.ClickAt(spot);
+
+        for (var i = 0; i < 4; i++)
+        {
+            _host.Advance(TimeSpan.FromSeconds(0.3));
+            _host.ClickAt(spot);
+        }
+
+        Assert.Empty(row.Log);
+        _host.Advance(TimeSpan.FromSeconds(1));
+        _host.ClickAt(spot);
+        Assert.Equal(["down", "click"], row.Log);
+    }
 }

@@ -60,14 +60,17 @@ public sealed class IH_Login_PRE : Component, ICancelHandler
         return pre;
     }
 
-    /// <summary>The message of an error kind in the pop-up.</summary>
+    /// <summary>
+    /// The message of an error kind in the pop-up. The pop-up asks for an account only, never a password, so a
+    /// refused account reads as one the server does not know.
+    /// </summary>
     public static string Error_Text(Login_Error_Type error, LocalizationManager words) => error switch
     {
         Login_Error_Type.AzureError => words.GetWord("txt_LoginFeedback_AzureError"),
         Login_Error_Type.Expired_password => words.GetWord("txt_Error_FechaExpirada"),
         Login_Error_Type.No_permission => words.GetWord("txt_Sin_Permisos"),
         Login_Error_Type.User_exists => words.GetWord("txt_Usuario_Existe"),
-        Login_Error_Type.Error_user_password => words.GetWord("txt_User_Password_Error"),
+        Login_Error_Type.Error_user_password => words.GetWord("txt_Cuenta_Desconocida"),
         Login_Error_Type.Login_failed_NoInet => words.GetWord("txt_LoginFeedback_NoUserDataOffline"),
         Login_Error_Type.User_change_offline => words.GetWord("txt_LoginFeedback_DifferentUserDataOffline"),
         Login_Error_Type.JSON_Parser_Error => Json_Parser_Error_Text,

@@ -1,12 +1,14 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
 
 namespace qev.norvela.zpr.ui;
 
 /// <summary>
 /// The call button: opens the dialer with the control centre's number filled in. Nothing is
-/// called without the user; a device that cannot dial only leaves a log line.
+/// called without the user; on a device that cannot dial, the result line under the buttons says so
+/// (and a log line keeps why).
 /// </summary>
 public sealed class IH_Call : Component
 {
@@ -19,6 +21,12 @@ public sealed class IH_Call : Component
 
     /// <summary>The panel that explains the call.</summary>
     public Node? pnl_call_info { get; set; }
+
+    /// <summary>The line that says the device could not dial; hidden until then.</summary>
+    public Label? txt_Call_Result { get; set; }
+
+    /// <summary>The words of the result line.</summary>
+    public Func<string, string> Word { get; set; } = key => key;
 
     /// <summary>Click handler of the info button: shows the panel that explains the call.</summary>
     public void Show_Info() => pnl_call_info?.SetActive(true);
@@ -51,5 +59,8 @@ public sealed class IH_Call : Component
     {
         _log ??= Stage.Loggers.CreateLogger(nameof(IH_Call));
         _log.LogError("{Failure}", "Failed to Dial number: " + e.Message);
+        if (txt_Call_Result is not { } result) return;
+        result.Value = Word("txt_No_Dialer");
+        result.Node.SetActive(true);
     }
 }

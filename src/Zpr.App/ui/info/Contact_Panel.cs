@@ -36,7 +36,15 @@ public static class Contact_Panel
         var call = Button.Create(buttons, "btn_Call", Word("txt_Call"), ButtonLook.Primary);
         var copy = Button.Create(buttons, "btn_Copy", Word("txt_Copy_Number"), ButtonLook.Secondary);
 
-        var dialer = call.Node.Add<IH_Call>(c => c.pnl_call_info = info);
+        var result = Line(card, "txt_Call_Result", Caption_Size, Secondary, TextAlignment.TopLeft);
+        result.WordWrap = true;
+        result.Node.SetActive(false);
+        var dialer = call.Node.Add<IH_Call>(c =>
+        {
+            c.pnl_call_info = info;
+            c.txt_Call_Result = result;
+            c.Word = Word;
+        });
         call.OnClick.AddListener(dialer.Call);
         infoButton.OnClick.AddListener(dialer.Show_Info);
         var contact = section.Add<IH_Contact>(c =>

@@ -88,8 +88,13 @@ public sealed partial class Pop_Up_Handler
             p.Cancel_Or_Move_Accept(cancel, "txt_Cancelar", Call(cancel_Action));
     }
 
-    /// <summary>Each button calls its action when given (the pop-up stays open), otherwise closes.</summary>
-    public static Node Create_Two_Buttons(string tittle, string message, string button_Text, Button_Action? button_Action, string button2_Text, Button_Action? button2_Action)
+    /// <summary>
+    /// Each button calls its action when given (the pop-up stays open), otherwise closes. Escape presses the
+    /// button <paramref name="escape"/> names, or one that only closes; when both act and none is named, it
+    /// presses nothing: the caller knows which action sends and which changes nothing.
+    /// </summary>
+    public static Node Create_Two_Buttons(string tittle, string message, string button_Text, Button_Action? button_Action, string button2_Text, Button_Action? button2_Action,
+        Escape_Choice escape = Escape_Choice.None)
     {
         var p = Make(pop_Up, tittle, message);
         p.Write(p.button_accept_Text, button_Text);
@@ -97,6 +102,8 @@ public sealed partial class Pop_Up_Handler
         p.details_Button.Node.SetActive(false);
         p.Accept_Or_Close(Call(button_Action));
         p.Cancel_Or_Close(Call(button2_Action));
+        p._escape_Cancels = escape == Escape_Choice.Second || (escape == Escape_Choice.None && button2_Action is null);
+        p._escape_Accepts = escape == Escape_Choice.First || (escape == Escape_Choice.None && button_Action is null && !p._escape_Cancels);
         return p.Node;
     }
 

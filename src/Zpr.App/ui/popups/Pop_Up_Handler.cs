@@ -8,8 +8,9 @@ namespace qev.norvela.zpr.ui;
 /// <summary>
 /// The controller of a message pop-up: its widgets, set by its template, and the instance operations
 /// its buttons use. The class-level makers (the other part of this class) build each kind of pop-up.
-/// Escape does what the cancel button does while it is shown, otherwise what the accept button does
-/// when that closes the pop-up; a pop-up with neither keeps Escape from reaching what lies beneath it.
+/// Escape presses the button that sends, deletes and changes nothing, as each maker names it (the shown
+/// cancel button, or an accept button that only closes); a pop-up with none keeps Escape from reaching
+/// what lies beneath it.
 /// </summary>
 public sealed partial class Pop_Up_Handler : Component, ICancelHandler
 {
@@ -58,6 +59,12 @@ public sealed partial class Pop_Up_Handler : Component, ICancelHandler
         var unfolded = !Details_Shown;
         details_Panel?.SetActive(unfolded);
         if (details_Arrow is not null) details_Arrow.Sprite = unfolded ? PopUpLook.Arrow_Up : PopUpLook.Arrow_Down;
+    }
+
+    /// <summary>Enter presses the accept button where that is also the choice Escape takes, one that changes nothing.</summary>
+    protected override void Start()
+    {
+        if (_accept_Button is { } accept) accept.IsDefault = _escape_Accepts && accept.Node.ActiveSelf;
     }
 
     bool ICancelHandler.OnCancel()

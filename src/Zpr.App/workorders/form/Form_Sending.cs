@@ -101,7 +101,7 @@ internal sealed class Form_Sending(
             && DAO_Notification.select_Notifications_By_Parque_Cod_Parque_Nom(park.ParqueCod, park.ParqueNom, wo.FInicio).FirstOrDefault() is { } notice)
         {
             popUp_Presencia_Personal = Pop_Up_Handler.Create_Two_Buttons(Word("txt_Warning"), Word("txt_Informar") + notice.AvisoDesc,
-                Word("txt_Cancelar_Cargar"), _ => Close_Pop_Up(), Word("txt_Continue"), _ => _Send_WO(wo));
+                Word("txt_Cancelar_Cargar"), _ => Close_Pop_Up(), Word("txt_Continue"), _ => _Send_WO(wo), Escape_Choice.First);
             return;
         }
         _Send_WO(wo);

@@ -1,10 +1,14 @@
+using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using qev.norvela.zpr.model;
 
 namespace qev.norvela.zpr.workorders;
 
-/// <summary>Asks the user to confirm taking control of a row's machine ("01_Prefabs/pnl_PopUp_Confirmar_Control").</summary>
-public sealed class IH_PopUp_Confirmar_Control : Component
+/// <summary>
+/// Asks the user to confirm taking control of a row's machine ("01_Prefabs/pnl_PopUp_Confirmar_Control");
+/// Escape declines, as the cancel button does.
+/// </summary>
+public sealed class IH_PopUp_Confirmar_Control : Component, ICancelHandler
 {
     private Work_Order_Row? _row;
 
@@ -29,4 +33,10 @@ public sealed class IH_PopUp_Confirmar_Control : Component
     }
 
     public void btn_Cancel_Control() => Node.Destroy();
+
+    bool ICancelHandler.OnCancel()
+    {
+        btn_Cancel_Control();
+        return true;
+    }
 }

@@ -36,7 +36,7 @@ internal sealed class Gestion_OT_Header(Gestion_OT_Widgets w, ILogger log)
         var badge = Stop_Warning_Badge.Colour(warnings, Shared.TimeProvider);
         w.img_Stop_Warnings.Color = badge;
         // White reads on the red badge, not on the yellow one.
-        w.txt_Stop_Warning_Count.Color = badge == App_Config.Color_Rojo ? App_Config.Color_Blanco : App_Config.Color_Negro;
+        w.txt_Stop_Warning_Count.Color = badge == App_Config.Color_Rojo_Relleno ? App_Config.Color_Blanco : App_Config.Color_Negro;
     }
 
     /// <summary>Writes the password expiry warning when one is due and not dismissed; true when it is to be shown.</summary>

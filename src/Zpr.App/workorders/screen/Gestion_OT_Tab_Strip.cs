@@ -50,7 +50,7 @@ internal sealed class Gestion_OT_Tab_Strip(Gestion_OT_Widgets w)
         foreach (var label in w.Tab_Labels) label.Color = App_Config.Color_Negro;
         w.img_Options.Color = App_Config.Color_Negro;
         var index = (int)tab;
-        w.Tab_Images[index].Color = App_Config.Color_Rojo;
+        w.Tab_Images[index].Color = App_Config.Color_Rojo_Relleno;
         if (index < w.Tab_Labels.Length) w.Tab_Labels[index].Color = App_Config.Color_Blanco;
         else w.img_Options.Color = App_Config.Color_Blanco;
     }

@@ -8,7 +8,7 @@ internal static class Switch_Look
 {
     public static void Paint(Image face, Label label, bool on)
     {
-        face.Color = on ? App_Config.Color_Rojo : App_Config.Color_Gris;
+        face.Color = on ? App_Config.Color_Rojo_Relleno : App_Config.Color_Gris;
         label.Color = on ? App_Config.Color_Blanco : App_Config.Color_Negro;
     }
 }

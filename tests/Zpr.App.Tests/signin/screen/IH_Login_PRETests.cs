@@ -25,7 +25,7 @@ public sealed class IH_Login_PRETests : Login_Screen_State
         { Login_Error_Type.Expired_password, "txt_Error_FechaExpirada" },
         { Login_Error_Type.No_permission, "txt_Sin_Permisos" },
         { Login_Error_Type.User_exists, "txt_Usuario_Existe" },
-        { Login_Error_Type.Error_user_password, "txt_User_Password_Error" },
+        { Login_Error_Type.Error_user_password, "txt_Cuenta_Desconocida" },
         { Login_Error_Type.Login_failed_NoInet, "txt_LoginFeedback_NoUserDataOffline" },
         { Login_Error_Type.User_change_offline, "txt_LoginFeedback_DifferentUserDataOffline" },
         { (Login_Error_Type)42, "txt_Login_Failed" },

@@ -63,6 +63,43 @@ public sealed class Contact_PanelTests
     }
 
     [Theory]
+    [InlineData("es_ES", "Este equipo no puede llamar.")]
+    [InlineData("en_US", "This computer cannot make calls.")]
+    public void A_call_on_a_device_without_a_dialer_says_so_under_the_buttons(string language, string said)
+    {
+        var (ui, _) = Contact_Card(language: language);
+        using var __ = ui;
+        ui.Host.Get<IH_Call>(Call).Launcher = new No_Dialer();
+        const string Result = Card + "/txt_Call_Result";
+        Assert.False(ui.Host.Node(Result).ActiveSelf);
+
+        ui.Host.Click(Call);
+
+        Assert.True(ui.Host.Node(Result).ActiveInHierarchy);
+        Assert.StartsWith(said, ui.Host.Get<Label>(Result).Value);
+        var card = ui.Host.Node(Card).Rect.WorldRect;
+        Assert.True(ui.Host.Node(Result).Rect.WorldRect.Y >= card.Y, "the line lies inside the card");
+    }
+
+    private sealed class No_Dialer : IUriLauncher
+    {
+        public Task Open(string uri) => Task.FromException(new InvalidOperationException("no application handles " + uri));
+    }
+
+    [Fact]
+    public void Without_a_number_both_switched_off_buttons_share_one_look()
+    {
+        var (ui, _) = Contact_Card(number: "");
+        using var __ = ui;
+
+        var faces = new[] { Call, Copy }.Select(b => ui.Host.Get<Image>(b)).Select(i => (i.Color, i.BorderColor, i.BorderThickness)).ToList();
+        var labels = new[] { Call, Copy }.Select(b => ui.Host.Get<Button>(b).Label!.Color).ToList();
+
+        Assert.Equal(faces[0], faces[1]);
+        Assert.Equal(labels[0], labels[1]);
+    }
+
+    [Theory]
     [InlineData("es_ES", "No hay ningún número configurado")]
     [InlineData("en_US", "No number configured")]
     public void Without_a_number_the_card_says_so_and_neither_calls_nor_copies(string language, string said)

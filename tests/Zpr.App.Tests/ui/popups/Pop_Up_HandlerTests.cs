@@ -449,13 +449,15 @@ public sealed class Pop_Up_HandlerTests : IDisposable
         { "Create with action", [], true },
         { "MXM without cancel", ["accept"], false },
         { "MXM with cancel", ["cancel"], false },
-        { "Two buttons with actions", ["second"], true },
+        { "Two buttons with actions", [], true },
+        { "Two buttons, the first changes nothing", ["first"], true },
+        { "Two buttons, the second only closes", [], false },
         { "Reset login", ["accept"], false },
     };
 
     [Theory]
     [MemberData(nameof(Escape_cases))]
-    public void Escape_does_what_cancel_does_or_what_a_closing_accept_does(string kind, string[] calls, bool staysOpen)
+    public void Escape_presses_only_the_choice_that_changes_nothing(string kind, string[] calls, bool staysOpen)
     {
         var name = "Pop_Up(Clone)";
         switch (kind)
@@ -465,6 +467,10 @@ public sealed class Pop_Up_HandlerTests : IDisposable
             case "MXM without cancel": Pop_Up_Handler.Create_MXM("T", "M", "", "Aceptar", () => _calls.Add("accept"), cancel: false, null); break;
             case "MXM with cancel": Pop_Up_Handler.Create_MXM("T", "M", "", "Aceptar", () => _calls.Add("accept"), cancel: true, () => _calls.Add("cancel")); break;
             case "Two buttons with actions": Pop_Up_Handler.Create_Two_Buttons("T", "M", "Sí", Record("first"), "No", Record("second")); break;
+            case "Two buttons, the first changes nothing":
+                Pop_Up_Handler.Create_Two_Buttons("T", "M", "Cancelar", Record("first"), "Continuar", Record("second"), Escape_Choice.First);
+                break;
+            case "Two buttons, the second only closes": Pop_Up_Handler.Create_Two_Buttons("T", "M", "Enviar", Record("first"), "Cancelar", null); break;
             default:
                 Pop_Up_Handler.Create_Reset_Login("T", "M", Record("accept"), null);
                 name = Pop_Up_Handler.Reset_Login_Name;
@@ -476,6 +482,21 @@ public sealed class Pop_Up_HandlerTests : IDisposable
 
         Assert.Equal(calls, _calls);
         Assert.Equal(staysOpen, _ui.IsOpen(name));
+    }
+
+    [Fact]
+    public void Enter_closes_a_message_whose_button_only_closes_but_never_answers_yes_to_a_question()
+    {
+        Pop_Up_Handler.Create_Aceptar("Aviso", "Mensaje", null, close: true);
+        _ui.Host.Frame();
+        _ui.Host.Press(Key.Enter);
+        Assert.False(_ui.IsOpen("Pop_Up_Aceptar(Clone)"));
+
+        Pop_Up_Handler.Create_Yes_No("Cargar", "¿Cargar la orden?", Record("ok"), Record("cancel"));
+        _ui.Host.Frame();
+        _ui.Host.Press(Key.Enter);
+        Assert.Empty(_calls);
+        Assert.True(_ui.IsOpen("Pop_Up_Yes_No(Clone)"));
     }
 
     [Fact]

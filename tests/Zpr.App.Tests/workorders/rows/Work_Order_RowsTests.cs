@@ -144,6 +144,24 @@ public sealed class Work_Order_RowsTests : Rows_Stage
     }
 
     [Fact]
+    public void Escape_on_the_control_confirmation_declines_and_sends_nothing()
+    {
+        var wo = Open();
+        wo.PendienteAviso = "S";
+        _ = new Node("screen", Host.Stage.Canvas).AddComponent<Recording_Screen>();
+        var row = Row<SLCH_Work_Order>(SLCH_Dynamic.Prefab_Work_Order, wo);
+        row.Apply_Control_Mode(true);
+        row.onClick_Control();
+        Host.Frame();
+
+        Host.Press(Zpr.Engine.Input.Key.Escape);
+
+        Assert.Null(Host.Stage.Canvas.Find("pnl_PopUp_Confirmar_Control(Clone)"));
+        Assert.False(row.Node.Require("pnl_Edit_OT/Checkmark").ActiveSelf);
+        Assert.Empty(DAO.requests.Values);
+    }
+
+    [Fact]
     public void The_synchronising_spinner_turns_clockwise_half_a_turn_a_second()
     {
         var overlay = Host.Stage.Templates.Instantiate(IH_Gestion_OT.Sync_Template, Host.Stage.Canvas);

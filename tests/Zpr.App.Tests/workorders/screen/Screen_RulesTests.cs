@@ -80,7 +80,7 @@ public sealed class Screen_RulesTests
 
         var badge = Stop_Warning_Badge.Colour(warnings, time);
 
-        Assert.Equal(colour == "red" ? App_Config.Color_Rojo : App_Config.Color_Amarillo, badge);
+        Assert.Equal(colour == "red" ? App_Config.Color_Rojo_Relleno : App_Config.Color_Amarillo, badge);
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
             (other, summary, control, create, load, warning),
             (Shown("btn_Ots_Otras"), Shown("btn_Resumen"), Shown("pnl_Control"), Shown("btn_New_OT"), Shown("btn_Load_OT"), Shown("pnl_Aviso_Fecha_Expiracion")));
         Assert.Equal(DAO_User_Auth_Name(), Host.Get<Label>(Root + "/pnl_Header/txt_Name_User").Value);
-        Assert.Equal(App_Config.Color_Rojo, Host.Get<Image>("img_btn_Ots_Mantenimiento").Color);
+        Assert.Equal(App_Config.Color_Rojo_Relleno, Host.Get<Image>("img_btn_Ots_Mantenimiento").Color);
         Assert.Equal(Shared.PestañaSeleccionada.Mantenimiento, Shared.pestaña);
         Assert.NotEmpty(screen.slh.Cells);
         Assert.All(Listed(), wo => Assert.True(wo.Is_Open()));
@@ -45,7 +45,7 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
         Assert.Equal(warnings.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), count.Value);
         var badge = Node("img_Stop_Warnings").RequireComponent<Image>().Color;
         Assert.Equal(Stop_Warning_Badge.Colour(warnings, Host.Time), badge);
-        Assert.Equal(badge == App_Config.Color_Rojo ? App_Config.Color_Blanco : App_Config.Color_Negro, count.Color);
+        Assert.Equal(badge == App_Config.Color_Rojo_Relleno ? App_Config.Color_Blanco : App_Config.Color_Negro, count.Color);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
 
         Host.Click("btn_Resumen");
         Assert.True(Shown("pnl_Title_Resumen"));
-        Assert.Equal(App_Config.Color_Rojo, Host.Get<Image>("img_btn_Resumen").Color);
+        Assert.Equal(App_Config.Color_Rojo_Relleno, Host.Get<Image>("img_btn_Resumen").Color);
         Assert.Equal(App_Config.Color_Blanco, Host.Get<Image>("img_btn_Ots_Mantenimiento").Color);
         Assert.All(screen.slh.Node.GetComponentsInChildren<SLCH_Resumen_Work_Order>(), row => Assert.True(row.Work_Order.Is_Open()));
 
@@ -101,7 +101,7 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
         Host.Click("btn_Control");
 
         Assert.True(screen.control_Active);
-        Assert.Equal(App_Config.Color_Rojo, Host.Get<Image>("btn_Control_img").Color);
+        Assert.Equal(App_Config.Color_Rojo_Relleno, Host.Get<Image>("btn_Control_img").Color);
         var listed = Listed();
         var first = qev.norvela.zpr.dao.DAO_Work_Order.Get_First_Group_WO_List([.. listed]).Select(w => w.Identificador).ToHashSet();
         Assert.NotEmpty(first);
@@ -127,7 +127,7 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
         var panel = Host.Stage.FindComponent<GH_OT_Group>()!;
         Assert.True(panel.Node.ActiveSelf);
         Assert.Equal(Work_Order_Groups.Of(screen._lst_Work_Orders_Filtered, StringComparer.Ordinal).Count, panel._list.Count);
-        Assert.Equal(App_Config.Color_Rojo, Host.Get<Image>("btn_Agrupar_img").Color);
+        Assert.Equal(App_Config.Color_Rojo_Relleno, Host.Get<Image>("btn_Agrupar_img").Color);
 
         Host.Click("btn_Agrupar_OTs_Cenvor");
         Assert.False(panel.Node.ActiveSelf);
