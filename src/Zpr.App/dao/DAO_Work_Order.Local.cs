@@ -82,7 +82,7 @@ public sealed partial class DAO_Work_Order
         var pending = Connection.Query<DO_Work_Order>("SELECT * FROM " + DB_Access.Get_Table_Name<DO_Work_Order>() + " WHERE EstadoSolicitud = ?", Request_States.Solicitud_Parada);
         var clock = Shared.TimeProvider;
         var limit = TimeSpan.FromMinutes(Shared.User_Info.Minutos_Limite());
-        var expired = pending.Where(wo => Expired(wo.FInicio, limit, clock)).ToList();
+        var expired = pending.Where(wo => Stop_Request_Deadline.Passed(wo.FInicio, limit, clock)).ToList();
         if (expired.Count == 0) return;
         if (requester is null)
         {
@@ -94,18 +94,6 @@ public sealed partial class DAO_Work_Order
             wo.EstadoSolicitud = Request_States.Rechazado_Parada;
             update_Work_Order(requester, update_Work_Order_Json_Send(wo), wo);
         }
-    }
-
-    /// <summary>
-    /// Whether <paramref name="start"/> plus <paramref name="limit"/>, a local time of the clock's zone, lies
-    /// before the clock's universal now. Counted in ticks, so that the unset date cannot overflow.
-    /// </summary>
-    private static bool Expired(DateTime start, TimeSpan limit, TimeProvider clock)
-    {
-        var deadline = start.Ticks + limit.Ticks;
-        var local = new DateTime(Math.Min(deadline, DateTime.MaxValue.Ticks), DateTimeKind.Unspecified);
-        var universal = deadline - clock.LocalTimeZone.GetUtcOffset(local).Ticks;
-        return universal < clock.GetUtcNow().UtcTicks;
     }
 
     private static HashSet<string> Identifiers_In_Group(IEnumerable<DO_Work_Order> lst, string condition)
