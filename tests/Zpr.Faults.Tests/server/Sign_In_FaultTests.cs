@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
@@ -49,6 +48,7 @@ public sealed class Sign_In_FaultTests : SignInState
     {
         await base.InitializeAsync();
         ZprApplication.Register(Host.Stage);
+        Host.RealTimeLimit = s_realTimeGuard;
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public sealed class Sign_In_FaultTests : SignInState
         var tables = Tables();
         if (!Start_Up.Contains(path))
         {
-            Wait(() => Version.Allowed, "the version check", step);
+            Host.RunUntil(() => Version.Allowed, "the version check", step);
             tables = Tables();
             Sign_In(step);
         }
@@ -129,7 +129,7 @@ public sealed class Sign_In_FaultTests : SignInState
     private End Wait_For_End(string path, TimeSpan step)
     {
         End? end = null;
-        Wait(() => (end = Current_End(path)) is not null, "the end of the fault", step);
+        Host.RunUntil(() => (end = Current_End(path)) is not null, "the end of the fault", step);
         Host.Frame();
         return end!.Value;
     }
@@ -153,17 +153,20 @@ public sealed class Sign_In_FaultTests : SignInState
         {
             case End.Registration_Error:
                 Host.Stage.FindComponent<GH_Registration>()!.Btn_Registration_Retry_Click();
-                Wait(() => Version.Allowed, "the version check after the retry", TimeSpan.Zero);
+                Host.RunUntil(() => Version.Allowed, "the version check after the retry", TimeSpan.Zero);
                 break;
             case End.Version_Failure:
-                Host.Click(Version.Failure!.Node.Require(Start_Up_Failure.Retry_Name).Path);
-                Wait(() => Version.Allowed, "the version check after the retry", TimeSpan.Zero);
+                // The cover's waiting icon turns until the server answers, so the click waits for the answer.
+                Host.Click(Version.Failure!.Node.Require(Start_Up_Failure.Retry_Name).Path, () => Version.Allowed,
+                    "the version check after the retry", TimeSpan.Zero);
                 break;
             case End.Error_PopUp:
-                Host.Click(Error_PopUp + "/pnl_Error/btn_Aceptar");
+                // A login opened again checks the version behind its turning cover: the click waits for that answer.
+                Host.Click(Error_PopUp + "/pnl_Error/btn_Aceptar",
+                    () => Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT || Version.Allowed,
+                    "the work-order scene or the version check of the login again", TimeSpan.Zero);
                 Host.Frame();
                 if (Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT) return;
-                Wait(() => Version.Allowed, "the version check of the login again", TimeSpan.Zero);
                 break;
             case End.Work_Orders:
                 return;
@@ -173,7 +176,7 @@ public sealed class Sign_In_FaultTests : SignInState
         Assert.True(Host.Node(Card + "/btn_Login").ActiveInHierarchy);
         Assert.False(Host.Node(Card + "/pnl_Busy").ActiveInHierarchy);
         Sign_In(TimeSpan.Zero);
-        Wait(() => Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT, "the work-order scene", TimeSpan.Zero);
+        Host.RunUntil(() => Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT, "the work-order scene", TimeSpan.Zero);
     }
 
     private GH_Version_Control Version => Host.Stage.FindComponent<GH_Version_Control>() ?? throw new InvalidOperationException("No version check.");
@@ -191,23 +194,11 @@ public sealed class Sign_In_FaultTests : SignInState
         Host.Frame();
         if (!Host.Get<Toggle>(Card + "/pnl_Data_Protection/tgl_Data_Protection").IsOn)
             Host.Click(Card + "/pnl_Data_Protection/tgl_Data_Protection");
-        // From here the panel's waiting icon turns until the pass ends, so the UI cannot settle: frames are pumped.
-        Host.Click(Card + "/btn_Login", settle: false);
-        Wait(() => Host.Stage.FindPath(Pre_PopUp) is not null || Current_End(Server_Config.login) is End.Login_Error, "the pre-production pop-up", step);
+        // From here the panel's waiting icon turns until the pass ends, so the UI cannot settle: the clicks wait for what follows.
+        Host.Click(Card + "/btn_Login", () => Host.Stage.FindPath(Pre_PopUp) is not null || Current_End(Server_Config.login) is End.Login_Error,
+            "the pre-production pop-up", step);
         if (Host.Stage.FindPath(Pre_PopUp) is null) return;
         Host.Frame();
         Host.Click(Pre_PopUp + "/pnl_Login_PRE/Btn_Continue_Same_User", settle: false);
-    }
-
-    /// <summary>Frames of <paramref name="step"/> (the request clocks stand still at zero) until <paramref name="done"/> holds.</summary>
-    private void Wait(Func<bool> done, string what, TimeSpan step)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
-            Host.Frame(step);
-            Thread.Sleep(1);
-        }
     }
 }
