@@ -13,8 +13,9 @@ namespace Zpr.Engine.Headless;
 /// <summary>
 /// Runs an engine without a window on a fake clock. Frames advance the clock by <see cref="FrameStep"/>;
 /// input helpers act on nodes by path, fail with the path when a node is missing, inactive, covered
-/// or not interactable, and settle afterwards. Work that ends in real time (a server, a worker thread) is waited
-/// for by condition with <see cref="RunUntil"/>, bounded by real time. Errors raised on the main loop fail the next step.
+/// or not interactable, and settle afterwards. Work that ends in real time (a server, a worker thread) is waited for
+/// by condition with <see cref="RunUntil(Func{bool}, string, TimeSpan?, TimeSpan?)"/>, bounded by real time. Errors
+/// raised on the main loop fail the next step.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -65,7 +66,7 @@ public sealed class HeadlessHost
         }
     }
 
-    /// <summary>The real time <see cref="RunUntil"/> waits at most when its caller names no limit.</summary>
+    /// <summary>The real time <see cref="RunUntil(Func{bool}, string, TimeSpan?, TimeSpan?)"/> waits at most when its caller names no limit.</summary>
     public TimeSpan RealTimeLimit { get; set; } = TimeSpan.FromSeconds(30);
 
     /// <summary>
@@ -78,6 +79,13 @@ public sealed class HeadlessHost
     /// </summary>
     public void RunUntil(Func<bool> condition, string what, TimeSpan? step = null, TimeSpan? realTimeLimit = null)
     {
+        var each = step ?? FrameStep;
+        RunUntil(condition, what, () => each, realTimeLimit);
+    }
+
+    /// <summary>As <see cref="RunUntil(Func{bool}, string, TimeSpan?, TimeSpan?)"/>, with the step of each frame chosen before it runs.</summary>
+    public void RunUntil(Func<bool> condition, string what, Func<TimeSpan> step, TimeSpan? realTimeLimit = null)
+    {
         var limit = realTimeLimit ?? RealTimeLimit;
         var real = Stopwatch.StartNew();
         var frames = 0;
@@ -85,7 +93,7 @@ public sealed class HeadlessHost
         {
             if (real.Elapsed > limit)
                 throw new TimeoutException($"Gave up waiting for {what} after {limit.TotalSeconds:0.###} s of real time ({frames} frames).\n{Dump()}");
-            Frame(step);
+            Frame(step());
             frames++;
             Thread.Sleep(1);
         }
@@ -135,8 +143,8 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// Clicks a node and then, instead of settling, runs frames until <paramref name="until"/> holds, as
-    /// <see cref="RunUntil"/> does: for a click whose outcome comes in real time, such as a server's answer, often
-    /// with a waiting icon turning meanwhile.
+    /// <see cref="RunUntil(Func{bool}, string, TimeSpan?, TimeSpan?)"/> does: for a click whose outcome comes in
+    /// real time, such as a server's answer, often with a waiting icon turning meanwhile.
     /// </summary>
     public void Click(string pathOrName, Func<bool> until, string what, TimeSpan? step = null, TimeSpan? realTimeLimit = null)
     {
