@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Microsoft.Extensions.Logging;
@@ -92,7 +93,8 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (real.Elapsed > limit)
-                throw new TimeoutException($"Gave up waiting for {what} after {limit.TotalSeconds:0.###} s of real time ({frames} frames).\n{Dump()}");
+                throw new TimeoutException(string.Create(CultureInfo.InvariantCulture,
+                    $"Gave up waiting for {what} after {limit.TotalSeconds:0.###} s of real time ({frames} frames).\n{Dump()}"));
             Frame(step());
             frames++;
             Thread.Sleep(1);
