@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Microsoft.Extensions.Logging;
@@ -12,9 +14,10 @@ namespace Zpr.Engine.Headless;
 /// <summary>
 /// Runs an engine without a window on a fake clock. Frames advance the clock by <see cref="FrameStep"/>;
 /// input helpers act on nodes by path, fail with the path when a node is missing, inactive, covered
-/// or not interactable, and settle afterwards. Errors raised on the main loop fail the next step.
-/// The host is its test's main loop: each frame hands the stage's loop to the thread the test drives it from,
-/// which changes when an await of the test resumes elsewhere.
+/// or not interactable, and settle afterwards. Work that ends in real time (a server, a worker thread) is waited for
+/// by condition with <see cref="RunUntil(Func{bool}, string, TimeSpan?, TimeSpan?)"/>, bounded by real time. Errors
+/// raised on the main loop fail the next step. The host is its test's main loop: each frame hands the stage's loop to
+/// the thread the test drives it from, which changes when an await of the test resumes elsewhere.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -66,16 +69,38 @@ public sealed class HeadlessHost
         }
     }
 
-    /// <summary>Runs frames until the condition holds; throws after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    /// <summary>The real time <see cref="RunUntil(Func{bool}, string, TimeSpan?, TimeSpan?)"/> waits at most when its caller names no limit.</summary>
+    public TimeSpan RealTimeLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Runs frames, each advancing the fake clock by <paramref name="step"/> (the frame step when null; zero keeps the
+    /// request clocks still), until <paramref name="condition"/> holds. The wait is bounded by real time, not by a count
+    /// of frames, because what it waits for (a server's answer, a parse on a worker) runs at the machine's pace: after
+    /// <paramref name="realTimeLimit"/> (<see cref="RealTimeLimit"/> when null) it throws a <see cref="TimeoutException"/>
+    /// naming <paramref name="what"/>, with the node tree. Each frame is followed by a short sleep so that the work on
+    /// other threads gets the processor on a busy machine.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, TimeSpan? step = null, TimeSpan? realTimeLimit = null)
     {
-        for (var i = 0; i < maxFrames; i++)
+        var each = step ?? FrameStep;
+        RunUntil(condition, what, () => each, realTimeLimit);
+    }
+
+    /// <summary>As <see cref="RunUntil(Func{bool}, string, TimeSpan?, TimeSpan?)"/>, with the step of each frame chosen before it runs.</summary>
+    public void RunUntil(Func<bool> condition, string what, Func<TimeSpan> step, TimeSpan? realTimeLimit = null)
+    {
+        var limit = realTimeLimit ?? RealTimeLimit;
+        var real = Stopwatch.StartNew();
+        var frames = 0;
+        while (!condition())
         {
-            if (condition()) return;
-            Frame();
+            if (real.Elapsed > limit)
+                throw new TimeoutException(string.Create(CultureInfo.InvariantCulture,
+                    $"Gave up waiting for {what} after {limit.TotalSeconds:0.###} s of real time ({frames} frames).\n{Dump()}"));
+            Frame(step());
+            frames++;
+            Thread.Sleep(1);
         }
-        if (condition()) return;
-        throw new TimeoutException($"Condition {what ?? ""} not met after {maxFrames} frames.\n{Dump()}");
     }
 
     /// <summary>
@@ -118,6 +143,17 @@ public sealed class HeadlessHost
     {
         var node = Reachable(pathOrName);
         ClickAt(node.Rect.WorldRect.Center, settle);
+    }
+
+    /// <summary>
+    /// Clicks a node and then, instead of settling, runs frames until <paramref name="until"/> holds, as
+    /// <see cref="RunUntil(Func{bool}, string, TimeSpan?, TimeSpan?)"/> does: for a click whose outcome comes in
+    /// real time, such as a server's answer, often with a waiting icon turning meanwhile.
+    /// </summary>
+    public void Click(string pathOrName, Func<bool> until, string what, TimeSpan? step = null, TimeSpan? realTimeLimit = null)
+    {
+        Click(pathOrName, settle: false);
+        RunUntil(until, what, step, realTimeLimit);
     }
 
     /// <summary>Press and release at a canvas point (y up); <paramref name="settle"/> as for <see cref="Click"/>.</summary>

@@ -85,6 +85,25 @@ public class FaultTests
     }
 
     [Fact]
+    public async Task A_call_counted_as_held_goes_on_after_one_move_of_the_server_clock_past_the_delay()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        await using var server = await RunningServer.StartAsync(configure: o => o with { TimeProvider = clock });
+        server.Host.Faults.Set(ServerPaths.TestProduction, Fault.Delayed(TimeSpan.FromSeconds(30)));
+
+        var pending = server.Client.PostAsync(ServerPaths.TestProduction, null);
+        Assert.True(SpinWait.SpinUntil(() => server.Host.Faults.Holding("/" + ServerPaths.TestProduction) == 1, TimeSpan.FromSeconds(30)),
+            "the call was never held");
+        Assert.False(pending.IsCompleted);
+        Assert.Equal(0, server.Host.Faults.Holding(ServerPaths.TestDevelopment));
+        clock.Advance(TimeSpan.FromSeconds(30));
+
+        using var response = await pending.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(".", await response.Content.ReadAsStringAsync());
+        Assert.Equal(0, server.Host.Faults.Holding(ServerPaths.TestProduction));
+    }
+
+    [Fact]
     public async Task Fault_hits_only_its_path_and_only_as_many_calls_as_asked()
     {
         await using var server = await RunningServer.StartAsync();

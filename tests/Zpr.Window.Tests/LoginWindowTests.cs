@@ -23,8 +23,7 @@ public sealed class LoginWindowTests(XvfbDisplay display)
 
         app.ClickAndConfirm(Consent);
         app.ClickAndConfirm(Button);
-        app.WaitForLayout(PopUp + "/Btn_Continue_Same_User");
-        Thread.Sleep(300);
+        app.WaitForSteadyLayout(PopUp + "/Btn_Continue_Same_User");
         app.ClickAndConfirm(PopUp + "/Btn_Continue_Same_User");
 
         var landed = app.WaitForLayout("Canvas/Gestion_OT/pnl_Lists/pnl_Scroll", l => l.Keys.Any(k => k.Contains("/prefab_OT(Clone)", StringComparison.Ordinal)));
@@ -45,15 +44,14 @@ public sealed class LoginWindowTests(XvfbDisplay display)
     {
         using var app = RunningApp.Start(display, Login);
         app.WaitForLayout(Button, l => !l.ContainsKey(Cover));
-        Thread.Sleep(300);
+        app.WaitForSteadyLayout(Button);
 
         // Reading order of the login: the exit button in the top corner, then the consent switch.
         app.Key("Tab");
         app.Key("Tab");
         app.Key("space");
         app.Key("Return");
-        app.WaitForLayout(PopUp + "/Btn_Continue_Same_User");
-        Thread.Sleep(300);
+        app.WaitForSteadyLayout(PopUp + "/Btn_Continue_Same_User");
         // In the pop-up the validated account is read-only, so the first stop is its continue button.
         app.Key("Tab");
         app.Key("Return");

@@ -47,8 +47,7 @@ public sealed class WorkOrderWindowTests(XvfbDisplay display)
         app.WaitForLayout(Card + "/btn_Login", l => !l.ContainsKey("Canvas/Login/pnl_Check_Version"));
         app.ClickAndConfirm(Card + "/pnl_Data_Protection/tgl_Data_Protection");
         app.ClickAndConfirm(Card + "/btn_Login");
-        app.WaitForLayout(PopUp + "/Btn_Continue_Same_User");
-        Thread.Sleep(300);
+        app.WaitForSteadyLayout(PopUp + "/Btn_Continue_Same_User");
         app.ClickAndConfirm(PopUp + "/Btn_Continue_Same_User");
         app.WaitForLayout("Canvas/Gestion_OT/pnl_Header/txt_Name_User");
         // The notices come one after another: none for a second means they are all acknowledged.
@@ -57,8 +56,10 @@ public sealed class WorkOrderWindowTests(XvfbDisplay display)
         {
             if (!app.WaitForLayout("Canvas").ContainsKey(Notice)) return ++quiet >= 10;
             quiet = 0;
-            app.Click(Notice);
-            Thread.Sleep(300);
+            // Looked at again only once the app has taken the click and drawn what follows: a second click aimed
+            // at a notice that is closing would fall on the next one or on the screen beneath.
+            app.ClickAndConfirm(Notice);
+            app.WaitForSteadyLayout("Canvas");
             return false;
         }, "the unread notices to be acknowledged", TimeSpan.FromSeconds(60));
     }

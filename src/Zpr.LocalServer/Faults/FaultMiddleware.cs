@@ -22,7 +22,18 @@ internal sealed class FaultMiddleware(RequestDelegate next, FaultSwitch faults, 
 
         logger.LogInformation("Playing fault {Kind} on {Path}", fault.Kind, path);
         if (fault.Delay > TimeSpan.Zero)
-            await Task.Delay(fault.Delay, time, context.RequestAborted);
+        {
+            var delay = Task.Delay(fault.Delay, time, context.RequestAborted);
+            faults.Held(path, +1);
+            try
+            {
+                await delay;
+            }
+            finally
+            {
+                faults.Held(path, -1);
+            }
+        }
 
         switch (fault.Kind)
         {

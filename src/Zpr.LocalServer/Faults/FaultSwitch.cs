@@ -7,6 +7,7 @@ public sealed class FaultSwitch
 {
     private readonly object _gate = new();
     private readonly Dictionary<string, Armed> _armed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _holding = new(StringComparer.Ordinal);
 
     public void Set(string path, Fault fault)
     {
@@ -47,6 +48,28 @@ public sealed class FaultSwitch
                     _armed[key] = armed with { Remaining = remaining - 1 };
             }
             return armed.Fault;
+        }
+    }
+
+    /// <summary>
+    /// How many calls to <paramref name="path"/> a fault's delay holds now. A call is counted once the delay's timer
+    /// runs, so that a test which sees it held can move the server's clock past the delay and know the call goes on.
+    /// </summary>
+    public int Holding(string path)
+    {
+        var key = ServerPaths.Normalize(path);
+        lock (_gate)
+            return _holding.GetValueOrDefault(key);
+    }
+
+    internal void Held(string path, int change)
+    {
+        var key = ServerPaths.Normalize(path);
+        lock (_gate)
+        {
+            var count = _holding.GetValueOrDefault(key) + change;
+            if (count == 0) _holding.Remove(key);
+            else _holding[key] = count;
         }
     }
 

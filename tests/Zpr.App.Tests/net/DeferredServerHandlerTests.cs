@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
@@ -11,7 +10,6 @@ namespace Zpr.App.Tests.net;
 /// <summary>The server client made before the server's certificate is known, against the real local back-end.</summary>
 public sealed class DeferredServerHandlerTests : IAsyncLifetime
 {
-    private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
     private static IEnumerable<KeyValuePair<string, string>> NoHeaders => [];
 
     private readonly string _dir = Directory.CreateTempSubdirectory("zpr-server-").FullName;
@@ -118,7 +116,7 @@ public sealed class DeferredServerHandlerTests : IAsyncLifetime
             Registration(answers, "first");
             host.Frame(TimeSpan.Zero);
             _options.SetResult(ServerPin);
-            Pump(host, () => answers.Callbacks.Count == 1, "the registration");
+            host.RunUntil(() => answers.Callbacks.Count == 1, "the registration", TimeSpan.Zero);
         });
 
         Assert.Equal(("OK", (object?)"first"), (answers.Callbacks[0].Kind, answers.Callbacks[0].Parametro));
@@ -134,7 +132,7 @@ public sealed class DeferredServerHandlerTests : IAsyncLifetime
             _options.SetException(new IOException("the port is taken"));
             DAO.getwa().childrenRequest(_server.BaseAddress + Server_Config.Get_WindFarms, "{}", answers, 7,
                 API_Security.Get_Headers(Shared.modules.MAIN, true));
-            Pump(host, () => answers.ResponseTo(7) is not null, "the data answer");
+            host.RunUntil(() => answers.ResponseTo(7) is not null, "the data answer", TimeSpan.Zero);
         });
 
         Assert.Equal(WebAccess.Error_Conexion, answers.ResponseTo(7));
@@ -167,15 +165,4 @@ public sealed class DeferredServerHandlerTests : IAsyncLifetime
             "\"device_os\":\"Android\", \"device_version\":\"Debian GNU/Linux 12\", \"device_brand\":\"Desktop\", " +
             "\"device_model\":\"Desktop PC\", \"device_latitude\":\"0\", \"device_longitude\":\"0\"}",
             answers.Ok, answers.Error, API_Security.Get_Headers(Shared.modules.COMMON, false), parametro);
-
-    private static void Pump(HeadlessHost host, Func<bool> done, string what)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
-            host.Frame(TimeSpan.Zero);
-            Thread.Sleep(1);
-        }
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
@@ -13,8 +12,6 @@ namespace Zpr.App.Tests.net;
 /// </summary>
 public abstract class NetState : IDisposable
 {
-    private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
-
     protected NetState()
     {
         Host = new HeadlessHost();
@@ -33,16 +30,7 @@ public abstract class NetState : IDisposable
     /// Runs frames until <paramref name="done"/> holds, each advancing the fake clock by <paramref name="step"/>
     /// (none by default, so that waiting for the network does not move the request clocks).
     /// </summary>
-    protected void Pump(Func<bool> done, string what, TimeSpan? step = null)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
-            Host.Frame(step ?? TimeSpan.Zero);
-            Thread.Sleep(1);
-        }
-    }
+    protected void Pump(Func<bool> done, string what, TimeSpan? step = null) => Host.RunUntil(done, what, step ?? TimeSpan.Zero);
 
     /// <summary>Lets <paramref name="span"/> of frame time pass in one-second frames.</summary>
     protected void Advance(TimeSpan span) => Host.Advance(span, TimeSpan.FromSeconds(1));

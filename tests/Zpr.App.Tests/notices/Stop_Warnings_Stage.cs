@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr;
@@ -123,13 +122,7 @@ internal sealed class Stop_Warnings_Stage : IDisposable
     public void Pump_Answers()
     {
         _released.Set();
-        var real = Stopwatch.StartNew();
-        while (DAO.requests.Count > 0)
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException("Still waiting for the answers.");
-            Host.Frame(TimeSpan.Zero);
-            Thread.Sleep(1);
-        }
+        Host.RunUntil(() => DAO.requests.Count == 0, "the answers", TimeSpan.Zero);
         Host.Frame(TimeSpan.Zero);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr;
@@ -29,7 +28,6 @@ public abstract class SignInState : IAsyncLifetime
 {
     public const string Words_File = "assets/localization/words.xml";
 
-    private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly CultureInfo? _defaultCulture = CultureInfo.DefaultThreadCurrentCulture;
 
@@ -104,16 +102,7 @@ public abstract class SignInState : IAsyncLifetime
     }
 
     /// <summary>Runs zero-length frames (the request clocks stand still) until <paramref name="done"/> holds.</summary>
-    protected void Pump(Func<bool> done, string what)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
-            Host.Frame(TimeSpan.Zero);
-            Thread.Sleep(1);
-        }
-    }
+    protected void Pump(Func<bool> done, string what) => Host.RunUntil(done, what, TimeSpan.Zero);
 
     /// <summary>Registers the device with the local back-end, as the start-up does, and waits for its token.</summary>
     protected void Register_Device()

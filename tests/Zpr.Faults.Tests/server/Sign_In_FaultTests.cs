@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
@@ -49,6 +48,7 @@ public sealed class Sign_In_FaultTests : SignInState
     {
         await base.InitializeAsync();
         ZprApplication.Register(Host.Stage);
+        Host.RealTimeLimit = s_realTimeGuard;
     }
 
     [Theory]
@@ -56,13 +56,12 @@ public sealed class Sign_In_FaultTests : SignInState
     public void A_fault_on_a_sign_in_call_ends_in_its_message_and_once_it_is_gone_the_user_gets_through(string path, string kind)
     {
         Server.Faults.Set(path, Server_Faults.Of(kind));
-        // Past the time limit the clock is run in long frames: the limits are checked once a frame.
-        var step = kind == "timeout" ? TimeSpan.FromSeconds(5) : TimeSpan.Zero;
+        Func<TimeSpan> step = kind == "timeout" ? () => Held_Step(path) : () => TimeSpan.Zero;
         Host.Stage.Scenes.LoadSceneImmediate(App_Config.Login);
         var tables = Tables();
         if (!Start_Up.Contains(path))
         {
-            Wait(() => Version.Allowed, "the version check", step);
+            Host.RunUntil(() => Version.Allowed, "the version check", step);
             tables = Tables();
             Sign_In(step);
         }
@@ -127,10 +126,10 @@ public sealed class Sign_In_FaultTests : SignInState
     }
 
     /// <summary>Runs frames until the fault has shown how it ends.</summary>
-    private End Wait_For_End(string path, TimeSpan step)
+    private End Wait_For_End(string path, Func<TimeSpan> step)
     {
         End? end = null;
-        Wait(() => (end = Current_End(path)) is not null, "the end of the fault", step);
+        Host.RunUntil(() => (end = Current_End(path)) is not null, "the end of the fault", step);
         Host.Frame();
         return end!.Value;
     }
@@ -154,17 +153,20 @@ public sealed class Sign_In_FaultTests : SignInState
         {
             case End.Registration_Error:
                 Host.Stage.FindComponent<GH_Registration>()!.Btn_Registration_Retry_Click();
-                Wait(() => Version.Allowed, "the version check after the retry", TimeSpan.Zero);
+                Host.RunUntil(() => Version.Allowed, "the version check after the retry", TimeSpan.Zero);
                 break;
             case End.Version_Failure:
-                Host.Click(Version.Failure!.Node.Require(Start_Up_Failure.Retry_Name).Path);
-                Wait(() => Version.Allowed, "the version check after the retry", TimeSpan.Zero);
+                // The cover's waiting icon turns until the server answers, so the click waits for the answer.
+                Host.Click(Version.Failure!.Node.Require(Start_Up_Failure.Retry_Name).Path, () => Version.Allowed,
+                    "the version check after the retry", TimeSpan.Zero);
                 break;
             case End.Error_PopUp:
-                Host.Click(Error_PopUp + "/pnl_Error/btn_Aceptar");
+                // A login opened again checks the version behind its turning cover: the click waits for that answer.
+                Host.Click(Error_PopUp + "/pnl_Error/btn_Aceptar",
+                    () => Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT || Version.Allowed,
+                    "the work-order scene or the version check of the login again", TimeSpan.Zero);
                 Host.Frame();
                 if (Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT) return;
-                Wait(() => Version.Allowed, "the version check of the login again", TimeSpan.Zero);
                 break;
             case End.Work_Orders:
                 return;
@@ -173,8 +175,23 @@ public sealed class Sign_In_FaultTests : SignInState
         Assert.Empty(Overlays());
         Assert.True(Host.Node(Card + "/btn_Login").ActiveInHierarchy);
         Assert.False(Host.Node(Card + "/pnl_Busy").ActiveInHierarchy);
-        Sign_In(TimeSpan.Zero);
-        Wait(() => Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT, "the work-order scene", TimeSpan.Zero);
+        Sign_In(() => TimeSpan.Zero);
+        Host.RunUntil(() => Host.Stage.Scenes.ActiveSceneName == App_Config.Escena_Gestion_OT, "the work-order scene", TimeSpan.Zero);
+    }
+
+    /// <summary>
+    /// The step of a frame under a held answer: past the time limit the clock is run in long frames (the limits are
+    /// checked once a frame), but only while the held call to <paramref name="path"/> is the only one out. A call that
+    /// is still being answered in real time would otherwise run out of time along with it on a busy machine.
+    /// </summary>
+    private static TimeSpan Held_Step(string path) => Only_Out(path) ? TimeSpan.FromSeconds(5) : TimeSpan.Zero;
+
+    /// <summary>Whether the one call out is the one to <paramref name="path"/>: the data layer's, or the request component's (registration, login).</summary>
+    private static bool Only_Out(string path)
+    {
+        var component = WebAccess_2.connections + WebAccess_2.Waiting;
+        if (DAO.requests.Count == 0) return component == 1 && path is Server_Config.register_Device or Server_Config.login;
+        return component == 0 && DAO.requests.Values.All(r => r.request?.EndsWith(path, StringComparison.Ordinal) == true);
     }
 
     private GH_Version_Control Version => Host.Stage.FindComponent<GH_Version_Control>() ?? throw new InvalidOperationException("No version check.");
@@ -198,28 +215,17 @@ public sealed class Sign_In_FaultTests : SignInState
         [.. Database.Connection.QueryScalars<string>("SELECT name FROM sqlite_master WHERE type = 'table'")];
 
     /// <summary>Gives the consent if it is not given, presses the button and continues in the pre-production pop-up.</summary>
-    private void Sign_In(TimeSpan step)
+    private void Sign_In(Func<TimeSpan> step)
     {
         Host.Frame();
         if (!Host.Get<Toggle>(Card + "/pnl_Data_Protection/tgl_Data_Protection").IsOn)
             Host.Click(Card + "/pnl_Data_Protection/tgl_Data_Protection");
-        // From here the panel's waiting icon turns until the pass ends, so the UI cannot settle: frames are pumped.
+        // From here the panel's waiting icon turns until the pass ends, so the UI cannot settle: frames run until what follows.
         Host.Click(Card + "/btn_Login", settle: false);
-        Wait(() => Host.Stage.FindPath(Pre_PopUp) is not null || Current_End(Server_Config.login) is End.Login_Error, "the pre-production pop-up", step);
+        Host.RunUntil(() => Host.Stage.FindPath(Pre_PopUp) is not null || Current_End(Server_Config.login) is End.Login_Error,
+            "the pre-production pop-up", step);
         if (Host.Stage.FindPath(Pre_PopUp) is null) return;
         Host.Frame();
         Host.Click(Pre_PopUp + "/pnl_Login_PRE/Btn_Continue_Same_User", settle: false);
-    }
-
-    /// <summary>Frames of <paramref name="step"/> (the request clocks stand still at zero) until <paramref name="done"/> holds.</summary>
-    private void Wait(Func<bool> done, string what, TimeSpan step)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
-            Host.Frame(step);
-            Thread.Sleep(1);
-        }
     }
 }

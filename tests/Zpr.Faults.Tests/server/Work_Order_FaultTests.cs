@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
@@ -34,6 +33,7 @@ public sealed class Work_Order_FaultTests : Dao_State
 
     public Work_Order_FaultTests()
     {
+        Host.RealTimeLimit = s_realTimeGuard;
         _server = LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = _directory, TimeProvider = Host.Time }).GetAwaiter().GetResult();
         Session.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", _server.CertificateFingerprint) });
         Use_Server(_server.BaseAddress.ToString());
@@ -81,9 +81,9 @@ public sealed class Work_Order_FaultTests : Dao_State
         var same = path is Server_Config.OT_Create or Server_Config.OT_Delete;
         Send(path, wo);
         // Past the time limit the clock is run in long frames: the limit is checked once a frame.
-        Wait(() => DAO.requests.Count == 0, "the answer", kind == "timeout" ? TimeSpan.FromSeconds(5) : TimeSpan.Zero);
+        Host.RunUntil(() => DAO.requests.Count == 0, "the answer", kind == "timeout" ? TimeSpan.FromSeconds(5) : TimeSpan.Zero);
         // A long answer is read off the main loop: its end (the pop-up or the screen's call) comes frames later.
-        Wait(() => Host.Stage.FindPath(Error_PopUp) is not null || _screen.Calls.Count > 0, "the end of the answer", TimeSpan.Zero);
+        Host.RunUntil(() => Host.Stage.FindPath(Error_PopUp) is not null || _screen.Calls.Count > 0, "the end of the answer", TimeSpan.Zero);
         Host.Settle();
 
         Assert.Empty(Host.Stage.Errors);
@@ -118,7 +118,7 @@ public sealed class Work_Order_FaultTests : Dao_State
 
         _server.Faults.ClearAll();
         Send(path, same ? wo : again);
-        Wait(() => DAO.requests.Count == 0, "the answer without the fault", TimeSpan.Zero);
+        Host.RunUntil(() => DAO.requests.Count == 0, "the answer without the fault", TimeSpan.Zero);
         Host.Settle();
         Assert.Null(Host.Stage.FindPath(Error_PopUp));
         Assert.Single(_screen.Calls);
@@ -195,7 +195,7 @@ public sealed class Work_Order_FaultTests : Dao_State
     {
         var requester = new Recording_Requester();
         DAO_Work_Order.request_Work_Orders(requester);
-        Wait(() => DAO.requests.Count == 0, "the download", TimeSpan.Zero);
+        Host.RunUntil(() => DAO.requests.Count == 0, "the download", TimeSpan.Zero);
         return [.. requester.Single().Records.Cast<DO_Work_Order>()];
     }
 
@@ -204,16 +204,5 @@ public sealed class Work_Order_FaultTests : Dao_State
         var answer = ServerTransport.Post(ServerHttp.Client, Server_Config.servidor + Server_Config.Get_WindFarms, """{"User":"lmartin","lng":"es_ES"}""",
             API_Security.Get_Headers(Shared.modules.MAIN, true), CancellationToken.None).GetAwaiter().GetResult();
         return [.. Json_Parser.parse<DO_WindFarm>(answer.Text, false).Where(p => p.ContralMaq == "S").Select(p => p.ParqueCod!)];
-    }
-
-    private void Wait(Func<bool> done, string what, TimeSpan step)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
-            Host.Frame(step);
-            Thread.Sleep(1);
-        }
     }
 }

@@ -16,8 +16,6 @@ internal sealed class Refresh_Soak : Work_Order_Screen_State
     public const int Warm_Up = 100;
     public const int Cycles = 1_000;
 
-    private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
-
     /// <summary>Runs the soak and writes its figures on the output, one line: see <see cref="Soak_Figures.Parse"/>.</summary>
     public static int Run()
     {
@@ -39,7 +37,7 @@ internal sealed class Refresh_Soak : Work_Order_Screen_State
         Account = "tecnico@demo.local";
         var screen = Sign_In_And_Land();
         Accept_Notices();
-        Wait(() => DAO.requests.Count == 0, "the start-up's requests");
+        Host.RunUntil(() => DAO.requests.Count == 0, "the start-up's requests");
 
         var clock = Stopwatch.StartNew();
         var first = Session.Requests.requestCounter;
@@ -49,7 +47,7 @@ internal sealed class Refresh_Soak : Work_Order_Screen_State
             var sent = Session.Requests.requestCounter;
             screen.btn_Refresh_OT();
             // The refresh starts in a later frame: done once its requests have left and every answer is in.
-            Wait(() => Session.Requests.requestCounter > sent && DAO.requests.Count == 0 && Host.Stage.Canvas.Find(IH_Gestion_OT.Sync_Clone) is null,
+            Host.RunUntil(() => Session.Requests.requestCounter > sent && DAO.requests.Count == 0 && Host.Stage.Canvas.Find(IH_Gestion_OT.Sync_Clone) is null,
                 "refresh " + cycle);
             if (Host.Stage.Errors.Count > 0) throw new InvalidOperationException($"refresh {cycle}: {Host.Stage.Errors[0]}");
             if (cycle == Warm_Up) warm = (DAO.requests.Count, Nodes(), Memory());
@@ -77,18 +75,6 @@ internal sealed class Refresh_Soak : Work_Order_Screen_State
         {
             Host.Click("Canvas/pnl_PopUp_Notificacion(Clone)/main_Panel/btn_Accept");
             Host.Frame();
-        }
-    }
-
-    /// <summary>Frames of the host's step (the fake clock moves as the screen's would) until <paramref name="done"/> holds.</summary>
-    private void Wait(Func<bool> done, string what)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
-            Host.Frame();
-            Thread.Sleep(1);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr;
@@ -16,8 +15,6 @@ namespace Zpr.Faults.Tests.tls;
 /// </summary>
 public sealed class Certificate_RefusalTests : IDisposable
 {
-    private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
-
     private readonly RecordingLogger _log = new();
     private readonly HeadlessHost _host;
     private readonly AppSession _session;
@@ -86,14 +83,8 @@ public sealed class Certificate_RefusalTests : IDisposable
         _host.Stage.MakeCurrent();
         string? error = null;
         WebAccess_2.web_Request(url, """{"device_id":"tls"}""", (_, _) => error = "answered", (text, _) => error = text, [], null);
-        var real = Stopwatch.StartNew();
-        while (error is null)
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException("Still waiting for the request");
-            _host.Frame(TimeSpan.Zero);
-            Thread.Sleep(1);
-        }
-        return error;
+        _host.RunUntil(() => error is not null, "the request", TimeSpan.Zero);
+        return error!;
     }
 
     public void Dispose()

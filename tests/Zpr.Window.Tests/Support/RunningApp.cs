@@ -81,12 +81,30 @@ public sealed class RunningApp : IDisposable
         condition ??= l => l.ContainsKey(path);
         WaitFor(() =>
         {
-            if (!File.Exists(LayoutPath)) return false;
-            var layout = JsonSerializer.Deserialize<Dictionary<string, WindowRect>>(File.ReadAllText(LayoutPath), Json);
+            var layout = Read_Layout();
             if (layout is null || !layout.ContainsKey(path) || !condition(layout)) return false;
             Layout = layout;
             return true;
         }, $"the layout map to show '{path}'");
+        return Layout;
+    }
+
+    /// <summary>
+    /// Waits until the layout map shows <paramref name="path"/> and reads the same, every node at the same rectangle,
+    /// on two successive polls: the layout has come to rest. A pop-up's card grows over its first frames and the
+    /// keyboard's reading order follows the rectangles, so a click or a Tab aimed earlier can land on another control.
+    /// </summary>
+    public IReadOnlyDictionary<string, WindowRect> WaitForSteadyLayout(string path)
+    {
+        IReadOnlyDictionary<string, WindowRect>? previous = null;
+        WaitFor(() =>
+        {
+            var before = previous;
+            previous = Read_Layout();
+            return before is not null && previous is not null && previous.ContainsKey(path)
+                && before.Count == previous.Count && before.All(e => previous.TryGetValue(e.Key, out var r) && r == e.Value);
+        }, $"the layout map to show '{path}' at rest");
+        Layout = previous!;
         return Layout;
     }
 
@@ -131,6 +149,9 @@ public sealed class RunningApp : IDisposable
         return image!;
     }
 
+    private Dictionary<string, WindowRect>? Read_Layout() =>
+        File.Exists(LayoutPath) ? JsonSerializer.Deserialize<Dictionary<string, WindowRect>>(File.ReadAllText(LayoutPath), Json) : null;
+
     public IReadOnlyList<RecordedEvent> Records()
     {
         if (!File.Exists(RecordPath)) return [];
@@ -155,11 +176,13 @@ public sealed class RunningApp : IDisposable
     }
 
     /// <summary>
-    /// Clicks a node and waits for the app's record of the click on it, aiming again (at its current rect) when a
-    /// click is lost on a busy machine; a node that moved while it appeared is found again in the layout.
+    /// Clicks a node and waits for the app's record of a new click on it (one more than before, as a node of the same
+    /// path may have been clicked already), aiming again (at its current rect) when a click is lost on a busy machine;
+    /// a node that moved while it appeared is found again in the layout.
     /// </summary>
     public void ClickAndConfirm(string path, int attempts = 3)
     {
+        var before = Clicks_On(path);
         for (var attempt = 1; ; attempt++)
         {
             WaitForLayout(path);
@@ -167,13 +190,16 @@ public sealed class RunningApp : IDisposable
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(4))
             {
-                if (Records().Any(e => e.Event == "click" && e.Node is not null && e.Node.StartsWith(path, StringComparison.Ordinal))) return;
+                if (Clicks_On(path) > before) return;
                 if (_process.HasExited) throw new InvalidOperationException($"The app exited ({_process.ExitCode}) while clicking {path}.\n{Output}");
                 Thread.Sleep(100);
             }
             if (attempt == attempts) throw new TimeoutException($"No click on '{path}' reached the app after {attempts} tries.\n{Output}");
         }
     }
+
+    private int Clicks_On(string path) =>
+        Records().Count(e => e.Event == "click" && e.Node is not null && e.Node.StartsWith(path, StringComparison.Ordinal));
 
     public void WaitFor(Func<bool> condition, string what, TimeSpan? patience = null)
     {

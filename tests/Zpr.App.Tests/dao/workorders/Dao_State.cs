@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using qev.norvela.zpr;
@@ -27,8 +26,6 @@ namespace Zpr.App.Tests.dao.workorders;
 public abstract class Dao_State : IDisposable
 {
     public const string User = "lmartin";
-
-    private static readonly TimeSpan s_realTimeGuard = TimeSpan.FromSeconds(30);
 
     protected Dao_State()
     {
@@ -82,16 +79,7 @@ public abstract class Dao_State : IDisposable
     protected void Use_Server(string baseAddress) => Session.Settings = new DeploymentSettings { Desarrollo = baseAddress };
 
     /// <summary>Runs frames without moving the clock until <paramref name="done"/> holds.</summary>
-    protected void Pump(Func<bool> done, string what)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > s_realTimeGuard) throw new TimeoutException($"Still waiting for: {what}");
-            Host.Frame(TimeSpan.Zero);
-            Thread.Sleep(1);
-        }
-    }
+    protected void Pump(Func<bool> done, string what) => Host.RunUntil(done, what, TimeSpan.Zero);
 
     /// <summary>Runs frames until every request has been answered.</summary>
     protected void Pump_Answers() => Pump(() => DAO.requests.Count == 0, "the answers");

@@ -82,6 +82,8 @@ public sealed class Login_DownloadTests : SignInState
         Sign_In();
         var pass = GH_Login.Instance!.Download;
         Pump(() => pass.Answered == Downloads - 2, "every answer but the two held back");
+        // The clock moves the delays on only once the server holds both calls: a call that reaches it later would wait for ever.
+        Pump(() => Server.Faults.Holding(early) + Server.Faults.Holding(late) == 2, "the two calls held at the server");
 
         Host.Time.Advance(TimeSpan.FromSeconds(30));
         Pump(() => pass.Answered == Downloads - 1, "the first held answer");

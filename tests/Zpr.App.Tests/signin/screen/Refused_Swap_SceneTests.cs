@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin;
@@ -22,29 +21,17 @@ public sealed class Refused_Swap_SceneTests : SignInState
     public void A_refused_swap_comes_back_with_the_typed_account_and_the_refusal()
     {
         Host.Stage.Scenes.LoadSceneImmediate(App_Config.Login);
-        Wait(() => Host.Stage.FindComponent<GH_Version_Control>() is { Allowed: true }, "the version check");
+        Host.RunUntil(() => Host.Stage.FindComponent<GH_Version_Control>() is { Allowed: true }, "the version check", TimeSpan.Zero);
         Host.Frame();
         Host.Click(Card + "/pnl_Data_Protection/tgl_Data_Protection", settle: false);
-        Host.Click(Card + "/btn_Login", settle: false);
-        Wait(() => Host.Stage.FindPath(Pre) is not null, "the pre-production pop-up");
+        Host.Click(Card + "/btn_Login", () => Host.Stage.FindPath(Pre) is not null, "the pre-production pop-up", TimeSpan.Zero);
         Host.Frame();
 
         Host.Get<InputField>(Pre + "/Inpt_Other_User").Text = "nadie@demo.local";
-        Host.Click(Pre + "/Btn_Continue_Other_User", settle: false);
-        Wait(() => Host.Stage.FindPath(Pre + "/pnl_Error") is { ActiveInHierarchy: true }, "the refusal in the pop-up");
+        Host.Click(Pre + "/Btn_Continue_Other_User", () => Host.Stage.FindPath(Pre + "/pnl_Error") is { ActiveInHierarchy: true },
+            "the refusal in the pop-up", TimeSpan.Zero);
 
         Assert.Equal("nadie@demo.local", Host.Get<InputField>(Pre + "/Inpt_Other_User").Text);
         Assert.False(string.IsNullOrEmpty(Host.Get<Label>(Pre + "/pnl_Error/txt_error").Value));
-    }
-
-    private void Wait(Func<bool> done, string what)
-    {
-        var real = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (real.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException($"Still waiting for: {what}");
-            Host.Frame(TimeSpan.Zero);
-            Thread.Sleep(1);
-        }
     }
 }

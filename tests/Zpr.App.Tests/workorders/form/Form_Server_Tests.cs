@@ -76,12 +76,8 @@ public sealed class Form_Server_Tests : Detail_Form_State
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), spinner.Rect.Pivot);
         Host.ClickAt(F("btn_Guardar").Rect.WorldRect.Center, settle: false);
         F<Button>("btn_Guardar").OnClick.Invoke();
-        var real = System.Diagnostics.Stopwatch.StartNew();
-        while (Form_Open && real.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            Host.Frame(TimeSpan.FromMilliseconds(50));
-            Thread.Sleep(1);
-        }
+        // The server's clock has to pass the delay, so these frames move it on.
+        Host.RunUntil(() => !Form_Open, "the form to close after the held create", TimeSpan.FromMilliseconds(50));
         Wait_Closed("the create");
 
         Assert.Single(Shared.lst_Work_Orders, w => !before.Contains(w.Identificador));

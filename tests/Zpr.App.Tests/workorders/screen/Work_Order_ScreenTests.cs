@@ -149,6 +149,8 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
         Host.RunFrames(2);
         Assert.Single(Host.Stage.Canvas.Children, c => c.Name == IH_Gestion_OT.Sync_Clone && !c.IsDestroyed);
 
+        // The clock moves the delay on only once the server holds the call: a call that reaches it later would wait for ever.
+        Pump(() => Server.Faults.Holding(Server_Config.Get_Avisos) > 0, "the notices call held at the server");
         Host.Time.Advance(TimeSpan.FromSeconds(5));
         Pump(() => Host.Stage.Canvas.Find(IH_Gestion_OT.Sync_Clone) is null && DAO.requests.Count == 0, "the refresh");
         Assert.False(Shared.refresh_Work_Orders);
