@@ -279,6 +279,7 @@ public static class Detalle_OT_Template
             i.RaycastTarget = false;
         });
         var save = Word_Button(bar, nameof(W.btn_Guardar), "txt_Guardar", ButtonLook.Primary);
+        save.IsDefault = true;
         save.Node.Anchors(0.36f, 0.5f, 1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(-(Margin + Gap / 2), Button_Height);
         var delete = Word_Button(bar, nameof(W.btn_Eliminar), "txt_Eliminar", ButtonLook.Secondary);
         delete.Node.Anchors(0, 0.5f, 0.36f, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(-(Margin + Gap / 2), Button_Height);
