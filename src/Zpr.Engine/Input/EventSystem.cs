@@ -1,5 +1,6 @@
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
 
 namespace Zpr.Engine.Input;
 
@@ -315,6 +316,8 @@ public sealed class EventSystem
         var next = index < 0 ? (direction > 0 ? 0 : focusables.Count - 1) : (index + direction + focusables.Count) % focusables.Count;
         FocusVisible = true;
         Select(focusables[next]);
+        if (focusables[next] is Component { TryNode: { } node })
+            foreach (var scroll in ScrollRect.Around(node)) scroll.Reveal(node);
         _engine.MarkVisualChange();
     }
 

@@ -1,6 +1,7 @@
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
 
 namespace Zpr.Engine.Input;
 
@@ -35,7 +36,7 @@ public sealed class FocusScope
     public static FocusScope Of(Stage stage)
     {
         var nodes = new HashSet<Node>();
-        var found = new List<(IFocusable Control, Rect Rect)>();
+        var found = new List<Stop>();
         IDefaultButton? defaultButton = null;
         foreach (var (node, clip) in DrawOrder.Collect(stage))
         {
@@ -47,15 +48,40 @@ public sealed class FocusScope
             }
             nodes.Add(node);
             var rect = node.Rect.WorldRect;
-            if (clip is { } c && !c.Overlaps(rect)) continue;
+            // A control scrolled out of its scroll view still takes focus: moving to it scrolls it into view.
+            var scroll = ScrollRect.Around(node).LastOrDefault();
+            if (clip is { } c && !c.Overlaps(rect) && scroll is null) continue;
             foreach (var component in node.Components)
             {
                 if (!component.IsActiveAndEnabled) continue;
-                if (component is IFocusable { CanFocus: true } focusable) found.Add((focusable, rect));
+                if (component is IFocusable { CanFocus: true } focusable) found.Add(new Stop(focusable, rect, scroll));
                 if (component is IDefaultButton { CanPress: true } candidate) defaultButton ??= candidate;
             }
         }
         return new FocusScope(nodes, Reading_Order(found), defaultButton);
+    }
+
+    /// <summary>A control Tab stops at, where it lies, and the outermost scroll view that holds it.</summary>
+    private readonly record struct Stop(IFocusable Control, Rect Rect, ScrollRect? Scroll);
+
+    /// <summary>
+    /// The controls of a scroll view take the view's place in the reading order, all together and in their own
+    /// reading order, wherever the view is scrolled: a control scrolled below the view still comes before what
+    /// follows the view.
+    /// </summary>
+    private static List<IFocusable> Reading_Order(List<Stop> found)
+    {
+        var places = new List<(Stop Stop, List<Stop>? Group)>();
+        foreach (var group in found.Where(f => f.Scroll is not null).GroupBy(f => f.Scroll!))
+            places.Add((new Stop(group.First().Control, group.Key.ViewRect, group.Key), group.ToList()));
+        places.AddRange(found.Where(f => f.Scroll is null).Select(f => (f, (List<Stop>?)null)));
+        var result = new List<IFocusable>(found.Count);
+        foreach (var (stop, group) in In_Rows(places, p => p.Stop.Rect))
+        {
+            if (group is null) result.Add(stop.Control);
+            else result.AddRange(In_Rows(group, g => g.Rect).Select(g => g.Control));
+        }
+        return result;
     }
 
     private static bool Covers_Canvas(Node node)
@@ -72,19 +98,19 @@ public sealed class FocusScope
             && r.XMax >= canvas.XMax - Cover_Slack && r.YMax >= canvas.YMax - Cover_Slack;
     }
 
-    /// <summary>Rows from the top (canvas y grows upwards); a control joins a row when its top lies within half a height of the row's.</summary>
-    private static List<IFocusable> Reading_Order(List<(IFocusable Control, Rect Rect)> found)
+    /// <summary>Rows from the top (canvas y grows upwards); an item joins a row when its top lies within half a height of the row's.</summary>
+    private static List<T> In_Rows<T>(List<T> items, Func<T, Rect> rect_Of)
     {
-        var byTop = found.OrderByDescending(f => f.Rect.YMax).ToList();
-        var result = new List<IFocusable>(byTop.Count);
+        var byTop = items.OrderByDescending(f => rect_Of(f).YMax).ToList();
+        var result = new List<T>(byTop.Count);
         var i = 0;
         while (i < byTop.Count)
         {
-            var first = byTop[i].Rect;
-            var row = new List<(IFocusable Control, Rect Rect)> { byTop[i++] };
-            while (i < byTop.Count && byTop[i].Rect.YMax > first.YMax - MathF.Min(first.Height, byTop[i].Rect.Height) / 2)
+            var first = rect_Of(byTop[i]);
+            var row = new List<T> { byTop[i++] };
+            while (i < byTop.Count && rect_Of(byTop[i]).YMax > first.YMax - MathF.Min(first.Height, rect_Of(byTop[i]).Height) / 2)
                 row.Add(byTop[i++]);
-            result.AddRange(row.OrderBy(f => f.Rect.X).Select(f => f.Control));
+            result.AddRange(row.OrderBy(f => rect_Of(f).X));
         }
         return result;
     }

@@ -9,7 +9,7 @@ namespace Zpr.Engine.Widgets;
 /// handler, so a drag that starts on it goes to the scroll view around it. When repeating, holding it
 /// fires again and again after a pause, and the release then does not click.
 /// </summary>
-internal sealed class ClickArea : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IInteractable
+internal sealed class ClickArea : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IInteractable, IFocusable, ISubmitHandler, IKeyboardHandler
 {
     private const double RepeatDelay = 0.5;
     private const double RepeatInterval = 0.08;
@@ -42,6 +42,31 @@ internal sealed class ClickArea : Component, IPointerClickHandler, IPointerDownH
     }
 
     public bool IsInteractable => _interactable && IsActiveAndEnabled;
+
+    /// <summary>Whether Tab stops at it, as at the face of a picker; Enter and Space then tap it.</summary>
+    public bool TakesFocus { get; set; }
+
+    public bool CanFocus => TakesFocus && IsInteractable;
+
+    public bool FocusOnPress => false;
+
+    public void OnSelect() { }
+
+    public void OnDeselect() { }
+
+    void ISubmitHandler.OnSubmit()
+    {
+        if (IsInteractable) OnClick.Invoke();
+    }
+
+    public bool OnKey(KeyPress key)
+    {
+        if (key.Key != Key.Space || !IsInteractable) return false;
+        OnClick.Invoke();
+        return true;
+    }
+
+    public void OnText(string text) { }
 
     protected override void Awake()
     {

@@ -258,7 +258,7 @@ public sealed class DateTimePicker : Component
             i.BorderColor = ControlPalette.Outline;
             i.BorderThickness = 1;
         });
-        button.AddComponent<ClickArea>();
+        button.AddComponent<ClickArea>().TakesFocus = true;
         new Node("Text", button).Fill(12, 44, 0, 0).Add<Label>(t =>
         {
             t.FontSize = 17;

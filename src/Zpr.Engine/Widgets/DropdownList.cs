@@ -16,6 +16,10 @@ internal sealed class DropdownList
     private const float Margin = 8;
     private const float Inset = 4;
     private const float Border = 1;
+    private const float Item_Text_Size = 15;
+
+    /// <summary>The room at a row's right for the check of the current option.</summary>
+    private const float Check_Room = 44;
 
     private readonly List<(Image Background, VectorIcon Check)> _rows = [];
 
@@ -42,8 +46,12 @@ internal sealed class DropdownList
         Root.Rect.AnchorMin = new Vector2(0, below ? 0 : 1);
         Root.Rect.AnchorMax = new Vector2(1, below ? 0 : 1);
         Root.Rect.Pivot = new Vector2(0.5f, below ? 1 : 0);
-        Root.Rect.SizeDelta = new Vector2(0, height / scale);
-        Root.Rect.AnchoredPosition = new Vector2(0, (below ? -Gap : Gap) / scale);
+        // A field narrower than its longest option gets a list as wide as that option needs, grown towards the side
+        // of the canvas that has the room.
+        var extra = MathF.Max(0, Needed_Width(owner) - field.Rect.Size.X);
+        var grow_Left = extra > 0 && field.Rect.WorldRect.X + (field.Rect.Size.X + extra) * scale > WorldPlacement.RootRect(field).XMax - Margin;
+        Root.Rect.SizeDelta = new Vector2(extra, height / scale);
+        Root.Rect.AnchoredPosition = new Vector2(grow_Left ? -extra / 2 : extra / 2, (below ? -Gap : Gap) / scale);
 
         var viewport = new Node("Viewport", Root).Fill(Border, Border, Border, Border);
         viewport.AddComponent<RectMask>();
@@ -85,12 +93,25 @@ internal sealed class DropdownList
         Blocker.Node.Destroy();
     }
 
+    /// <summary>The width a row needs to show the longest option whole: its image, its text and the check.</summary>
+    private static float Needed_Width(Dropdown owner)
+    {
+        var fonts = owner.Node.Stage.Fonts;
+        var settings = new TextSettings { Size = Item_Text_Size, WordWrap = false };
+        var widest = 0f;
+        foreach (var option in owner.Options)
+            widest = MathF.Max(widest, Text_Left(option) + MathF.Ceiling(TextLayout.Preferred(option.Text, settings, fonts).Width) + Check_Room);
+        return widest + 2 * Border;
+    }
+
+    private static float Text_Left(OptionData option) => option.Sprite is null ? 16 : 48;
+
     private void AddRow(Node content, OptionData option, int index, float height, Action<int> choose)
     {
         var row = new Node($"Item {index}", content).TopBand(Inset + index * height, height);
         var background = row.Add<Image>(i => i.Color = Color.White);
         row.AddComponent<ClickArea>().OnClick.AddListener(() => choose(index));
-        var textLeft = 16f;
+        var textLeft = Text_Left(option);
         if (option.Sprite is { } sprite)
         {
             new Node("Item Image", row).Anchor(0, 0.5f).At(16, 0).Size(24, 24).Add<Image>(i =>
@@ -98,12 +119,11 @@ internal sealed class DropdownList
                 i.Sprite = sprite;
                 i.RaycastTarget = false;
             });
-            textLeft += 32;
         }
-        new Node("Item Label", row).Fill(textLeft, 44, 0, 0).Add<Label>(t =>
+        new Node("Item Label", row).Fill(textLeft, Check_Room, 0, 0).Add<Label>(t =>
         {
             t.Value = option.Text;
-            t.FontSize = 15;
+            t.FontSize = Item_Text_Size;
             t.WordWrap = false;
             t.Overflow = TextOverflow.Ellipsis;
             t.Alignment = TextAlignment.Left;

@@ -9,6 +9,8 @@ public sealed partial class InputField
     private (string Text, TextSettings Settings, float Width) _mapKey;
     private Vector2 _scroll;
     private Vector2? _textHome;
+    private Vector2? _textHomeSize;
+    private Vector2 _grown;
     private double _blinkStart;
     private bool _caretShown;
 
@@ -45,7 +47,8 @@ public sealed partial class InputField
             var scale = text.Node.Parent?.Rect.LossyScale ?? Vector2.One;
             var r = text.WorldRect;
             var pad = CaretWidth * scale.X;
-            var home = new Rect(r.X + _scroll.X * scale.X - pad, r.Y - _scroll.Y * scale.Y, r.Width + 2 * pad, r.Height);
+            var home = new Rect(r.X + _scroll.X * scale.X - pad, r.Y + (_grown.Y - _scroll.Y) * scale.Y,
+                r.Width - _grown.X * scale.X + 2 * pad, r.Height - _grown.Y * scale.Y);
             return home.Intersect(bounds);
         }
     }
@@ -108,15 +111,21 @@ public sealed partial class InputField
         Repaint();
     }
 
-    /// <summary>Scrolls the text so that the caret stays inside the text area; back to the start once the edit ends.</summary>
+    /// <summary>
+    /// Scrolls the text so that the caret stays inside the text area; back to the start once the edit ends. While
+    /// editing, the label grows past the text area to the whole text's length (to the right on one line, down on
+    /// several), so that the part scrolled into view belongs to the label's rectangle and is drawn, not culled.
+    /// </summary>
     private void UpdateScroll()
     {
         if (TextComponent is null) return;
         var node = TextComponent.Node;
         _textHome ??= node.Rect.AnchoredPosition;
+        _textHomeSize ??= node.Rect.SizeDelta;
         var map = Map();
-        var view = node.Rect.Size;
+        var view = node.Rect.Size - _grown;
         var scroll = Vector2.Zero;
+        var grown = Vector2.Zero;
         if (_editing && !_multiLine)
         {
             var x = map.XOf(_caret);
@@ -124,6 +133,7 @@ public sealed partial class InputField
             if (x - scroll.X > view.X - CaretWidth) scroll.X = x - view.X + CaretWidth;
             if (x - scroll.X < 0) scroll.X = x;
             scroll.X = Math.Clamp(scroll.X, 0, MathF.Max(0, map.Width - view.X + CaretWidth));
+            grown.X = MathF.Max(0, map.Width + CaretWidth - view.X);
         }
         else if (_editing)
         {
@@ -132,8 +142,14 @@ public sealed partial class InputField
             if (top + map.LineHeight - scroll.Y > view.Y) scroll.Y = top + map.LineHeight - view.Y;
             if (top - scroll.Y < 0) scroll.Y = top;
             scroll.Y = Math.Clamp(scroll.Y, 0, MathF.Max(0, map.Lines.Count * map.LineHeight - view.Y));
+            grown.Y = MathF.Max(0, map.Lines.Count * map.LineHeight - view.Y);
         }
         _scroll = scroll;
-        node.Rect.AnchoredPosition = _textHome.Value + new Vector2(-scroll.X, scroll.Y);
+        _grown = grown;
+        var pivot = node.Rect.Pivot;
+        // Growing keeps the left and the top edges where they are: the text starts there.
+        var keep_Edges = new Vector2(grown.X * pivot.X, -grown.Y * (1 - pivot.Y));
+        node.Rect.SizeDelta = _textHomeSize.Value + grown;
+        node.Rect.AnchoredPosition = _textHome.Value + keep_Edges + new Vector2(-scroll.X, scroll.Y);
     }
 }

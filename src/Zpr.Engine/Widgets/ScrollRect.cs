@@ -126,6 +126,43 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         SetContentAnchoredPosition(position);
     }
 
+    /// <summary>
+    /// Scrolls the least distance that brings <paramref name="node"/>, a descendant of the content, wholly into the
+    /// view with <paramref name="margin"/> around it (its top first when it is taller than the view).
+    /// </summary>
+    public void Reveal(Node node, float margin = 8)
+    {
+        if (Content is null || !Vertical) return;
+        var view = ViewRect;
+        var target = node.Rect.WorldRect;
+        var scale = ParentScale;
+        var shift = 0f;
+        if (target.YMax + margin > view.YMax || target.Height + 2 * margin > view.Height) shift = target.YMax + margin - view.YMax;
+        else if (target.Y - margin < view.Y) shift = target.Y - margin - view.Y;
+        if (shift == 0) return;
+        StopMovement();
+        var current = Content.Rect.AnchoredPosition;
+        var position = current - new Vector2(0, shift / scale.Y);
+        position += Offset(position - current);
+        SetContentAnchoredPosition(position);
+    }
+
+    /// <summary>The scroll view whose content holds <paramref name="node"/>, the nearest first; none when it is in no scroll view.</summary>
+    public static IEnumerable<ScrollRect> Around(Node node)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+            foreach (var c in n.Components)
+                if (c is ScrollRect { IsActiveAndEnabled: true, Content: { } content } scroll && Holds(content, node))
+                    yield return scroll;
+    }
+
+    private static bool Holds(Node ancestor, Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
     /// <summary>Moves the content; axes that do not scroll keep their position.</summary>
     protected virtual void SetContentAnchoredPosition(Vector2 position)
     {

@@ -45,6 +45,9 @@ internal static class Detalle_OT_Look
     /// <summary>The validation band: a deep red that keeps white text above 4.5 : 1.</summary>
     public static readonly Color Error_Band = new(200, 0, 0);
 
+    /// <summary>The note that a field is at its length limit: the deep red, readable on white.</summary>
+    public static readonly Color Limit_Text = new(200, 0, 0);
+
     /// <summary>The selectors: light grey while open, the dark locked grey with a white label once locked.</summary>
     public static readonly ButtonLook Selector = new()
     {

@@ -88,6 +88,7 @@ internal static class Detalle_OT_Panels
         search.Anchors(0.45f, 0, 1, 1).Pivot(1, 0.5f).Size(-Gap / 2, 0).At(0, 0);
         var field = InputField.Create(search, nameof(W.if_Filtro_Busqueda));
         field.Node.Tall(Field_Height);
+        field.CharacterLimit = Field_Limits.Filtro_Busqueda;
 
         var listTop = Picker_Top + Caption_Height + Small_Gap + Field_Height + Gap;
         new Node("img_Line", picker).TopBand(listTop - 1, 1).Add<Image>(i =>

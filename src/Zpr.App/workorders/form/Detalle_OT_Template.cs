@@ -113,6 +113,7 @@ public static class Detalle_OT_Template
         field.TextComponent.Bold = true;
         field.TextComponent.Node.Fill(8, 8);
         field.ContentType = ContentType.IntegerNumber;
+        Length_Limit_Note.Attach(field, Field_Limits.Num_OT, number);
         var close = Icon(header, nameof(W.btn_Volver), AppSprites.Close);
         close.Node.Anchor(1, 1).At(-8, -10);
     }
@@ -218,14 +219,16 @@ public static class Detalle_OT_Template
         var row = new Node("pnl_Operario", column).Tall(Caption_Height + Small_Gap + Field_Height);
         var code = Labelled(row, "pnl_Operario_Cod", "txt_Operario_Cod_Caption");
         code.Anchors(0, 0, 0.38f, 1).Size(-Gap / 2, 0).Pivot(0, 0.5f).At(0, 0);
-        Field_Box(code, nameof(W.if_Operario_Cod));
+        Limited(Field_Box(code, nameof(W.if_Operario_Cod)), Field_Limits.Operario_Cod, code);
         var name = Labelled(row, "pnl_Operario_Nom", "txt_Operario_Nom_Caption");
         name.Anchors(0.38f, 0, 1, 1).Size(-Gap / 2, 0).Pivot(1, 0.5f).At(0, 0);
-        Field_Box(name, nameof(W.if_Operario_Nom));
+        Limited(Field_Box(name, nameof(W.if_Operario_Nom)), Field_Limits.Operario_Nom, name);
 
         var phone = Labelled(column, "pnl_Telefono", "txt_Telefono_Caption");
         // The telephone opens only when none is known for the work order or the user.
-        Field_Box(phone, nameof(W.if_Telefono)).Interactable = false;
+        var telephone = Field_Box(phone, nameof(W.if_Telefono));
+        telephone.Interactable = false;
+        Limited(telephone, Field_Limits.Telefono, phone);
         Switch_Row(column, "pnl_Presencia_Personal", nameof(W.tgl_Presencia_Personal), nameof(W.txt_Presencia_Personal));
     }
 
@@ -242,14 +245,21 @@ public static class Detalle_OT_Template
         return field;
     }
 
+    /// <summary>The field's limit, and its note on the line of the block's caption, its first child.</summary>
+    private static void Limited(InputField field, int limit, Node block) => Length_Limit_Note.Attach(field, limit, block.Children[0]);
+
     private static void Notes(Node column)
     {
         Section(column, "txt_Seccion_Observaciones");
         var cenvor = new Node(nameof(W.pnl_ObservacionesCenvor), column).Column(Small_Gap);
         Word(cenvor, "txt_Observaciones_Caption", Caption_Size, Text).Node.Tall(Caption_Height);
-        InputField.Create(cenvor, nameof(W.if_Observaciones), multiLine: true).Node.Tall(Notes_Height);
+        var observations = InputField.Create(cenvor, nameof(W.if_Observaciones), multiLine: true);
+        observations.Node.Tall(Notes_Height);
+        Limited(observations, Field_Limits.Observaciones, cenvor);
         var mtto = Labelled(column, "pnl_ObservacionesMtto", "txt_ObservacionesMtto_Caption");
-        InputField.Create(mtto, nameof(W.if_ObservacionesMtto), multiLine: true).Node.Tall(Notes_Height);
+        var maintenance = InputField.Create(mtto, nameof(W.if_ObservacionesMtto), multiLine: true);
+        maintenance.Node.Tall(Notes_Height);
+        Limited(maintenance, Field_Limits.Observaciones, mtto);
     }
 
     private static void Requests(Node column)
@@ -269,6 +279,7 @@ public static class Detalle_OT_Template
             i.RaycastTarget = false;
         });
         var save = Word_Button(bar, nameof(W.btn_Guardar), "txt_Guardar", ButtonLook.Primary);
+        save.IsDefault = true;
         save.Node.Anchors(0.36f, 0.5f, 1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(-(Margin + Gap / 2), Button_Height);
         var delete = Word_Button(bar, nameof(W.btn_Eliminar), "txt_Eliminar", ButtonLook.Secondary);
         delete.Node.Anchors(0, 0.5f, 0.36f, 0.5f).Pivot(0, 0.5f).At(Margin, 0).Size(-(Margin + Gap / 2), Button_Height);

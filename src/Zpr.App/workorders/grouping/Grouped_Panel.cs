@@ -20,6 +20,13 @@ public static class Grouped_Panel
     public const string Title_Row = "01_Prefabs/prefab_OT_Grouped_Title";
     public const string Child_Row = "01_Prefabs/prefab_OT_Grouped_Child";
 
+    private const float Text_Left = 60;
+    private const float Toggle_Column = 72;
+    private const float Date_Width = 144;
+    private const float Number_Left = 216;
+    private const float Number_Width = 88;
+    private const float Alarm_Left = 316;
+
     public static void Register(Stage stage)
     {
         stage.Templates.Add(Group_Row, Group_Row_Template);
@@ -50,9 +57,15 @@ public static class Grouped_Panel
             i.RaycastTarget = false;
         });
         Line(count, "Text", Body_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill();
-        Line(root, "_txt_Windfarm_OT", Body_Size, Body_Text).Node.TopBand(12, 22, 60, 260);
-        Line(root, "_txt_Turbine_OT", Body_Size, Body_Text, bold: true).Node.TopBand(12, 22, 284, 72);
-        Line(root, "_txt_Alarm_OT", Caption_Size, Secondary).Node.TopBand(38, 20, 60, 72);
+        var park = Line(root, "_txt_Windfarm_OT", Body_Size, Body_Text);
+        var machine = Line(root, "_txt_Turbine_OT", Body_Size, Body_Text, bold: true);
+        var alarm = Line(root, "_txt_Alarm_OT", Caption_Size, Secondary);
+        alarm.Node.TopBand(38, 18, Text_Left, Toggle_Column);
+        root.Add<Row_Name_Lines>(l =>
+        {
+            l.One_Line_Top = 14;
+            l.Two_Lines_Top = 8;
+        }).Pair(park, machine, Text_Left, Toggle_Column).Following(alarm.Node, 38, 48);
         var toggle = Toggle.CreateCheckbox(root, "_toggle");
         toggle.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-8, 0);
         root.AddComponent<SLCH_WO_Grouped>();
@@ -62,9 +75,9 @@ public static class Grouped_Panel
     {
         root.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 32);
         root.Add<Image>(i => i.Color = new Color(236, 236, 240));
-        Word(root, "txt_Start_Date_Resumen", Caption_Size, Secondary).Node.Fill(60, 0);
-        Word(root, "txt_NumOT_Resumen", Caption_Size, Secondary).Node.Fill(216, 0);
-        Word(root, "txt_Alarm_Resumen", Caption_Size, Secondary).Node.Fill(316, 0);
+        Column(Word(root, "txt_Start_Date_Resumen", Caption_Size, Secondary).Node, Text_Left, Date_Width);
+        Column(Word(root, "txt_NumOT_Resumen", Caption_Size, Secondary).Node, Number_Left, Number_Width);
+        Word(root, "txt_Alarm_Resumen", Caption_Size, Secondary).Node.Fill(Alarm_Left, Margin);
         root.AddComponent<SLCH_WO_Grouped_Title>();
     }
 
@@ -76,11 +89,15 @@ public static class Grouped_Panel
             b.TargetGraphic = face;
             b.Colors = ControlPalette.PlainTints;
         });
-        Line(root, "_txt_Start_Date_OT", Caption_Size, Body_Text).Node.Fill(60, 0);
-        Line(root, "_txt_Name_OT", Caption_Size, Body_Text, bold: true).Node.Fill(216, 0);
-        Line(root, "_txt_Alarm_OT", Caption_Size, Secondary).Node.Fill(316, Margin);
+        Column(Line(root, "_txt_Start_Date_OT", Caption_Size, Body_Text).Node, Text_Left, Date_Width);
+        Column(Line(root, "_txt_Name_OT", Caption_Size, Body_Text, bold: true).Node, Number_Left, Number_Width);
+        Line(root, "_txt_Alarm_OT", Caption_Size, Secondary).Node.Fill(Alarm_Left, Margin);
         root.AddComponent<SLCH_WO_Grouped_Child>();
     }
+
+    /// <summary>A column of the title and child rows: its own width, so that it never reaches the next one.</summary>
+    private static void Column(Node label, float left, float width) =>
+        label.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).At(left, 0).Size(width, 0);
 
     private static Image Face(Node root, float height)
     {

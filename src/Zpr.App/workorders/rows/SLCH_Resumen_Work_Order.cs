@@ -49,10 +49,10 @@ public sealed class SLCH_Resumen_Work_Order : Work_Order_Row
         if (_txt_WindFarm_Resumen is not null) return;
         _txt_WindFarm_Resumen = Node.Require("txt_WindFarm_Resumen").RequireComponent<Label>();
         _txt_Turbine_Resumen = Node.Require("txt_Turbine_Resumen").RequireComponent<Label>();
-        _txt_NumOT_Resumen = Node.Require("txt_NumOT_Resumen").RequireComponent<Label>();
+        _txt_NumOT_Resumen = Node.RequireDescendant("txt_NumOT_Resumen").RequireComponent<Label>();
         _txt_Start_Date_Resumen = Node.Require("txt_Start_Date_Resumen").RequireComponent<Label>();
         _txt_Alarm_Resumen = Node.Require("txt_Alarm_Resumen").RequireComponent<Label>();
-        _txt_Observaciones_Resumen = Node.Require("txt_Observaciones_Resumen").RequireComponent<Label>();
+        _txt_Observaciones_Resumen = Node.RequireDescendant("txt_Observaciones_Resumen").RequireComponent<Label>();
         _tgl_Edit_OT_Resumen = Node.Require("pnl_Edit_OT_Resumen/tgl_Edit_OT_Resumen").RequireComponent<Button>();
         _Checkmark = Node.Require("pnl_Edit_OT_Resumen/Checkmark");
         _Fondo = Node.Require("Fondo").RequireComponent<Zpr.Engine.Widgets.Image>();

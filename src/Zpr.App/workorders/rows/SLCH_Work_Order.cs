@@ -23,6 +23,7 @@ public sealed class SLCH_Work_Order : Work_Order_Row
     protected override Button Control_Button => _tgl_Edit_OT!;
     protected override Node Control_Mark => _Checkmark!;
     protected override Zpr.Engine.Widgets.Image Background => _Fondo!;
+    protected override bool Control_Offered => _pnl_Edit_OT!.ActiveSelf;
 
     public static Node Instanciar_Celdas(DO_Work_Order wo) => Instanciar_Prefab(Prefab_Work_Order, wo);
 

@@ -53,17 +53,21 @@ public abstract class Work_Order_Row : SLCH_Dynamic
         Flag.Is_Set(Shared.User_Info.TomarControl) && Asset_Of(wo) is { } asset && Flag.Is_Set(asset.ContralMaq);
 
     /// <summary>Whether the row offers control at all; a row that does not never shows its button.</summary>
-    protected virtual bool Control_Offered => true;
+    protected abstract bool Control_Offered { get; }
 
-    /// <summary>The control button, mark and background of the row for the control mode <paramref name="on"/>.</summary>
+    /// <summary>
+    /// The control button, mark and background of the row for the control mode <paramref name="on"/>. A row whose
+    /// control the user cannot take stays white: its grey would say something that does not concern him.
+    /// </summary>
     public void Apply_Control_Mode(bool on)
     {
         if (dato is not DO_Work_Order wo) return;
         var state = Row_Control_State.Of(wo, on);
-        Control_Button.Node.SetActive(state.Button_Shown && Control_Offered);
+        var offered = Control_Offered;
+        Control_Button.Node.SetActive(state.Button_Shown && offered);
         Control_Button.Interactable = state.Button_Interactable;
-        Control_Mark.SetActive(state.Mark_Shown);
-        if (state.Background is { } colour) Background.Color = colour;
+        Control_Mark.SetActive(state.Mark_Shown && offered);
+        Background.Color = offered && state.Background is { } colour ? colour : App_Config.Color_Blanco;
     }
 
     /// <summary>The control button: asks for a confirmation first.</summary>
@@ -79,6 +83,7 @@ public abstract class Work_Order_Row : SLCH_Dynamic
     public void send_Control()
     {
         Control_Button.Interactable = false;
+        Control_Button.Node.SetActive(false);
         Control_Mark.SetActive(true);
         Background.Color = App_Config.Color_Gris;
         if (Stage.FindComponent<IGestion_OT>() is not DAO_Requester screen)

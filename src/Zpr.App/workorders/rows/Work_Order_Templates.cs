@@ -30,6 +30,14 @@ public static class Work_Order_Templates
         Resumen_OT_Template.Register(stage.Templates);
     }
 
+    /// <summary>The column at a row's right: the date on top, the control block under it.</summary>
+    public const float Right_Column = 140;
+
+    /// <summary>Where a row's text column ends: the right column, its margin and a gap before it.</summary>
+    public const float Text_Right = Margin + Right_Column + 12;
+
+    private const float Ball_Column = 40;
+
     private static void Work_Order_Row_Template(Node root)
     {
         var face = Row_Face(root, Row_Height);
@@ -41,25 +49,30 @@ public static class Work_Order_Templates
             b.TargetGraphic = face;
             b.Colors = ControlPalette.PlainTints;
         });
-        new Node("img_Bola", root).Anchor(0, 1).Pivot(0, 1).At(Margin, -14).Size(14, 14).Add<Image>(i => i.RaycastTarget = false);
-        Line(root, "txt_Windfarm_OT", Body_Size, Body_Text).Node.TopBand(8, 22, 40, 300);
-        Line(root, "txt_Turbine_OT", Body_Size, Body_Text, bold: true).Node.TopBand(8, 22, 244, 150);
-        Line(root, "txt_Start_Date_OT", Caption_Size, Secondary, TextAlignment.Right).Node.TopBand(10, 20, 392, Margin);
-        Line(root, "txt_Alarm_OT", Caption_Size, Secondary).Node.TopBand(32, 20, 40, 150);
-        var chip = new Node("pnl_Estado", root).Anchor(0, 1).Pivot(0, 1).At(40, -56).Size(236, 22);
-        chip.Add<Image>(i =>
-        {
-            i.Color = App_Config.Color_Gris;
-            i.CornerRadius = 11;
-            i.RaycastTarget = false;
-        });
-        Line(chip, "txt_EstadoSolicitud", Caption_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
-        new Node("img_Presencia_Personal", root).Anchor(1, 1).Pivot(1, 1).At(-Margin, -32).Size(18, 18).Add<Image>(i =>
+        new Node("img_Bola", root).Anchor(0, 1).Pivot(0, 1).At(Margin, -13).Size(14, 14).Add<Image>(i => i.RaycastTarget = false);
+        // The personnel mark sits in the ball's column, under it, so that the right column keeps its room for control.
+        new Node("img_Presencia_Personal", root).Anchor(0, 1).Pivot(0, 1).At(Margin - 2, -36).Size(18, 18).Add<Image>(i =>
         {
             i.Sprite = AppSprites.Person;
             i.Color = App_Config.Color_Naranaja;
             i.RaycastTarget = false;
         });
+        var park = Line(root, "txt_Windfarm_OT", Body_Size, Body_Text);
+        var machine = Line(root, "txt_Turbine_OT", Body_Size, Body_Text, bold: true);
+        Right_Line(root, "txt_Start_Date_OT", 10);
+        var alarm = Line(root, "txt_Alarm_OT", Caption_Size, Secondary);
+        alarm.Node.TopBand(32, 18, Ball_Column, Text_Right);
+        var chip = new Node("pnl_Estado", root).Anchor(0, 1).Pivot(0, 1).At(Ball_Column, -58).Size(236, 20);
+        chip.Add<Image>(i =>
+        {
+            i.Color = App_Config.Color_Gris;
+            i.CornerRadius = 10;
+            i.RaycastTarget = false;
+        });
+        Line(chip, "txt_EstadoSolicitud", Caption_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
+        root.AddComponent<Row_Name_Lines>().Pair(park, machine, Ball_Column, Text_Right)
+            .Following(alarm.Node, 32, 46)
+            .Following(chip, 58, 66);
         Control_Block(root, "pnl_Edit_OT", "tgl_Edit_OT");
         root.AddComponent<SLCH_Work_Order>();
     }
@@ -67,15 +80,35 @@ public static class Work_Order_Templates
     private static void Summary_Row_Template(Node root)
     {
         Row_Face(root, Row_Height);
-        Line(root, "txt_WindFarm_Resumen", Body_Size, Body_Text).Node.TopBand(8, 22, Margin, 300);
-        Line(root, "txt_Turbine_Resumen", Body_Size, Body_Text, bold: true).Node.TopBand(8, 22, 220, 180);
-        Line(root, "txt_NumOT_Resumen", Caption_Size, Secondary, TextAlignment.Right).Node.TopBand(10, 20, 364, Margin);
-        Line(root, "txt_Alarm_Resumen", Caption_Size, Secondary).Node.TopBand(32, 20, Margin, 164);
-        Line(root, "txt_Start_Date_Resumen", Caption_Size, Secondary, TextAlignment.Right).Node.TopBand(32, 20, 380, Margin);
-        Line(root, "txt_Observaciones_Resumen", Caption_Size, Secondary).Node.TopBand(56, 20, Margin, 150);
+        var park = Line(root, "txt_WindFarm_Resumen", Body_Size, Body_Text);
+        var machine = Line(root, "txt_Turbine_Resumen", Body_Size, Body_Text, bold: true);
+        Right_Line(root, "txt_Start_Date_Resumen", 10);
+        var alarm = Line(root, "txt_Alarm_Resumen", Caption_Size, Secondary);
+        alarm.Node.TopBand(34, 18, Margin, Text_Right);
+        // The number leads the observations' line, which takes what it leaves.
+        var number = Line(root, "txt_NumOT_Resumen", Caption_Size, Body_Text, bold: true);
+        var observations = Line(root, "txt_Observaciones_Resumen", Caption_Size, Secondary);
+        var lines = new Node("pnl_Numero_Observaciones", root).TopBand(56, 18);
+        root.AddComponent<Row_Name_Lines>().Pair(park, machine, Margin, Text_Right)
+            .Following(alarm.Node, 34, 46)
+            .Following(lines, 56, 66);
+        lines.Add<Row_Name_Lines>(l =>
+        {
+            l.Wrap = false;
+            l.One_Line_Top = 0;
+            l.Line_Height = 18;
+            l.Gap = 8;
+        });
+        number.Node.SetParent(lines, keepWorldPosition: false);
+        observations.Node.SetParent(lines, keepWorldPosition: false);
+        lines.RequireComponent<Row_Name_Lines>().Pair(number, observations, Margin, Text_Right);
         Control_Block(root, "pnl_Edit_OT_Resumen", "tgl_Edit_OT_Resumen");
         root.AddComponent<SLCH_Resumen_Work_Order>();
     }
+
+    /// <summary>A caption of the right column, right-aligned, <paramref name="top"/> under the row's top.</summary>
+    private static void Right_Line(Node root, string name, float top) =>
+        Line(root, name, Caption_Size, Secondary, TextAlignment.Right).Node.Anchor(1, 1).Pivot(1, 1).At(-Margin, -top).Size(Right_Column, 18);
 
     /// <summary>The row's face, named "Fondo" as the rows colour it, with the separator along its bottom.</summary>
     private static Image Row_Face(Node root, float height)
@@ -95,16 +128,21 @@ public static class Work_Order_Templates
         return face;
     }
 
-    /// <summary>The control button at the row's bottom right, and the mark that shows a confirmed control beside it.</summary>
+    /// <summary>
+    /// The control block under the date in the right column: the button, 44 units high as every touch target, or,
+    /// once control is confirmed, the check with the words that say so in its place.
+    /// </summary>
     private static Node Control_Block(Node root, string name, string button_Name)
     {
-        var block = new Node(name, root).Anchor(1, 0).Pivot(1, 0).At(-Margin, 6).Size(140, 28);
+        var block = new Node(name, root).Anchor(1, 1).Pivot(1, 1).At(-Margin, -36).Size(Right_Column, Control_Height);
         var button = Button.Create(block, button_Name, "", ButtonLook.Secondary);
-        button.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(112, 28);
+        button.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(Right_Column - 28, Control_Height);
         button.Label!.FontSize = Caption_Size;
         button.Label.Node.Name = "txt_Tomar_Control";
         button.Label.Node.AddComponent<Traductor_Texto>();
-        new Node("Checkmark", block).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(24, 24).Add<Image>(i =>
+        var mark = new Node("Checkmark", block).Fill();
+        Word(mark, "txt_Control_Tomado", Caption_Size, App_Config.Color_Verde, bold: true).Node.Fill(30, 0);
+        new Node("img_Check", mark).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(24, 24).Add<Image>(i =>
         {
             i.Sprite = AppSprites.Check;
             i.Color = App_Config.Color_Verde;
@@ -131,11 +169,15 @@ public static class Work_Order_Templates
     private static void Confirm_Template(Node root)
     {
         PopUpCard.Scrim(root);
-        var card = PopUpCard.Panel(root, "pnl_Confirmar_Control", 200);
+        var card = PopUpCard.Panel(root, "pnl_Confirmar_Control", 232);
         Word(card, "txt_Confirmar_Control_Titulo", PopUpLook.Title_Size, Body_Text, bold: true).Node.TopBand(PopUpLook.Title_Top, PopUpLook.Title_Height, PopUpLook.Inset, PopUpLook.Inset);
+        // The park and machine whose control is taken, so that the user knows which row he confirms.
+        var asset = Line(card, IH_PopUp_Confirmar_Control.Asset_Label, Body_Size, Body_Text, bold: true);
+        asset.WordWrap = true;
+        asset.Node.TopBand(60, 40, PopUpLook.Inset, PopUpLook.Inset);
         var message = Word(card, "txt_Confirmar_Control", Body_Size, Body_Text);
         message.WordWrap = true;
-        message.Node.TopBand(64, 60, PopUpLook.Inset, PopUpLook.Inset);
+        message.Node.TopBand(104, 40, PopUpLook.Inset, PopUpLook.Inset);
         var popUp = root.AddComponent<IH_PopUp_Confirmar_Control>();
         PopUpCard.Accept(card, "btn_Send_Control").OnClick.AddListener(popUp.btn_Send_Control);
         PopUpCard.Cancel(card).OnClick.AddListener(popUp.btn_Cancel_Control);

@@ -20,7 +20,7 @@ internal static class Gestion_OT_Look
     public const float Search_Height = 52;
     public const float Bottom_Height = 72;
     public const float Control_Height = 44;
-    public const float Row_Height = 84;
+    public const float Row_Height = 88;
     public const float Expiry_Height = 80;
 
     public const float Title_Size = 20;

@@ -15,8 +15,9 @@ public sealed class Work_Order_RowsTests : Rows_Stage
     public static TheoryData<bool, string?, string?, bool, bool, bool, bool, string?> Control_Cases => new()
     {
         // open, ControlTurbina, PendienteAviso, control mode -> button shown, interactable, mark, background
-        { true, "S", "N", false, true, false, true, "grey" },
-        { true, "S", "S", true, true, false, true, "grey" },
+        // A row under control shows the mark that says so in the button's place.
+        { true, "S", "N", false, false, false, true, "grey" },
+        { true, "S", "S", true, false, false, true, "grey" },
         { true, "N", "S", true, true, true, false, "white" },
         { true, "N", "S", false, true, false, false, "grey" },
         { true, "N", "N", true, false, false, false, null },
