@@ -52,6 +52,13 @@ public static class App_Config
     /// </summary>
     public static readonly Color Color_Rojo_Relleno = ControlPalette.RojoRelleno;
     public static readonly Color Color_Verde = new(0, 128, 0, 255);
+
+    /// <summary>
+    /// The green of a text on the grey of a row under control: it reads there at 6.0 : 1, <see cref="Color_Verde"/>
+    /// at 4.1 : 1 only. The approved state's balls and chips keep <see cref="Color_Verde"/>.
+    /// </summary>
+    public static readonly Color Color_Verde_Texto = new(0, 100, 0, 255);
+
     public static readonly Color Color_Naranaja = new(238, 134, 0, 255);
     public static readonly Color Color_Amarillo = new(212, 198, 0, 255);
 

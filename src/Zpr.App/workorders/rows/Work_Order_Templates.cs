@@ -141,7 +141,7 @@ public static class Work_Order_Templates
         button.Label.Node.Name = "txt_Tomar_Control";
         button.Label.Node.AddComponent<Traductor_Texto>();
         var mark = new Node("Checkmark", block).Fill();
-        Word(mark, "txt_Control_Tomado", Caption_Size, App_Config.Color_Verde, bold: true).Node.Fill(30, 0);
+        Word(mark, "txt_Control_Tomado", Caption_Size, App_Config.Color_Verde_Texto, bold: true).Node.Fill(30, 0);
         new Node("img_Check", mark).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(24, 24).Add<Image>(i =>
         {
             i.Sprite = AppSprites.Check;
