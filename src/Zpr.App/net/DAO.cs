@@ -81,7 +81,6 @@ public abstract class DAO : Component, WebRequester
         {
             var failure = new DO_Error(error);
             Log.LogWarning("{Operation} failed (error {Id}): {Error}", Operation(request), failure.id, failure.Error);
-            request.Unanswered = true;
             Report_Failure(request, Word("txt_Error_Conexion"), Connection_Error_Scene(request));
             return;
         }

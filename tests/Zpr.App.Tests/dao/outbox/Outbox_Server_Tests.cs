@@ -6,6 +6,7 @@ using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.signin;
 using Zpr.App.Tests.dao.workorders;
 using Zpr.LocalServer;
 using Zpr.LocalServer.Faults;
@@ -199,6 +200,20 @@ public sealed class Outbox_Server_Tests : Dao_State
 
         Assert.Empty(PopUps);
         Assert.Equal(Outbox_State.Sent, Stored(item).State);
+    }
+
+    [Fact]
+    public void Another_users_session_never_sends_the_outbox_of_the_user_who_made_it()
+    {
+        var wo = Open_Work_Order();
+        var item = Outbox.Queue_Update(wo, Changed(wo, Outbox_Action.Update));
+        Session.User.User = new DO_User_Auth { CodDirectorioActivo = "otro", CodOperarioMaximo = "OP2002" };
+
+        Send_All();
+
+        Assert.Equal(Outbox_State.Waiting, Stored(item).State);
+        Assert.NotEqual("actualizada sin conexión", Assert.Single(Server_Work_Orders(), w => w.Identificador == wo.Identificador).Observaciones);
+        Assert.Empty(Outbox.Store.Unsent("otro"));
     }
 
     [Fact]
