@@ -52,6 +52,7 @@ public sealed partial class IH_Gestion_OT
         Shared.Work_Order_Sended = new DO_Work_Order();
         form.Close_Form();
         btn_Filters_Work_Orders();
+        _outbox_Changed = false;
     }
 
     /// <summary>The screen starts: the lists follow the outbox, and what it holds is sent (offline only once a probe reaches the server).</summary>
@@ -63,9 +64,15 @@ public sealed partial class IH_Gestion_OT
 
     protected override void OnDestroy() => Outbox.Store.Changed -= Outbox_Changed;
 
-    private void Outbox_Changed()
+    /// <summary>The outbox changed: the lists are drawn again once, at the end of the frame, however many items moved in it.</summary>
+    private void Outbox_Changed() => _outbox_Changed = true;
+
+    private bool _outbox_Changed;
+
+    protected override void LateUpdate()
     {
-        if (IsDestroyed) return;
+        if (!_outbox_Changed) return;
+        _outbox_Changed = false;
         btn_Filters_Work_Orders();
     }
 }
