@@ -57,6 +57,4 @@ public sealed class Outbox_Item
 
     public IReadOnlySet<string> Known_Identifiers() =>
         Known.Split('\n', StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal);
-
-    public Outbox_Item Copy() => (Outbox_Item)MemberwiseClone();
 }

@@ -6,7 +6,7 @@ namespace qev.norvela.zpr.dao.outbox;
 /// <summary>
 /// The outbox's table, "Outbox", in the work-order database: the requests made without the server, in the order they
 /// were made, each written in the same transaction as its change to the work-order table, so that no kill leaves one
-/// without the other. Sent items stay as a record until the user's next sign-in cleans them (<see cref="Forget_Sent"/>).
+/// without the other. Sent items stay, as a record of what was sent.
 /// The unsent items of every user are also kept as a snapshot that a download read off the main loop may use
 /// (<see cref="Unsent_Snapshot"/>). Used from the main loop only.
 /// </summary>
@@ -115,25 +115,6 @@ public sealed class Outbox_Store
             connection.Execute("UPDATE " + Table + " SET Work_Order = ?, Body = ?, Record = ? WHERE Id = ?",
                 identificador, Outbox_Bodies.Renamed(item.Body, local, identificador, number), Outbox_Item.Record_Of(record), item.Id);
         }
-    }
-
-    /// <summary>Removes <paramref name="ids"/> with <paramref name="also"/> in one transaction.</summary>
-    public void Remove(IReadOnlyCollection<long> ids, Action<SQ_SQLiteConnection>? also = null)
-    {
-        var connection = Connection;
-        connection.RunInTransaction(() =>
-        {
-            also?.Invoke(connection);
-            foreach (var id in ids) connection.Execute("DELETE FROM " + Table + " WHERE Id = ?", id);
-        });
-        Publish();
-    }
-
-    /// <summary>The sent items of <paramref name="user"/> are a record of no more use once the server's tables are downloaded again.</summary>
-    public void Forget_Sent(string? user)
-    {
-        Connection.Execute("DELETE FROM " + Table + " WHERE User = ? AND State = ?", user ?? "", Outbox_State.Sent);
-        Publish();
     }
 
     private void Publish()
