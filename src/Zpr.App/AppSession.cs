@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
+using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.net;
@@ -27,6 +28,8 @@ public sealed class AppSession : IDisposable
     private DB_Connections _databases;
     private HttpClient _http;
     private AzureADManager? _azure;
+    private Work_Order_Outbox? _outbox;
+    private Outbox_Sender? _outbox_Sender;
 
     public AppSession(Stage stage, AppSessionOptions options)
     {
@@ -102,6 +105,12 @@ public sealed class AppSession : IDisposable
 
     /// <summary>Whether the session works on the stored data without the server.</summary>
     public Offline_State Offline { get; } = new();
+
+    /// <summary>The requests on work orders that wait for the server, in the work-order database.</summary>
+    public Work_Order_Outbox Outbox => _outbox ??= new Work_Order_Outbox(Outbox_Store.Of_Database(), Time, () => User.CodDirectorioActivo);
+
+    /// <summary>Sends <see cref="Outbox"/> when the server answers.</summary>
+    public Outbox_Sender Outbox_Sender => _outbox_Sender ??= new Outbox_Sender(Outbox, State, () => User.CodDirectorioActivo, Time, Loggers.CreateLogger(nameof(Outbox_Sender)));
 
     /// <summary>Whether the last one-shot probe reached the server.</summary>
     public bool Exist_Internet_Connection { get; set; }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 
@@ -66,7 +67,9 @@ public sealed partial class DAO_Work_Order : DAO
         switch (path)
         {
             case Server_Config.Get_WorkOrders:
-                Hand_Records(json, request, path, Read_Download);
+                var outbox = Outbox_Download.For(request.requester);
+                Hand_Records(json, request, path, answer => outbox.Read(Read_Download(answer)));
+                outbox.Server_Answered();
                 break;
             case Server_Config.OT_Create:
                 Created(json, request, call, path);

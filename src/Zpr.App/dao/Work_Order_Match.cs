@@ -20,6 +20,9 @@ public static class Work_Order_Match
     /// <summary>Whether the server still has the work order that a delete named.</summary>
     public static bool Still_There(DO_Work_Order sent, IEnumerable<DO_Work_Order> server) => server.Any(sent.Is_Same_Work_Order);
 
+    /// <summary>Whether <paramref name="w"/> is a work order the create of <paramref name="sent"/> could have made, known before or not.</summary>
+    public static bool Could_Have_Made(DO_Work_Order sent, DO_Work_Order w) => Made_By(sent, w);
+
     private static bool Made_By(DO_Work_Order sent, DO_Work_Order w)
     {
         if (!string.IsNullOrEmpty(sent.OT)) return Same(sent.OT, w.OT);

@@ -190,7 +190,7 @@ public abstract class DAO : Component, WebRequester
     /// </summary>
     protected virtual void Report_Failure(DAO_Request request, string text, Shared.Escena? scene)
     {
-        var failure = new DAO_Failure(Operation(request), text, scene, Downloads_On_The_Login_Pass);
+        var failure = new DAO_Failure(Operation(request), text, scene, Downloads_On_The_Login_Pass, request.Unanswered);
         if (request.requester is DAO_Failure_Requester own) own.DAOFailure(failure, Param_Of(request));
         else AppSession.Of(Stage).Request_Errors.Show(failure);
     }

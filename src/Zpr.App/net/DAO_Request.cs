@@ -22,4 +22,7 @@ public sealed class DAO_Request
 
     /// <summary>The full URL or the endpoint path of the call.</summary>
     public string? request { get; }
+
+    /// <summary>No answer came (the transport failed or timed out): the server may not have been reached, or may have carried it out.</summary>
+    public bool Unanswered { get; internal set; }
 }

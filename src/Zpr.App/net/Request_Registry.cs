@@ -26,4 +26,10 @@ public sealed class Request_Registry
 
     /// <summary>Takes the entry of <paramref name="requestID"/> out, as its answer is being handled; false for an unknown or taken number.</summary>
     public bool Take_Request(int requestID, [NotNullWhen(true)] out DAO_Request? request) => _requests.Remove(requestID, out request);
+
+    /// <summary>The request <paramref name="requestID"/> got no answer (<see cref="DAO_Request.Unanswered"/>); a number not waiting is left alone.</summary>
+    public void Mark_Unanswered(int requestID)
+    {
+        if (_requests.TryGetValue(requestID, out var request)) request.Unanswered = true;
+    }
 }

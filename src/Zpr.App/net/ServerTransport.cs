@@ -59,7 +59,7 @@ public static class ServerTransport
                 var failure = string.Format(CultureInfo.InvariantCulture, "{0} {1}", status, ReasonPhrases.Of(status, response.ReasonPhrase));
                 return status is >= 400 and < 500 && await Refuses_Token(response, token).ConfigureAwait(false)
                     ? WebResult.Failure(failure + " " + Token_Refusal.Code, Web_Failure.Token_Refused)
-                    : WebResult.Failure(failure);
+                    : WebResult.Failure(failure, Web_Failure.Status);
             }
             var most = limit ?? Answer_Limit.Bytes_For(url);
             if (response.Content.Headers.ContentLength > most) return Too_Large(most);

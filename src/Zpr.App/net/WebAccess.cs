@@ -47,6 +47,9 @@ public sealed class WebAccess : Component
             var state = request.Call.Poll(Stage.FrameCount, Stage.DeltaTime);
             if (state == CallState.Running) continue;
             _pending.Remove(request);
+            // No answer at all: the server may not have been reached, or may have carried the call out.
+            if (state == CallState.TimedOut || request.Call.Result.Failure_Kind == Web_Failure.Transport)
+                AppSession.Of(Stage).Requests.Mark_Unanswered(request.RequestID);
             Deliver(request, state == CallState.TimedOut ? Error_Conexion_Timeout : Answer(request));
         }
     }

@@ -5,8 +5,11 @@ public enum Web_Failure
 {
     None,
 
-    /// <summary>No answer: the transport failed, or the status was not a success.</summary>
+    /// <summary>No answer: the transport failed, before or after the body left.</summary>
     Transport,
+
+    /// <summary>The server answered with a status that is not a success: it was reached, and did not carry the call out as asked.</summary>
+    Status,
 
     /// <summary>The answer went past the limit of its call (<see cref="Answer_Limit"/>).</summary>
     Too_Large,

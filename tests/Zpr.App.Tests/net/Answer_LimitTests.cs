@@ -92,9 +92,9 @@ public sealed class Answer_LimitTests : NetState
     {
         { 401, """{"error":{"code":"INVALID_API_TOKEN","file":"x","line":"1","message":"Missing or unknown API token"}}""", Web_Failure.Token_Refused },
         { 403, """{"error":{"code":"INVALID_API_TOKEN","message":"revoked"}}""", Web_Failure.Token_Refused },
-        { 401, "Unauthorized", Web_Failure.Transport },
-        { 401, """{"error":{"code":"MISSING_HEADER","message":"Missing header"}}""", Web_Failure.Transport },
-        { 500, """{"error":{"code":"INVALID_API_TOKEN"}}""", Web_Failure.Transport },
+        { 401, "Unauthorized", Web_Failure.Status },
+        { 401, """{"error":{"code":"MISSING_HEADER","message":"Missing header"}}""", Web_Failure.Status },
+        { 500, """{"error":{"code":"INVALID_API_TOKEN"}}""", Web_Failure.Status },
     };
 
     [Theory]

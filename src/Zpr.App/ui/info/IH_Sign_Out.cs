@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.workorders.offline;
@@ -15,6 +16,9 @@ public sealed class IH_Sign_Out : Component
 {
     public const string Log_Signed_Out = "Signed out";
 
+    /// <summary>The question when the user's outbox holds unsent changes; "{0}" is their number.</summary>
+    public const string Outbox_Sign_Out_Key = "txt_Outbox_Sign_Out_Question";
+
     private Label? _user;
 
     public Label txt_User { get => _user ?? throw new InvalidOperationException($"The session card '{TryNode?.Path}' has no user label."); set => _user = value; }
@@ -30,7 +34,13 @@ public sealed class IH_Sign_Out : Component
         if (Question is { IsDestroyed: false }) return;
         if (Stage.FindComponent<Offline_Mode>() is { } offline && offline.Refuse(Offline_Reasons.Sign_Out)) return;
         var words = LocalizationManager.instance;
-        Question = Pop_Up_Handler.Create_Yes_No(words.GetWord("txt_Cerrar_Sesion"), words.GetWord("txt_Cerrar_Sesion_Pregunta"), _ => Sign_Out(), null);
+        // Unsent changes are the user's: another user's session never sends them, so the question says so first.
+        var session = AppSession.Of(Stage);
+        var unsent = session.Outbox.Store.Unsent(session.User.CodDirectorioActivo).Count;
+        var question = unsent > 0
+            ? words.GetWord(Outbox_Sign_Out_Key).Replace("{0}", unsent.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal)
+            : words.GetWord("txt_Cerrar_Sesion_Pregunta");
+        Question = Pop_Up_Handler.Create_Yes_No(words.GetWord("txt_Cerrar_Sesion"), question, _ => Sign_Out(), null);
     }
 
     /// <summary>Forgets the user and the token and opens the login.</summary>

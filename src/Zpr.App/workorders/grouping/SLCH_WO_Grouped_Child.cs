@@ -3,7 +3,6 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
-using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -39,7 +38,7 @@ public sealed class SLCH_WO_Grouped_Child : SLCH2
     /// <summary>Opens the work order in the detail form; the asset kind stays as it is.</summary>
     public void onClick()
     {
-        if (_data is null || Stage.FindComponent<Offline_Mode>()?.Refuse(Offline_Reasons.Open) == true) return;
+        if (_data is null) return;
         Shared.action = Shared.OT_Action.Open;
         if (!Stage.Templates.Has(IH_Activo_Choice.Prefab_Detalle_OT))
         {

@@ -93,7 +93,7 @@ public sealed class Offline_Mode : Component, IConnection_Observer
     protected override void Start()
     {
         if (State is not { Active: true }) throw new InvalidOperationException($"{nameof(Offline_Mode)} on '{Node.Path}' runs without offline work.");
-        foreach (var name in new[] { "btn_New_OT", "btn_Load_OT" }) Node.RequireDescendant(name).RequireComponent<Button>().Look = Offline_Banner_Layout.Needs_Server;
+        foreach (var name in new[] { "btn_Load_OT" }) Node.RequireDescendant(name).RequireComponent<Button>().Look = Offline_Banner_Layout.Needs_Server;
         Node.RequireDescendant("btn_Stop_Warnings").Require("img_Icon").RequireComponent<Image>().Color = Offline_Banner_Layout.Needs_Server.Label;
         // The state at registration is the one the start-up already failed with; only a later change says something new.
         _registering = true;
@@ -125,6 +125,7 @@ public sealed class Offline_Mode : Component, IConnection_Observer
         if (IsDestroyed) return;
         Probing = false;
         if (reached && State.Server_Answered()) Log.LogInformation("The server answers again; the sign-in is offered");
+        if (reached) AppSession.Of(Stage).Outbox_Sender.Kick();
         if (!reached)
         {
             _last_Try = Stage.TimeProvider.GetLocalNow();

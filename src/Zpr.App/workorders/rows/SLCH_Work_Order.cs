@@ -4,7 +4,6 @@ using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
-using qev.norvela.zpr.workorders.offline;
 using Microsoft.Extensions.Logging;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
@@ -62,7 +61,6 @@ public sealed class SLCH_Work_Order : Work_Order_Row
     /// <summary>Opens the work order in the detail form, for the asset kind of its park.</summary>
     public void onClick()
     {
-        if (Stage.FindComponent<Offline_Mode>()?.Refuse(Offline_Reasons.Open) == true) return;
         var wo = Work_Order;
         Shared.active = wo.ParqueCod == DO_WindFarm.Pseudo_Park ? Shared.Active.Substation
             : DAO_WindFarm.Get_WindFarm_By_Code(wo.ParqueCod) is not null ? Shared.Active.WindFarm

@@ -91,16 +91,25 @@ public sealed partial class IH_Gestion_OT
     }
 
     /// <summary>The detail form's create: the record goes with its request, and the answer closes the form that sent it.</summary>
-    internal void Send_Create(IH_PopUp_Detalle_OT form, DO_Work_Order record) =>
-        DAO_Work_Order.create_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.create_Work_Order_Json_Send(record), record);
+    internal void Send_Create(IH_PopUp_Detalle_OT form, DO_Work_Order record)
+    {
+        if (Queues(record)) Queue(form, record, dao.outbox.Outbox_Action.Create);
+        else DAO_Work_Order.create_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.create_Work_Order_Json_Send(record), record);
+    }
 
     /// <summary>The detail form's update of an opened work order, answered like the create.</summary>
-    internal void Send_Update(IH_PopUp_Detalle_OT form, DO_Work_Order record) =>
-        DAO_Work_Order.update_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.update_Work_Order_Json_Send(record), record);
+    internal void Send_Update(IH_PopUp_Detalle_OT form, DO_Work_Order record)
+    {
+        if (Queues(record)) Queue(form, record, dao.outbox.Outbox_Action.Update);
+        else DAO_Work_Order.update_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.update_Work_Order_Json_Send(record), record);
+    }
 
     /// <summary>The deletion asked for in the detail form's confirmation, answered like the create.</summary>
-    internal void Send_Delete(IH_PopUp_Detalle_OT form, DO_Work_Order record) =>
-        DAO_Work_Order.delete_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.delete_Work_Order_Json_Send(record), record);
+    internal void Send_Delete(IH_PopUp_Detalle_OT form, DO_Work_Order record)
+    {
+        if (Queues(record)) Queue(form, record, dao.outbox.Outbox_Action.Delete);
+        else DAO_Work_Order.delete_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.delete_Work_Order_Json_Send(record), record);
+    }
 
     /// <summary>The answer to one of the form's sends; a confirmed one stores <paramref name="record"/> and closes <paramref name="form"/>.</summary>
     internal void Form_Answered(IH_PopUp_Detalle_OT form, DO_Work_Order record, List<DO> dataObject, object? param)

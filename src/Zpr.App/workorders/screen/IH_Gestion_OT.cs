@@ -68,6 +68,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
         App_Status();
         Default_Values();
         btn_Filters_Work_Orders();
+        Start_Outbox();
         // Offline nothing is asked of the server and nothing stored is marked read.
         if (Read_Only is not null)
         {
@@ -120,7 +121,8 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
 
     public void btn_Nueva_OT()
     {
-        if (Read_Only?.Refuse(Offline_Reasons.New) == true || Tools_MFA.Is_Token_Expired()) return;
+        // Offline a new work order waits in the outbox.
+        if (Tools_MFA.Is_Token_Expired()) return;
         Shared.action = Shared.OT_Action.New;
         Open_Asset_Choice();
     }

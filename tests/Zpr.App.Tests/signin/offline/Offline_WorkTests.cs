@@ -59,11 +59,8 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
         Assert.False(Visible(Banner + "/" + Offline_Banner_Layout.Sign_In));
         Assert.Null(Host.Stage.Canvas.Find("pnl_PopUp_Notificacion(Clone)"));
 
-        Assert_Refused("btn_New_OT", Offline_Reasons.New);
         Assert_Refused("btn_Load_OT", Offline_Reasons.Load);
         Assert_Refused("btn_Stop_Warnings", Offline_Reasons.Stop_Warnings);
-        var row = Screen.slh.Node.GetComponentsInChildren<SLCH_Work_Order>()[0];
-        Assert_Refused(row.Node.Path + "/btn_Abrit_OT", Offline_Reasons.Open);
         Host.Click("btn_Control");
         var controllable = Screen.slh.Node.GetComponentsInChildren<SLCH_Work_Order>()
             .First(r => r.Node.Require("pnl_Edit_OT/tgl_Edit_OT").RequireComponent<Button>() is { Interactable: true, Node.ActiveInHierarchy: true });

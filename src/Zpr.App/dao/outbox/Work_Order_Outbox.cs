@@ -1,0 +1,77 @@
+using System.Globalization;
+using qev.norvela.zpr.db;
+using qev.norvela.zpr.model;
+
+namespace qev.norvela.zpr.dao.outbox;
+
+/// <summary>
+/// Puts a work order's create, update, finish or delete in the outbox instead of posting it: the body is the one the
+/// app would post now, and the work-order table takes the change in the same transaction, so that the lists show it
+/// at once and after any restart. A work order created this way has a local identifier until the server gives its own.
+/// Used from the main loop only.
+/// </summary>
+public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Func<string?> user)
+{
+    public Outbox_Store Store => store;
+
+    /// <summary>Whether a request for <paramref name="wo"/> must wait in the outbox: offline, or behind an unsent item of the same work order.</summary>
+    public bool Must_Queue(DO_Work_Order? wo, bool offline) =>
+        offline || (wo?.Identificador is { Length: > 0 } id && store.Unsent(user()).Any(i => i.Work_Order == id));
+
+    /// <summary>
+    /// Queues the create of <paramref name="record"/>, which gets a local identifier. <paramref name="posted"/>: it was
+    /// posted and no answer came, so the server may have made it; it is looked for before it is posted again.
+    /// </summary>
+    public Outbox_Item Queue_Create(DO_Work_Order record, bool posted = false)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var body = DAO_Work_Order.create_Work_Order_Json_Send(record);
+        record.Identificador = Local_Identifier.New();
+        record.serial = record.Identificador;
+        var item = Item(record, Outbox_Action.Create, body);
+        if (posted) Attempted(item, record);
+        store.Queue(item, _ => DAO_Work_Order.insert_Work_Order(record));
+        return item;
+    }
+
+    /// <summary>Queues the update of <paramref name="record"/>; a finish when it closes <paramref name="before"/>, the work order as it was listed.</summary>
+    public Outbox_Item Queue_Update(DO_Work_Order? before, DO_Work_Order record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var item = Item(record, Outbox_Bodies.Update_Action(before, record), DAO_Work_Order.update_Work_Order_Json_Send(record));
+        store.Queue(item, _ => DAO_Work_Order.update_Work_Order_Send(record));
+        return item;
+    }
+
+    public Outbox_Item Queue_Delete(DO_Work_Order record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var item = Item(record, Outbox_Action.Delete, DAO_Work_Order.delete_Work_Order_Json_Send(record));
+        store.Queue(item, _ => DAO_Work_Order.delete_Work_Order_local(record.Identificador));
+        return item;
+    }
+
+    /// <summary>
+    /// Marks <paramref name="item"/> as posted now; for a create the stored work orders that look like it are noted, so
+    /// that a search after a lost answer does not take one of them for the one it made.
+    /// </summary>
+    public void Attempted(Outbox_Item item, DO_Work_Order record)
+    {
+        item.Attempted = clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture);
+        if (item.Action != Outbox_Action.Create || item.Known.Length > 0) return;
+        var stored = DB_Access.Instance(core.App_Config.DB_ZPR).connection.Query<DO_Work_Order>("SELECT * FROM " + DB_Access.Get_Table_Name<DO_Work_Order>());
+        item.Known = string.Join('\n', stored.Where(w => w.Identificador != record.Identificador && Work_Order_Match.Could_Have_Made(record, w))
+            .Select(w => w.Identificador));
+    }
+
+    private Outbox_Item Item(DO_Work_Order record, string action, string body) => new()
+    {
+        User = user() ?? "",
+        Work_Order = record.Identificador ?? "",
+        Action = action,
+        Body = body,
+        Record = Outbox_Item.Record_Of(record),
+        Made = clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
+        State = Outbox_State.Waiting,
+    };
+}
