@@ -63,6 +63,11 @@ public sealed class SLCH_Work_Order : Work_Order_Row
     public void onClick()
     {
         if (Stage.FindComponent<Offline_Mode>()?.Refuse(Offline_Reasons.Open) == true) return;
+        Form_Opening.Open(Stage, Open_Form);
+    }
+
+    private void Open_Form()
+    {
         var wo = Work_Order;
         Shared.active = wo.ParqueCod == DO_WindFarm.Pseudo_Park ? Shared.Active.Substation
             : DAO_WindFarm.Get_WindFarm_By_Code(wo.ParqueCod) is not null ? Shared.Active.WindFarm
