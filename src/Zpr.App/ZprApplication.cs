@@ -18,16 +18,18 @@ public static class ZprApplication
 
     /// <summary>
     /// Registers the application on <paramref name="stage"/> and makes its session: everything stored goes
-    /// under <paramref name="data"/>, the server client trusts what <paramref name="http"/> pins once it is known.
+    /// under <paramref name="data"/>, the server client trusts what <paramref name="http"/> pins once it is known;
+    /// <paramref name="preferences"/> are the launcher's when it read them before the session (the window's place).
     /// </summary>
-    public static AppSession Start(Stage stage, DeploymentSettings settings, DataDirectory data, Task<ServerHttpClientOptions> http)
+    public static AppSession Start(Stage stage, DeploymentSettings settings, DataDirectory data, Task<ServerHttpClientOptions> http,
+        Preferences? preferences = null)
     {
         Register(stage);
         // A second in, the login screen is up and waits for the user; the warm-up then costs the start nothing.
         Download_Warm_Up.Start(TimeSpan.FromSeconds(1), stage.TimeProvider, stage.Loggers.CreateLogger(nameof(Download_Warm_Up)));
         var analytics = new Analytics_Manager(new JsonLinesAnalyticsSdk(data.Root, stage.TimeProvider), stage.TimeProvider,
             stage.Loggers.CreateLogger(nameof(Analytics_Manager)));
-        return new AppSession(stage, new AppSessionOptions { Data = data, Settings = settings, Analytics = analytics, Pending_Http = http });
+        return new AppSession(stage, new AppSessionOptions { Data = data, Settings = settings, Analytics = analytics, Pending_Http = http, Preferences = preferences });
     }
 
     public static void Register(Stage stage)

@@ -63,9 +63,12 @@ public static class Program
             Task.Run(() => EmbeddedBackend.StartIfNeededAsync(settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers)),
             loggers.CreateLogger("EmbeddedBackend"));
         var stage = new Stage(TimeProvider.System, loggers: loggers);
+        // The window reads its last place from the session's own preferences: one instance writes the file.
+        var preferences = new Preferences(dataDirectory, loggers.CreateLogger(nameof(Preferences)));
         using var host = new RaylibHost(stage, new HostOptions
         {
             UiScale = options.UiScale,
+            Placement = WindowPlacementStore.Load(preferences),
             IconPath = Path.Combine(AppContext.BaseDirectory, "zpr.png"),
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
@@ -83,7 +86,7 @@ public static class Program
             log.LogCritical(e, "The app stopped on an error");
             return 1;
         }
-        using var session = ZprApplication.Start(stage, settings, dataDirectory, backend.Http);
+        using var session = ZprApplication.Start(stage, settings, dataDirectory, backend.Http, preferences);
         var scene = options.Scene ?? ZprApplication.FirstScene;
         if (!stage.Scenes.Has(scene))
         {
@@ -102,6 +105,10 @@ public static class Program
         {
             log.LogCritical(e, "The app stopped on an error");
             return 1;
+        }
+        finally
+        {
+            if (host.Placement is { } placement) WindowPlacementStore.Save(preferences, placement);
         }
         return 0;
     }

@@ -11,6 +11,9 @@ public sealed record HostOptions
     /// <summary>Window pixels per canvas unit at start; the window opens at the reference size times this.</summary>
     public float UiScale { get; init; } = 1f;
 
+    /// <summary>Where the window was when it last closed, or none: it opens there when that still fits a monitor.</summary>
+    public WindowPlacement? Placement { get; init; }
+
     public int MinWidth { get; init; } = 360;
     public int MinHeight { get; init; } = 640;
 

@@ -22,6 +22,9 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
     /// <summary>Raised with each input snapshot before the frame that consumes it.</summary>
     public event Action<InputSnapshot>? InputRead;
 
+    /// <summary>Where the window is, as last seen while it was neither minimised nor maximised; none before it opens.</summary>
+    public WindowPlacement? Placement { get; private set; }
+
     /// <summary>Raised after each frame has run (and been drawn, when it was).</summary>
     public event Action? FrameCompleted;
 
@@ -49,7 +52,8 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (FramePacing): raylib's own frame pacing spins the processor.
         Raylib.SetTargetFPS(0);
-        FitToMonitor();
+        if (!Restore_Placement()) FitToMonitor();
+        Note_Placement();
     }
 
     /// <summary>Runs the loop in the window (opened first when it is not yet) and closes the window when the loop ends.</summary>
@@ -74,6 +78,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
     public void Dispose()
     {
         if (!_open) return;
+        Note_Placement();
         _open = false;
         Raylib.CloseWindow();
     }
@@ -112,6 +117,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
                 // Shows the frame and polls the window's events.
                 Raylib.EndDrawing();
                 pacing.Drew(waited);
+                if (input.WindowSize != drawnSize) Note_Placement();
                 drawnSize = input.WindowSize;
                 drawnFocused = focused;
             }
@@ -160,6 +166,32 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Puts the window where it was last time, when that still fits a monitor; says whether it did.</summary>
+    private bool Restore_Placement()
+    {
+        var monitors = new List<WindowPlacement>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (WindowPlacement.Restore(_options.Placement, monitors, _options.MinWidth, _options.MinHeight) is not { } p)
+        {
+            if (_options.Placement is { } off) _log.LogInformation("The window's last place {Placement} is off every screen; it opens at its default", off);
+            return false;
+        }
+        Raylib.SetWindowSize(p.Width, p.Height);
+        Raylib.SetWindowPosition(p.X, p.Y);
+        return true;
+    }
+
+    private void Note_Placement()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized()) return;
+        var at = Raylib.GetWindowPosition();
+        Placement = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Shrinks a window taller than its monitor, keeping the portrait shape.</summary>

@@ -56,9 +56,15 @@ public sealed class IH_Activo_Choice : Component, ICancelHandler
         }
         else if (Shared.action == Shared.OT_Action.New)
         {
-            var form = Stage.Templates.Instantiate(Prefab_Detalle_OT, Stage.Canvas);
-            Tools.set_Panel_Position(form);
-            form.RequireComponent<IPopUp_Detalle_OT>().set_Work_Order(new DO_Work_Order(), Shared.OT_Action.New);
+            var stage = Stage;
+            workorders.Form_Opening.Open(stage, () =>
+            {
+                Shared.active = active;
+                Shared.action = Shared.OT_Action.New;
+                var form = stage.Templates.Instantiate(Prefab_Detalle_OT, stage.Canvas);
+                Tools.set_Panel_Position(form);
+                form.RequireComponent<IPopUp_Detalle_OT>().set_Work_Order(new DO_Work_Order(), Shared.OT_Action.New);
+            });
         }
         Close();
     }

@@ -192,6 +192,9 @@ internal sealed class Form_Sending(
         Work_Order = context.Work_Order ?? new DO_Work_Order(),
     };
 
+    /// <summary>What the fields show now, as the change detection reads them.</summary>
+    internal Form_Change_Input Shown_Input() => Change_Input();
+
     private Form_Change_Input Change_Input() => new()
     {
         Language = context.Language,

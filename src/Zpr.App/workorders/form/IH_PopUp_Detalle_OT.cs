@@ -19,6 +19,7 @@ public sealed class IH_PopUp_Detalle_OT : Component, IPopUp_Detalle_OT, ICancelH
 {
     private Detalle_OT_Widgets? _w;
     private Form_Parts? _parts;
+    private (rules.Form_Change_Input Input, string? Park, string? Machine)? _opened;
 
     public IH_Gestion_OT? ih_Gestion_OT { get; set; }
 
@@ -43,7 +44,14 @@ public sealed class IH_PopUp_Detalle_OT : Component, IPopUp_Detalle_OT, ICancelH
         Parts.Context.Open(worker_Order, mode, core.Shared.active);
         ih_Gestion_OT ??= Stage.FindComponent<IH_Gestion_OT>();
         Parts.Setup.Run();
+        _opened = Shown();
     }
+
+    /// <summary>Whether a field, a request or the park and machine chosen differ from what the form showed when it opened.</summary>
+    public bool Has_Unsaved_Changes => _opened is { } opened && opened != Shown();
+
+    private (rules.Form_Change_Input, string?, string?) Shown() =>
+        (Parts.Sending.Shown_Input(), Parts.Selection.selected_Parque_Cod, Parts.Selection.selected_Maquina_Cod);
 
     public void btn_Alarm_Selected(DO_Alarm_ZPR alarm) => Parts.Pickers.btn_Alarm_Selected(alarm);
 

@@ -39,6 +39,12 @@ public sealed class SLCH_WO_Grouped_Child : SLCH2
     public void onClick()
     {
         if (_data is null) return;
+        Form_Opening.Open(Stage, Open_Form);
+    }
+
+    private void Open_Form()
+    {
+        if (_data is null) return;
         Shared.action = Shared.OT_Action.Open;
         if (!Stage.Templates.Has(IH_Activo_Choice.Prefab_Detalle_OT))
         {

@@ -61,6 +61,11 @@ public sealed class SLCH_Work_Order : Work_Order_Row
     /// <summary>Opens the work order in the detail form, for the asset kind of its park.</summary>
     public void onClick()
     {
+        Form_Opening.Open(Stage, Open_Form);
+    }
+
+    private void Open_Form()
+    {
         var wo = Work_Order;
         Shared.active = wo.ParqueCod == DO_WindFarm.Pseudo_Park ? Shared.Active.Substation
             : DAO_WindFarm.Get_WindFarm_By_Code(wo.ParqueCod) is not null ? Shared.Active.WindFarm

@@ -55,6 +55,7 @@ public static class Gestion_OT_Layout
         Lists(root);
         Bottom_Bar(root);
         Expiry_Warning(root);
+        Form_Pane_Layout.Build(canvas, root);
         return root;
     }
 

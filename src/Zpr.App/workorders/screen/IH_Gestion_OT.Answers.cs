@@ -189,11 +189,14 @@ public sealed partial class IH_Gestion_OT
     private void Loaded(DO_Work_Order? record)
     {
         if (record is null) return;
-        Shared.action = Shared.OT_Action.Load;
         Close(App_Config.Cargar_OT_Clone);
-        var form = Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Stage.Canvas);
-        Tools.set_Panel_Position(form);
-        form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(record, Shared.OT_Action.Load);
+        Form_Opening.Open(Stage, () =>
+        {
+            Shared.action = Shared.OT_Action.Load;
+            var form = Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Stage.Canvas);
+            Tools.set_Panel_Position(form);
+            form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(record, Shared.OT_Action.Load);
+        });
     }
 
     private void Controlled(string? identifier)

@@ -1,0 +1,72 @@
+using qev.norvela.zpr.workorders.form;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Scene;
+using Zpr.Engine.Widgets;
+
+namespace qev.norvela.zpr.workorders;
+
+/// <summary>
+/// The right pane of the wide work-order scene (<see cref="Two_Pane_Rule"/>). Before each layout it narrows the list to
+/// its width and takes the open detail form in, without its scrim; on a canvas below the width it gives the form back
+/// to the canvas as the card over the list. The form moves whole, so what it holds, unsaved input included, stays.
+/// It sits on the list's root, which stays active; the pane node beside it is hidden below the width.
+/// </summary>
+public sealed class Form_Pane : Component
+{
+    public const string Pane_Name = "pnl_Form_Pane";
+
+    private float _laid_Width = -1;
+    private Node? _pane;
+
+    /// <summary>The pane's node, beside the list on the canvas.</summary>
+    public Node Pane => _pane ??= Stage.Canvas.Find(Pane_Name) ?? throw new InvalidOperationException($"The work-order scene has no '{Pane_Name}'.");
+
+    /// <summary>Whether the scene shows two panes now.</summary>
+    public bool Wide => Two_Pane_Rule.Is_Wide(Stage.Screen.Size.X);
+
+    /// <summary>The open detail form, in the pane or over the list; none when no form is open.</summary>
+    public IH_PopUp_Detalle_OT? Current
+    {
+        get
+        {
+            foreach (var owner in new[] { Pane, Stage.Canvas })
+                foreach (var child in owner.Children)
+                    if (child is { ActiveSelf: true, IsDestroyed: false } && child.GetComponent<IH_PopUp_Detalle_OT>() is { } form)
+                        return form;
+            return null;
+        }
+    }
+
+    protected override void Awake() => Apply();
+
+    protected override void LateUpdate() => Apply();
+
+    private void Apply()
+    {
+        var width = Stage.Screen.Size.X;
+        var wide = Two_Pane_Rule.Is_Wide(width);
+        if (width != _laid_Width)
+        {
+            _laid_Width = width;
+            var list_Width = Two_Pane_Rule.List_Width(width);
+            Node.Fill(0, width - list_Width);
+            Pane.Fill(list_Width);
+            Pane.SetActive(wide);
+        }
+        Take_Forms(wide);
+    }
+
+    private void Take_Forms(bool wide)
+    {
+        var (from, to) = wide ? (Stage.Canvas, Pane) : (Pane, Stage.Canvas);
+        foreach (var child in from.Children.ToArray())
+        {
+            if (child.IsDestroyed || child.GetComponent<IH_PopUp_Detalle_OT>() is null) continue;
+            child.SetParent(to, keepWorldPosition: false);
+            // Back on the canvas it goes just above the list: pop-ups opened over it stay over it.
+            if (!wide) child.SetSiblingIndex(Pane.SiblingIndex + 1);
+            child.Fill();
+            if (child.GetComponent<Image>() is { } scrim) scrim.Color = wide ? Gestion_OT_Look.Page : ui.PopUpLook.Scrim;
+        }
+    }
+}
