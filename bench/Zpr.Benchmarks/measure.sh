@@ -105,7 +105,8 @@ followup)
   kill $app; sleep 1
   python3 - "$ZPR_DATA_DIR/frames.csv" "${windows[@]}" <<'PY'
 import csv,sys
-rows=list(csv.DictReader(open(sys.argv[1])))
+# The last line may be cut short by the kill.
+rows=[r for r in csv.DictReader(open(sys.argv[1])) if r.get('drawn') in ('0','1')]
 work=[];total=[]
 for w in sys.argv[2:]:
     a,b=map(float,w.split(':'))
