@@ -6,6 +6,11 @@
 #                                      popup: and the notice pop-up over it)
 #   measure.sh start   BIN [RUNS]      warm start to the first drawn frame and to the interactive login, against a bare
 #                                      raylib window of the same size (BARE names the built bench/Zpr.BareWindow program)
+#   measure.sh followup BIN SERVER_BIN [N]  after the large sign-in, N (default 10) of the screen's own background
+#                                      downloads of 10,000 work orders (the 60-second follow-up while requests are
+#                                      pending, the 5-minute tick, otherwise the refresh button; the sign-in's notices
+#                                      are accepted first): the longest main-loop
+#                                      pass (work, and work plus drawing) around each, VmRSS 3 s after each, and its peak
 #   measure.sh scroll  BIN             the gallery's list of 100,000 alarms: p99 and longest frame (work + drawing) while
 #                                      the wheel scrolls it, and the wheel's latency (step sent -> its frame shown) after
 #                                      a still moment and within a burst
@@ -53,6 +58,14 @@ start_large() { # SERVER_BIN: the standalone back-end with the large data set an
   "$BIN/zpr" --layout "$LAYOUT" --frame-stats "$ZPR_DATA_DIR/frames.csv" > /dev/null 2>&1 & app=$!
   waitfor tgl_Data_Protection; sleep 6
 }
+large_signin() { # SERVER_BIN: start_large, then signed in with the offered account
+  start_large "$1"
+  click "tgl_Data_Protection/Background"; sleep 0.5
+  click "/btn_Login"
+  waitfor Btn_Continue_Same_User; sleep 1
+  click "/Btn_Continue_Same_User"
+  for _ in $(seq 400); do grep -q "Gestion_OT/pnl_Header" "$LAYOUT" 2>/dev/null && break; sleep 0.02; done
+}
 
 case $what in
 soak)
@@ -94,6 +107,46 @@ PY
 )
   echo "idle_login_cpu_pct=$idle continue_to_scene_s=$(echo "scale=2; ($t1-$t0)/1000" | bc) longest_frame_gap_ms=$gap rss_15s_mb=$rss"
   kill $app $server ;;
+followup)
+  large_signin "$3"
+  log=$ZPR_DATA_DIR/logs/zpr.log
+  # The screen's own downloads: the 60-second follow-up of the pending requests while there are some, the 5-minute
+  # tick, and the refresh button pressed when neither comes within 20 s. Each is answered when the log says the work
+  # orders arrived (or, for the tick, that it asked); the window of a download runs from 1 s before its request to
+  # 5 s after its answer, and VmRSS is read 3 s after the answer.
+  count() { grep -c "$1" "$log" 2>/dev/null || true; }
+  started="Ya he esperado 60 segundos\|ERROR NOTIFICACION En Fixed Ud"; answered="Acaban de llegar todas las Ots\|Cada minuto"
+  sleep 5
+  # The notices the sign-in shows, one pop-up each, cover the refresh button.
+  for _ in $(seq 400); do grep -q "pnl_PopUp_Notificacion(Clone)/" "$LAYOUT" || break; click "(Clone)/main_Panel/btn_Accept"; sleep 0.15; done
+  windows=(); rss=(); kinds=(); peak=0
+  for i in $(seq "${4:-10}"); do
+    s0=$(count "$started"); a0=$(count "$answered"); kind=refresh
+    for _ in $(seq 20); do
+      [ "$(count "$started")" -gt "$s0" ] && { kind=$(grep "$started" "$log" | tail -1 | grep -q Fixed && echo tick || echo follow-up); break; }
+      r=$(rss_mb $app); [ "$r" -gt "$peak" ] && peak=$r; sleep 1
+    done
+    ws=$(( $(date +%s%3N) - 1000 ))
+    [ $kind = refresh ] && click "/btn_Refresh"
+    for _ in $(seq 600); do [ "$(count "$answered")" -gt "$a0" ] && break; sleep 0.1; done
+    sleep 3; r=$(rss_mb $app); rss+=($r); kinds+=($kind); [ "$r" -gt "$peak" ] && peak=$r
+    sleep 2; windows+=("$ws:$(date +%s%3N)")
+  done
+  kill $app; sleep 1
+  python3 - "$ZPR_DATA_DIR/frames.csv" "${windows[@]}" <<'PY'
+import csv,sys
+# The last line may be cut short by the kill.
+rows=[r for r in csv.DictReader(open(sys.argv[1])) if r.get('drawn') in ('0','1')]
+work=[];total=[]
+for w in sys.argv[2:]:
+    a,b=map(float,w.split(':'))
+    f=[r for r in rows if a<=float(r['unix_ms'])<=b]
+    work.append(max(float(r['work_ms']) for r in f)); total.append(max(float(r['work_ms'])+float(r['draw_ms']) for r in f))
+print("downloads=%d longest_pass_work_ms=%s longest_pass_work_draw_ms=%s max_work_ms=%.0f max_work_draw_ms=%.0f"%(
+    len(work)," ".join("%.0f"%x for x in work)," ".join("%.0f"%x for x in total),max(work),max(total)))
+PY
+  echo "kinds=${kinds[*]} rss_after_each_mb=${rss[*]} rss_peak_mb=$peak"
+  kill $server ;;
 gallery)
   app_env $(free_port)
   "$BIN/zpr" --scene 99_Widget_Gallery --layout "$LAYOUT" > /dev/null 2>&1 & app=$!
@@ -177,6 +230,6 @@ PY
     line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $app/$bare" | bc) login_ratio=$(echo "scale=2; $login/$bare" | bc)"
   fi
   echo "$line" ;;
-*) echo "measure.sh signin|gallery|start|scroll BIN ..." >&2; exit 2 ;;
+*) echo "measure.sh signin|followup|soak|gallery|start|scroll BIN ..." >&2; exit 2 ;;
 esac
 rm -rf "$work"

@@ -39,6 +39,44 @@ public sealed class GH_OT_Group : Component
         Node.Find("pnl_Empty_Groups")?.SetActive(_list.Count == 0);
     }
 
+    /// <summary>
+    /// Groups <paramref name="_lst_Work_Orders_Filtered"/> anew while the view stays open: the groups expanded before
+    /// are expanded again, and the row at the top stays there when it is still listed.
+    /// </summary>
+    public void Regroup(List<DO_Work_Order> _lst_Work_Orders_Filtered)
+    {
+        var expanded = _list.OfType<VDO_WO_Grouped>().Where(g => g.Children_Visible).Select(g => g.Get_UID()).ToHashSet(StringComparer.Ordinal);
+        var top = Top_Row_UID();
+        List<IListable2> rows = [];
+        foreach (var group in Work_Order_Groups.Of(_lst_Work_Orders_Filtered, StringComparer.Create(System.Globalization.CultureInfo.CurrentCulture, false)))
+        {
+            rows.Add(group);
+            if (!expanded.Contains(group.Get_UID())) continue;
+            group.Children_Visible = true;
+            rows.Add(new VDO_WO_Grouped_Title());
+            rows.AddRange(group.Lst_WO_Parque_Maq);
+        }
+        _list = rows;
+        _Slh.Clear();
+        _Slh.Add(_list, false);
+        if (top is not null && _list.FindIndex(row => row.Get_UID() == top) is > 0 and var at) _Slh.GoToListItem(at);
+        Node.Find("pnl_Empty_Groups")?.SetActive(_list.Count == 0);
+    }
+
+    /// <summary>The UID of the first row in use, the one at the top of the view.</summary>
+    private string? Top_Row_UID()
+    {
+        string? top = null;
+        var first = int.MaxValue;
+        foreach (var cell in _Slh.Get_Cells())
+        {
+            if (cell.Get_UID() is not { } uid || !_Slh.Id_To_Order.TryGetValue(uid, out var order) || order >= first) continue;
+            first = order;
+            top = uid;
+        }
+        return top;
+    }
+
     public void Add_Children_After_Parent(IEnumerable<IListable2> _lst_add, VDO_WO_Grouped _data)
     {
         var at = Index_Of(_data);

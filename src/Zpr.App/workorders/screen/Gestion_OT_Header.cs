@@ -15,10 +15,15 @@ internal sealed class Gestion_OT_Header(Gestion_OT_Widgets w, ILogger log)
 {
     private static LocalizationManager Words => LocalizationManager.instance;
 
-    /// <summary>The time of the last download, in the pattern of the language; another language leaves the label as it is.</summary>
-    public static void Show_Sync_Time(Label label)
+    /// <summary>
+    /// The local time of the last work-order download that was read and stored, in the pattern of the language;
+    /// empty while none is recorded. Another language leaves the label as it is.
+    /// </summary>
+    public static void Show_Sync_Time(Label label, DateTimeOffset? downloaded, TimeZoneInfo zone)
     {
-        if (Work_Order_Row.Date_Text(Shared.TimeProvider.GetLocalNow().DateTime, Words.Lang) is { } now) label.Value = now;
+        ArgumentNullException.ThrowIfNull(label);
+        var local = downloaded is { } at ? TimeZoneInfo.ConvertTime(at, zone).DateTime : DateTime.MinValue;
+        if (Work_Order_Row.Date_Text(local, Words.Lang) is { } text) label.Value = downloaded is null ? "" : text;
     }
 
     public void Show_Logo() => w.img_Norvela.Sprite = Words.Lang == LocalizationManager.English ? AppSprites.HeaderLogoEn : AppSprites.HeaderLogoEs;

@@ -95,7 +95,7 @@ public static class Gestion_OT_Layout
             g.ChildForceExpandWidth = false;
             g.ChildForceExpandHeight = true;
         });
-        Line(line, nameof(Gestion_OT_Widgets.txt_Ultima_Fecha_Sinc), Caption_Size, Secondary);
+        var time = Line(line, nameof(Gestion_OT_Widgets.txt_Ultima_Fecha_Sinc), Caption_Size, Secondary);
         var chip = new Node("pnl_Sync_Age", line);
         var face = chip.Add<Image>(i =>
         {
@@ -113,6 +113,7 @@ public static class Gestion_OT_Layout
         {
             c.Face = face;
             c.Words = words;
+            c.Time = time;
         });
     }
 

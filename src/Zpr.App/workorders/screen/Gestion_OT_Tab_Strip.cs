@@ -25,13 +25,13 @@ internal sealed class Gestion_OT_Tab_Strip(Gestion_OT_Widgets w)
         w.pnl_Filters.SetActive(tab is not (Shared.PestañaSeleccionada.Notificaciones or Shared.PestañaSeleccionada.Options));
     }
 
-    /// <summary>The notifications tab's panel with its rows, or its empty state.</summary>
-    public void Show_Notifications()
+    /// <summary>The notifications tab's panel with its rows from the top, or its empty state; where the user is when <paramref name="keep_Place"/>.</summary>
+    public void Show_Notifications(bool keep_Place = false)
     {
         w.pnl_Notifications.SetActive(true);
-        w.slh_Notifications.clear();
+        var place = keep_Place ? List_Place.Of(w.slh_Notifications) : new List_Place(null, 0, 0);
         List<DO> ordered = [.. notices.Notification_Tab.For_Tab()];
-        w.slh_Notifications.Add(ordered, 0);
+        place.Restore(w.slh_Notifications, ordered);
         w.pnl_Empty_Notifications.SetActive(ordered.Count == 0);
     }
 

@@ -2,8 +2,10 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
+using qev.norvela.zpr.db;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.workorders.form;
@@ -22,6 +24,9 @@ public sealed partial class IH_Gestion_OT
     public const float Follow_Up_Seconds = 60;
 
     private Coroutine? _follow_Up;
+
+    /// <summary>The replacement of the table whose rows a worker thread is writing; null while none is.</summary>
+    private Table_Replacement<DO_Work_Order>? _replacing;
 
     /// <summary>The refresh button: the synchronising overlay, then the notifications, whose answer asks for the work orders.</summary>
     public void btn_Refresh_OT()
@@ -135,24 +140,76 @@ public sealed partial class IH_Gestion_OT
         }
     }
 
-    private void Downloaded(List<DO_Work_Order> records)
+    /// <summary>
+    /// A large work-order download is written off the main loop into a scratch table and swapped in on it
+    /// (<see cref="DAOResponse_After_Step"/>). One at a time: a download answered while another one's rows are still
+    /// on their way is stored on the main loop, as the short answers are.
+    /// </summary>
+    public Action<List<DO>>? Off_Loop_Step(object? param)
+    {
+        if (param as string != Server_Config.Get_WorkOrders || _replacing is not null) return null;
+        var table = DB_Access.Replacement<DO_Work_Order>(App_Config.DB_ZPR);
+        _replacing = table;
+        return rows =>
+        {
+            try
+            {
+                table.Write([.. rows.Cast<DO_Work_Order>()]);
+            }
+            catch
+            {
+                // The pipeline reports the failure; the next download may take the scratch file again.
+                Interlocked.CompareExchange(ref _replacing, null, table);
+                throw;
+            }
+        };
+    }
+
+    public void DAOResponse_After_Step(List<DO> dataObject, object? param)
+    {
+        if (param as string != Server_Config.Get_WorkOrders)
+        {
+            DAOResponse(dataObject, param);
+            return;
+        }
+        var table = _replacing ?? throw new InvalidOperationException("A work-order download was written off the main loop but nothing waits to swap it in.");
+        _replacing = null;
+        table.Apply();
+        Downloaded(dataObject.OfType<DO_Work_Order>().ToList(), stored: true);
+    }
+
+    /// <summary>
+    /// The work orders downloaded: stored (unless <paramref name="stored"/> off the main loop already) and published
+    /// in this pass; the lists are drawn again in the next, so that neither pass holds the loop for both.
+    /// </summary>
+    private void Downloaded(List<DO_Work_Order> records, bool stored = false)
     {
         Shared.lst_Work_Orders = records;
-        DAO_Work_Order.Override_Table(records);
+        if (!stored) DAO_Work_Order.Override_Table(records);
         if (Shared.refresh_Work_Orders)
         {
             Shared.refresh_Work_Orders = false;
             Close(Sync_Clone);
         }
-        Reselect_Tab();
-        refresh_Last_Conexion(W.txt_Ultima_Fecha_Sinc);
-        if (Shared.OTs_5Min)
+        var timed = Shared.OTs_5Min;
+        Shared.OTs_5Min = false;
+        StartCoroutine(Show_Download(timed, large: stored));
+    }
+
+    private IEnumerator Show_Download(bool timed, bool large)
+    {
+        yield return null;
+        Redraw_Lists();
+        if (!timed)
         {
-            Shared.OTs_5Min = false;
-            return;
+            Log.LogInformation("{Line}", Log_Arrived + Shared.watch.getTime().ToString(System.Globalization.CultureInfo.InvariantCulture));
+            actualizar_OT_Estado();
         }
-        Log.LogInformation("{Line}", Log_Arrived + Shared.watch.getTime().ToString(System.Globalization.CultureInfo.InvariantCulture));
-        actualizar_OT_Estado();
+        if (!large) yield break;
+        // The rows the redraw replaced are destroyed at the end of its frame; two frames on nothing holds the old records.
+        yield return null;
+        yield return null;
+        Memory_After_Download.Collect();
     }
 
     private void Created(DO_Work_Order created, IH_PopUp_Detalle_OT form)
@@ -222,18 +279,10 @@ public sealed partial class IH_Gestion_OT
         if (index >= 0) Shared.lst_Work_Orders[index] = updated;
     }
 
-    /// <summary>A background update has been answered: the list shows it, and the pending check runs.</summary>
+    /// <summary>A background update has been answered: the list shows it where the user is, and the pending check runs.</summary>
     internal void Background_Update_Answered()
     {
-        switch (Shared.pestaña)
-        {
-            case Shared.PestañaSeleccionada.Mantenimiento or Shared.PestañaSeleccionada.Otras:
-                refresh_Work_Orders(control_Active);
-                break;
-            case Shared.PestañaSeleccionada.Resumen:
-                Filter_WindFarm_Substation_Resumen(control_Active);
-                break;
-        }
+        Lists.Redraw(Shared.pestaña);
         actualizar_OT_Estado();
     }
 

@@ -42,6 +42,17 @@ public sealed partial class IH_Gestion_OT
         Tabs.Show_Options();
     }
 
+    /// <summary>
+    /// Draws the current tab's lists again from the stored records without moving the user: the tab, the row at the
+    /// top, the grouped view and its expanded groups, the open pop-ups all stay. Re-selecting the tab would send the
+    /// list to its top, close the grouped view and take the notifications and options tabs back to maintenance.
+    /// </summary>
+    private void Redraw_Lists()
+    {
+        if (Shared.pestaña == Shared.PestañaSeleccionada.Notificaciones) Tabs.Show_Notifications(keep_Place: true);
+        else Lists.Redraw(Shared.pestaña);
+    }
+
     /// <summary>Re-selects the current tab, so that its list is rebuilt; notifications and options fall back to maintenance.</summary>
     private void Reselect_Tab()
     {

@@ -17,7 +17,7 @@ namespace qev.norvela.zpr.workorders;
 /// buttons, and the requester of every work-order operation and of the notifications download. It reads the
 /// widgets and calls the data access objects; the list rules live in <see cref="Work_Order_Lists"/>.
 /// </summary>
-public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_OT
+public sealed partial class IH_Gestion_OT : Component, DAO_Off_Loop_Requester, IGestion_OT
 {
     public const string Log_Fixed = "ERROR NOTIFICACION En Fixed Ud";
     public const string Log_Every_Minute = "Cada minuto";
@@ -63,8 +63,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     protected override void Start()
     {
         _ = Tools_MFA.Is_Token_Expired();
-        // Offline nothing was synchronised now: the banner tells since when the data stands.
-        if (Read_Only is null) refresh_Last_Conexion(W.txt_Ultima_Fecha_Sinc);
+        refresh_Last_Conexion(W.txt_Ultima_Fecha_Sinc);
         App_Status();
         Default_Values();
         btn_Filters_Work_Orders();
@@ -82,8 +81,12 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Requester, IGestion_O
     /// <summary>The 5-minute refresh, looked at on every fixed tick.</summary>
     protected override void FixedUpdate() => (_refresh ??= new Five_Minute_Refresh(this, Log)).Tick();
 
-    /// <summary>The time of the last download, in the pattern of the language; another language leaves the label as it is.</summary>
-    public static void refresh_Last_Conexion(Label label) => Gestion_OT_Header.Show_Sync_Time(label);
+    /// <summary>
+    /// The time of the last successful work-order download, in the pattern of the language; another language leaves
+    /// the label as it is. The age chip beside it writes it again whenever a download is recorded.
+    /// </summary>
+    public static void refresh_Last_Conexion(Label label) =>
+        Gestion_OT_Header.Show_Sync_Time(label, Download_Times.Current.Last(Server_Config.Get_WorkOrders), Shared.TimeProvider.LocalTimeZone);
 
     private void App_Status()
     {

@@ -10,7 +10,8 @@ namespace qev.norvela.zpr.workorders;
 /// <summary>
 /// The age of the stored work orders beside the last-sync time: grey words while current, an orange chip after
 /// a quarter of an hour without a download, a red one after an hour. It follows the stage's clock and the
-/// recorded time of the last work-order download, and is hidden while none is recorded.
+/// recorded time of the last work-order download, and is hidden while none is recorded; it writes that time into
+/// <see cref="Time"/> too, so that a failed download leaves both as they were.
 /// </summary>
 public sealed class Sync_Age_Chip : Component
 {
@@ -24,6 +25,9 @@ public sealed class Sync_Age_Chip : Component
 
     public Image Face { get; set; } = null!;
     public Label Words { get; set; } = null!;
+
+    /// <summary>The label of the download's time, written with the age; none leaves the time to others.</summary>
+    public Label? Time { get; set; }
 
     /// <summary>The age shown now, or null while no download is recorded.</summary>
     public Data_Age? Shown { get; private set; }
@@ -51,6 +55,7 @@ public sealed class Sync_Age_Chip : Component
     private void Refresh()
     {
         _downloaded = Download_Times.Current.Last(Server_Config.Get_WorkOrders);
+        if (Time is not null) Gestion_OT_Header.Show_Sync_Time(Time, _downloaded, Stage.TimeProvider.LocalTimeZone);
         var now = Stage.TimeProvider.GetUtcNow();
         if (_downloaded is not { } downloaded)
         {

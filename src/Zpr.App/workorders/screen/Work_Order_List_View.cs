@@ -32,6 +32,32 @@ internal sealed class Work_Order_List_View(Gestion_OT_Widgets w, Work_Order_Sear
     /// <summary>Re-reads the state and asset filters and rebuilds the work-order list in the plain order.</summary>
     public void Read_Filters()
     {
+        Read_Filter_Values();
+        Tab_List(false);
+    }
+
+    /// <summary>
+    /// Builds the lists of <paramref name="tab"/> anew from the stored work orders, in the current control mode, with
+    /// the user's place kept: the row at the top of the list, the grouped view and its expanded groups. The tabs
+    /// without a work-order list are left as they are.
+    /// </summary>
+    public void Redraw(Shared.PestañaSeleccionada tab)
+    {
+        switch (tab)
+        {
+            case Shared.PestañaSeleccionada.Mantenimiento or Shared.PestañaSeleccionada.Otras:
+                Read_Filter_Values();
+                Tab_List(Control_Active, keep_Place: true);
+                if (w._pnl_slh_grouped.Node.ActiveSelf) w._pnl_slh_grouped.Regroup(searching.Found_In(Filtered));
+                break;
+            case Shared.PestañaSeleccionada.Resumen:
+                Summary(Control_Active, keep_Place: true);
+                break;
+        }
+    }
+
+    private void Read_Filter_Values()
+    {
         Filter_Status = w.dd_Estado.CaptionImage?.Sprite switch
         {
             AppSprites.BallRed => Work_Order_Filters.Open_Only,
@@ -42,13 +68,15 @@ internal sealed class Work_Order_List_View(Gestion_OT_Widgets w, Work_Order_Sear
         Refill(Filter_WindFarm, Shared.WindFarm_Filter);
         Refill(Filter_Substation, Shared.Substation_Filter);
         Refill(Filter_PlantPhotovoltaic, Shared.PhotovoltaicPlant_Filter);
-        Tab_List(false);
     }
 
-    /// <summary>Builds and shows the list of the work-order tabs, in the control order when <paramref name="control_order"/>.</summary>
-    public void Tab_List(bool control_order)
+    /// <summary>
+    /// Builds and shows the list of the work-order tabs, in the control order when <paramref name="control_order"/>;
+    /// from its top, or where the user is when <paramref name="keep_Place"/>.
+    /// </summary>
+    public void Tab_List(bool control_order, bool keep_Place = false)
     {
-        searching.Clear();
+        if (!keep_Place) searching.Clear();
         var culture = CultureInfo.CurrentCulture;
         var visible = DAO_Work_Order.Filter_by_Revisar_Empresa(Tools.DeepCopy(Shared.lst_Work_Orders));
         var tabbed = Work_Order_Lists.For_Tab(visible, Shared.pestaña, DT3_Responsibles.Stored());
@@ -57,14 +85,15 @@ internal sealed class Work_Order_List_View(Gestion_OT_Widgets w, Work_Order_Sear
         var ordered = control_order
             ? Work_Order_Lists.Control_Ordered(Filtered, Group_Identifiers.First, Group_Identifiers.Second, culture)
             : Work_Order_Lists.Ordered(Filtered, culture);
-        searching.Show(ordered);
+        if (keep_Place) searching.Show_In_Place(ordered);
+        else searching.Show(ordered);
         Set_Filter_Captions();
     }
 
-    /// <summary>Builds and shows the summary list, in the control order when <paramref name="control_order"/>.</summary>
-    public void Summary(bool control_order)
+    /// <summary>Builds and shows the summary list, in the control order when <paramref name="control_order"/>; where the user is when <paramref name="keep_Place"/>.</summary>
+    public void Summary(bool control_order, bool keep_Place = false)
     {
-        searching.Clear();
+        if (!keep_Place) searching.Clear();
         var culture = CultureInfo.CurrentCulture;
         var summary = Work_Order_Lists.Summary(
             Tools.DeepCopy(Shared.lst_Work_Orders),
@@ -72,9 +101,11 @@ internal sealed class Work_Order_List_View(Gestion_OT_Widgets w, Work_Order_Sear
             DT3_Responsibles.Stored(), culture);
         Set_Filter_Captions();
         var visible = DAO_Work_Order.Filter_by_Revisar_Empresa(summary);
-        searching.Show(control_order
+        var ordered = control_order
             ? Work_Order_Lists.Control_Ordered(visible, Group_Identifiers.First, Group_Identifiers.Second, culture)
-            : visible);
+            : visible;
+        if (keep_Place) searching.Show_In_Place(ordered);
+        else searching.Show(ordered);
     }
 
     /// <summary>The control switch of the work-order tabs.</summary>

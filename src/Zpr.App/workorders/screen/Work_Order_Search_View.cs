@@ -37,8 +37,13 @@ internal sealed class Work_Order_Search_View
     /// <summary>The work orders shown now: the tab's list narrowed by the search.</summary>
     public IReadOnlyList<DO_Work_Order> Shown { get; private set; } = [];
 
-    /// <summary>Shows <paramref name="work_Orders"/>, the tab's list, through the search.</summary>
-    public void Show(List<DO_Work_Order> work_Orders)
+    /// <summary>Shows <paramref name="work_Orders"/>, the tab's list, through the search, from its top.</summary>
+    public void Show(List<DO_Work_Order> work_Orders) => Show(work_Orders, null);
+
+    /// <summary>Shows <paramref name="work_Orders"/> through the search with the user's place in the list kept.</summary>
+    public void Show_In_Place(List<DO_Work_Order> work_Orders) => Show(work_Orders, List_Place.Of(_w.slh));
+
+    private void Show(List<DO_Work_Order> work_Orders, List_Place? place)
     {
         _unsearched = work_Orders;
         var search = new Work_Order_Search(Field.Text, CultureInfo.CurrentCulture);
@@ -50,8 +55,12 @@ internal sealed class Work_Order_Search_View
             shown = _index.Filter(search);
         }
         Shown = shown;
-        _w.slh.clear();
-        _w.slh.Add([.. shown], 0);
+        if (place is { } kept) kept.Restore(_w.slh, [.. shown]);
+        else
+        {
+            _w.slh.clear();
+            _w.slh.Add([.. shown], 0);
+        }
         _w.pnl_Empty_OTs.SetActive(shown.Count == 0 && work_Orders.Count == 0);
         _empty_Search.SetActive(shown.Count == 0 && work_Orders.Count > 0);
     }

@@ -182,12 +182,15 @@ public sealed class Work_Order_ScreenTests : Work_Order_Screen_State
         var records = Shared.lst_Work_Orders.Cast<DO>().ToList();
         var checks = Checks();
 
+        // The lists are drawn, and the check run, in the pass after the answer's.
         Shared.OTs_5Min = true;
         screen.DAOResponse(records, Server_Config.Get_WorkOrders);
+        Host.RunFrames(2);
         Assert.Equal(checks, Checks());
         Assert.False(Shared.OTs_5Min);
 
         screen.DAOResponse(records, Server_Config.Get_WorkOrders);
+        Host.RunFrames(2);
         Assert.Equal(checks + 1, Checks());
     }
 
