@@ -75,7 +75,7 @@ public sealed class Background_Download_Place_Tests : Work_Order_Screen_State
 
         Assert.Equal(Shared.PestañaSeleccionada.Otras, Shared.pestaña);
         Assert.True(panel.Node.ActiveInHierarchy);
-        Assert.Equal(App_Config.Color_Rojo, Host.Get<Image>("btn_Agrupar_img").Color);
+        Assert.Equal(App_Config.Color_Rojo_Relleno, Host.Get<Image>("btn_Agrupar_img").Color);
         var at = panel._list.FindIndex(row => row is VDO_WO_Grouped && row.Get_UID() == uid);
         var kept = Assert.IsType<VDO_WO_Grouped>(panel._list[at]);
         Assert.True(kept.Children_Visible);
@@ -107,7 +107,7 @@ public sealed class Background_Download_Place_Tests : Work_Order_Screen_State
 
         Assert.Equal(selected, Shared.pestaña);
         Assert.True(Shown(panel));
-        Assert.Equal(App_Config.Color_Rojo, Host.Get<Image>(Gestion_OT_Layout.Tab_Image(tab)).Color);
+        Assert.Equal(App_Config.Color_Rojo_Relleno, Host.Get<Image>(Gestion_OT_Layout.Tab_Image(tab)).Color);
     }
 
     [Fact]
