@@ -4,7 +4,8 @@
 #                                      while the large sign-in downloads, RSS 15 s after it
 #   measure.sh gallery BIN [scroll|popup]  CPU of the widget gallery over 10 s (scrolled: with its spinner turning;
 #                                      popup: and the notice pop-up over it)
-#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame, against a bare raylib window of the same
+#   measure.sh start   BIN [RUNS]      warm start to the interactive login (the first frame drawn without the version
+#                                      cover) and to the first drawn frame, against a bare raylib window of the same
 #                                      size (BARE names the built bench/Zpr.BareWindow program)
 #   measure.sh scroll  BIN             the gallery's list of 100,000 alarms: p99 and longest frame (work + drawing) while
 #                                      the wheel scrolls it, and the wheel's latency (step sent -> its frame shown) after
@@ -36,11 +37,12 @@ PY
   xdotool mousemove --window "$win" "$x" "$y"; sleep 0.1; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
 }
 waitfor() { for _ in $(seq 240); do grep -q "$1" "$LAYOUT" 2>/dev/null && return 0; sleep 0.25; done; return 1; }
+# Ports under 32768: the ephemeral range above it holds the outgoing connections of everything else on the machine.
 app_env() { export ZPR_DATA_DIR=$(mktemp -d "$work/data.XXXX") ZPR_DESARROLLO_URL=https://127.0.0.1:$1/; LAYOUT=$ZPR_DATA_DIR/layout.json; }
 
 case $what in
 signin)
-  port=$((20000 + RANDOM % 20000))
+  port=$((20000 + RANDOM % 12000))
   "$3/Zpr.LocalServer" --port $port --demo-size large --data-dir "$work/server" > "$work/server.log" 2>&1 & server=$!
   for _ in $(seq 120); do grep -q "Certificate SHA-256" "$work/server.log" && break; sleep 0.5; done
   app_env $port
@@ -68,7 +70,7 @@ PY
   echo "idle_login_cpu_pct=$idle continue_to_scene_s=$(echo "scale=2; ($t1-$t0)/1000" | bc) longest_frame_gap_ms=$gap rss_15s_mb=$rss"
   kill $app $server ;;
 gallery)
-  app_env $((20000 + RANDOM % 20000))
+  app_env $((20000 + RANDOM % 12000))
   "$BIN/zpr" --scene 99_Widget_Gallery --layout "$LAYOUT" > /dev/null 2>&1 & app=$!
   waitfor pnl_Icons; sleep 4
   if [ "${3:-}" = scroll ] || [ "${3:-}" = popup ]; then
@@ -80,7 +82,7 @@ gallery)
   echo "gallery${3:+_$3}_cpu_pct=$(cpu_pct $app 10)"
   kill $app ;;
 scroll)
-  app_env $((20000 + RANDOM % 20000))
+  app_env $((20000 + RANDOM % 12000))
   "$BIN/zpr" --scene 99_Widget_Gallery_Lists --layout "$LAYOUT" --frame-stats "$ZPR_DATA_DIR/frames.csv" > /dev/null 2>&1 & app=$!
   waitfor "scr_Gallery_Alarms"; sleep 4
   read -r x y < <(python3 - "$LAYOUT" <<'PY'
@@ -114,21 +116,44 @@ print("scroll_frames=%d scroll_p99_ms=%.1f scroll_max_ms=%.1f wheel_latency_afte
 PY
   kill $app ;;
 start)
-  apps=(); bares=()
+  apps=(); lives=(); bares=()
   for _ in $(seq "${3:-5}"); do
-    app_env $((20000 + RANDOM % 20000))
-    # The first run makes the database and the back-end's certificate; the second is the warm start.
-    "$BIN/zpr" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 3 --exit-after-screenshot >/dev/null 2>&1
+    app_env $((20000 + RANDOM % 12000))
+    # The first run makes the database, the back-end's certificate and the start-up profile; the second is the warm
+    # start. Both end cleanly once the login has been interactive for a while (the login idles at 30 passes a second).
+    "$BIN/zpr" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 60 --exit-after-screenshot >/dev/null 2>&1
+    rm -f "$LAYOUT"
+    # The interactive frame is the first one drawn without the version cover: the layout map is rewritten after every
+    # changed frame, and its first copy without the cover gives the time that frame ended.
+    rm -f "$work/live"
+    python3 - "$LAYOUT" "$work/live" <<'PY' & watcher=$!
+import os,sys,time
+path=sys.argv[1]; end=time.time()+30
+open(sys.argv[2]+".ready","w").close()
+while time.time()<end:
+    try:
+        st=os.stat(path); text=open(path).read()
+    except OSError:
+        time.sleep(0.001); continue
+    if '/pnl_Check_Version"' not in text and '/btn_Login"' in text:
+        open(sys.argv[2],"w").write("%.0f"%(st.st_mtime_ns/1e6)); break
+    time.sleep(0.001)
+PY
+    until [ -e "$work/live.ready" ]; do sleep 0.01; done; rm -f "$work/live.ready"
     t0=$(date +%s%3N)
-    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 3 --exit-after-screenshot >/dev/null 2>&1
+    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --layout "$LAYOUT" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 40 --exit-after-screenshot >/dev/null 2>&1
+    wait $watcher
     apps+=($(( $(awk -F, 'NR>1 && $7==1 {printf "%.0f", $2+$4+$5+$6; exit}' "$ZPR_DATA_DIR/f.csv") - t0 )))
+    live=$(cat "$work/live")
+    # The last frame drawn before that copy of the map was written.
+    lives+=($(( $(awk -F, -v at="$live" 'NR>1 && $7==1 && $2+$4+$5+$6 <= at {e=$2+$4+$5+$6} END {printf "%.0f", e}' "$ZPR_DATA_DIR/f.csv") - t0 )))
     if [ -n "${BARE:-}" ]; then t0=$(date +%s%3N); bares+=($(( $("$BARE") - t0 ))); fi
   done
   med() { printf "%s\n" "$@" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
-  line="start_ms=$(med "${apps[@]}") (${apps[*]})"
+  line="interactive_ms=$(med "${lives[@]}") (${lives[*]}) first_frame_ms=$(med "${apps[@]}") (${apps[*]})"
   if [ -n "${BARE:-}" ]; then
-    app=$(med "${apps[@]}"); bare=$(med "${bares[@]}")
-    line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $app/$bare" | bc)"
+    live=$(med "${lives[@]}"); first=$(med "${apps[@]}"); bare=$(med "${bares[@]}")
+    line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $live/$bare" | bc) first_frame_ratio=$(echo "scale=2; $first/$bare" | bc)"
   fi
   echo "$line" ;;
 *) echo "measure.sh signin|gallery|start|scroll BIN ..." >&2; exit 2 ;;
