@@ -66,3 +66,52 @@ public class BenchWorkOrderSearch
     [GlobalCleanup]
     public void Cleanup() => _demo?.Dispose();
 }
+
+/// <summary>
+/// The first keystroke after a list build, as the user makes it: the maintenance tab's list is built anew with an
+/// empty search field, and one letter is typed, alone and with the frame that shows it. The default job runs it warm
+/// (the same process again and again); the cold job runs each keystroke in a process of its own, with the start-up's
+/// warm-up behind it as in the app. The goal: under 8 ms of work, under 16 ms with its frame.
+/// </summary>
+[ShortRunJob]
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1, id: "Cold")]
+public class BenchWorkOrderSearchFirstKey
+{
+    private LargeDemoScreen? _demo;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _demo = new LargeDemoScreen("search-first");
+        _demo.Host.Get<Zpr.Engine.Widgets.Dropdown>("dd_Estado").Value = 2;
+        qev.norvela.zpr.signin.Download_Warm_Up.Run();
+    }
+
+    /// <summary>The list built anew, as after a download or a change of tab, the field empty; the list's idle time after it.</summary>
+    [IterationSetup]
+    public void Build()
+    {
+        _demo!.Screen.Search.Field.Text = "";
+        _demo.Screen.refresh_Work_Orders(false);
+        _demo.Host.RunFrames(2);
+        Thread.Sleep(50);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int One_letter_after_a_build()
+    {
+        _demo!.Screen.Search.Field.Text = "p";
+        return _demo.Screen.Shown_Work_Orders.Count;
+    }
+
+    [Benchmark]
+    public int One_letter_after_a_build_and_its_frame()
+    {
+        _demo!.Screen.Search.Field.Text = "p";
+        _demo.Host.RunFrames(1);
+        return _demo.Screen.Shown_Work_Orders.Count;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _demo?.Dispose();
+}

@@ -4,13 +4,9 @@
 #                                      while the large sign-in downloads, RSS 15 s after it
 #   measure.sh gallery BIN [scroll|popup]  CPU of the widget gallery over 10 s (scrolled: with its spinner turning;
 #                                      popup: and the notice pop-up over it)
-#   measure.sh start   BIN [RUNS]      warm start to the first drawn frame and to the interactive login, against a bare
-#                                      raylib window of the same size (BARE names the built bench/Zpr.BareWindow program)
-#   measure.sh followup BIN SERVER_BIN [N]  after the large sign-in, N (default 10) of the screen's own background
-#                                      downloads of 10,000 work orders (the 60-second follow-up while requests are
-#                                      pending, the 5-minute tick, otherwise the refresh button; the sign-in's notices
-#                                      are accepted first): the longest main-loop
-#                                      pass (work, and work plus drawing) around each, VmRSS 3 s after each, and its peak
+#   measure.sh start   BIN [RUNS]      warm start to the interactive login (the first frame drawn without the version
+#                                      cover) and to the first drawn frame, against a bare raylib window of the same
+#                                      size (BARE names the built bench/Zpr.BareWindow program)
 #   measure.sh scroll  BIN             the gallery's list of 100,000 alarms: p99 and longest frame (work + drawing) while
 #                                      the wheel scrolls it, and the wheel's latency (step sent -> its frame shown) after
 #                                      a still moment and within a burst
@@ -46,6 +42,7 @@ PY
   xdotool mousemove --window "$win" "$x" "$y"; sleep 0.1; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
 }
 waitfor() { for _ in $(seq 240); do grep -q "$1" "$LAYOUT" 2>/dev/null && return 0; sleep 0.25; done; return 1; }
+# Ports under 32768: the ephemeral range above it holds the outgoing connections of everything else on the machine.
 app_env() { export ZPR_DATA_DIR=$(mktemp -d "$work/data.XXXX") ZPR_DESARROLLO_URL=https://127.0.0.1:$1/; LAYOUT=$ZPR_DATA_DIR/layout.json; }
 
 rss_mb() { awk '/VmRSS/{printf "%.0f", $2/1024}' /proc/$1/status; }
@@ -194,40 +191,44 @@ print("scroll_frames=%d scroll_p99_ms=%.1f scroll_max_ms=%.1f wheel_latency_afte
 PY
   kill $app ;;
 start)
-  apps=(); logins=(); bares=()
+  apps=(); lives=(); bares=()
   for _ in $(seq "${3:-5}"); do
     app_env $(free_port)
-    # The first run makes the database, the back-end's certificate and the device's registration; the second is the
-    # warm start of a returning user.
-    "$BIN/zpr" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-when-idle --exit-after-screenshot >/dev/null 2>&1
-    # The login is interactive once the layout map shows its button with no cover left over it; the map is rewritten
-    # at every drawn change, so the first version that shows it is the moment (its modification time).
-    python3 - "$LAYOUT" > "$ZPR_DATA_DIR/login_ms" <<'PY' &
-import json, os, sys, time
-end = time.time() + 30
-while time.time() < end:
+    # The first run makes the database, the back-end's certificate and the start-up profile; the second is the warm
+    # start. Both end cleanly once the login has been interactive for a while (the login idles at 30 passes a second).
+    "$BIN/zpr" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 60 --exit-after-screenshot >/dev/null 2>&1
+    rm -f "$LAYOUT"
+    # The interactive frame is the first one drawn without the version cover: the layout map is rewritten after every
+    # changed frame, and its first copy without the cover gives the time that frame ended.
+    rm -f "$work/live"
+    python3 - "$LAYOUT" "$work/live" <<'PY' & watcher=$!
+import os,sys,time
+path=sys.argv[1]; end=time.time()+30
+open(sys.argv[2]+".ready","w").close()
+while time.time()<end:
     try:
-        nodes = json.load(open(sys.argv[1])); written = os.stat(sys.argv[1]).st_mtime
-    except (OSError, ValueError):
-        time.sleep(0.002); continue
-    if any(k.endswith("/btn_Login") for k in nodes) and not any(c in k for k in nodes for c in ("pnl_Check_Version", "pnl_Registration", "PopUp")):
-        print("%.0f" % (written * 1000)); break
-    time.sleep(0.002)
+        st=os.stat(path); text=open(path).read()
+    except OSError:
+        time.sleep(0.001); continue
+    if '/pnl_Check_Version"' not in text and '/btn_Login"' in text:
+        open(sys.argv[2],"w").write("%.0f"%(st.st_mtime_ns/1e6)); break
+    time.sleep(0.001)
 PY
-    watcher=$!
+    until [ -e "$work/live.ready" ]; do sleep 0.01; done; rm -f "$work/live.ready"
     t0=$(date +%s%3N)
-    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --layout "$LAYOUT" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 3 \
-      --screenshot-when-idle --exit-after-screenshot >/dev/null 2>&1
+    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --layout "$LAYOUT" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 40 --exit-after-screenshot >/dev/null 2>&1
     wait $watcher
     apps+=($(( $(awk -F, 'NR>1 && $7==1 {printf "%.0f", $2+$4+$5+$6; exit}' "$ZPR_DATA_DIR/f.csv") - t0 )))
-    logins+=($(( $(cat "$ZPR_DATA_DIR/login_ms") - t0 )))
+    live=$(cat "$work/live")
+    # The last frame drawn before that copy of the map was written.
+    lives+=($(( $(awk -F, -v at="$live" 'NR>1 && $7==1 && $2+$4+$5+$6 <= at {e=$2+$4+$5+$6} END {printf "%.0f", e}' "$ZPR_DATA_DIR/f.csv") - t0 )))
     if [ -n "${BARE:-}" ]; then t0=$(date +%s%3N); bares+=($(( $("$BARE") - t0 ))); fi
   done
   med() { printf "%s\n" "$@" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
-  line="start_ms=$(med "${apps[@]}") (${apps[*]}) login_ms=$(med "${logins[@]}") (${logins[*]})"
+  line="interactive_ms=$(med "${lives[@]}") (${lives[*]}) first_frame_ms=$(med "${apps[@]}") (${apps[*]})"
   if [ -n "${BARE:-}" ]; then
-    app=$(med "${apps[@]}"); login=$(med "${logins[@]}"); bare=$(med "${bares[@]}")
-    line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $app/$bare" | bc) login_ratio=$(echo "scale=2; $login/$bare" | bc)"
+    live=$(med "${lives[@]}"); first=$(med "${apps[@]}"); bare=$(med "${bares[@]}")
+    line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $live/$bare" | bc) first_frame_ratio=$(echo "scale=2; $first/$bare" | bc)"
   fi
   echo "$line" ;;
 *) echo "measure.sh signin|followup|soak|gallery|start|scroll BIN ..." >&2; exit 2 ;;

@@ -29,7 +29,9 @@ public static class ZprApplication
         Download_Warm_Up.Start(TimeSpan.FromSeconds(1), stage.TimeProvider, stage.Loggers.CreateLogger(nameof(Download_Warm_Up)));
         var analytics = new Analytics_Manager(new JsonLinesAnalyticsSdk(data.Root, stage.TimeProvider), stage.TimeProvider,
             stage.Loggers.CreateLogger(nameof(Analytics_Manager)));
-        return new AppSession(stage, new AppSessionOptions { Data = data, Settings = settings, Analytics = analytics, Pending_Http = http, Preferences = preferences });
+        var session = new AppSession(stage, new AppSessionOptions { Data = data, Settings = settings, Analytics = analytics, Pending_Http = http, Preferences = preferences });
+        Connection_Warm_Up.Start(session.Http, session.Settings.BaseAddressOf(session.Settings.Enviroment), stage.Loggers.CreateLogger(nameof(Connection_Warm_Up)));
+        return session;
     }
 
     public static void Register(Stage stage)

@@ -41,11 +41,12 @@ public static class Program
             return 2;
         }
         // As early as its folder can be written: the compilation ahead of the main thread covers the rest of the start.
-        StartUpProfile.Start(dataDirectory);
+        using var profile = StartUpProfile.Start(dataDirectory);
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information,
             console: options.Verbose ? LogLevel.Information : LogLevel.Warning);
         var log = loggers.CreateLogger("zpr");
         Remove_Leftovers(dataDirectory, log);
+        profile.Write_Later(TimeProvider.System, loggers.CreateLogger(nameof(StartUpProfile)));
         LaunchSettings launch;
         try
         {

@@ -109,12 +109,16 @@ public sealed class LocalServerHost : IAsyncDisposable
         });
 
         var app = builder.Build();
+        // Read the stored state now, so a broken file stops the start instead of the first request; the database and
+        // the devices open on another thread while the listener starts, which needs only the certificate.
+        var stored = Task.Run(() =>
+        {
+            app.Services.GetRequiredService<DeviceRegistry>();
+            return new DemoData(app.Services.GetRequiredService<DemoDatabase>());
+        }, cancellationToken);
         try
         {
-            // Read the stored state now, so a broken file stops the start instead of the first request.
             var fingerprint = CertificatePin.Fingerprint(app.Services.GetRequiredService<X509Certificate2>());
-            app.Services.GetRequiredService<DeviceRegistry>();
-            var demo = new DemoData(app.Services.GetRequiredService<DemoDatabase>());
 
             app.UseMiddleware<RequestLog>();
             app.UseMiddleware<FaultMiddleware>();
@@ -128,6 +132,7 @@ public sealed class LocalServerHost : IAsyncDisposable
                 app.MapControlEndpoints(controlKey, faults, versions);
 
             await app.StartAsync(cancellationToken);
+            var demo = await stored;
             var bound = new Uri(app.Urls.Single());
             var baseAddress = new UriBuilder(Uri.UriSchemeHttps, IPAddress.Loopback.ToString(), bound.Port, "/").Uri;
             app.Logger.LogInformation("Local server listening on {BaseAddress}", baseAddress);
@@ -135,6 +140,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
         catch
         {
+            // The reading of the stored state ends before the services it uses are disposed; its own failure, if
+            // any, is the one already thrown or comes second to it.
+            await ((Task)stored).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             await app.DisposeAsync();
             throw;
         }

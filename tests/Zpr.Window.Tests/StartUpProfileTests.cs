@@ -1,29 +1,21 @@
 using Zpr.Desktop;
-using Zpr.Engine.Platform;
+using Zpr.Window.Tests.Support;
 
 namespace Zpr.Window.Tests;
 
-public sealed class StartUpProfileTests : IDisposable
+/// <summary>The start-up profile of the real launcher: written while the app runs, so that a killed run leaves one.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class StartUpProfileTests(XvfbDisplay display)
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "zpr-profile-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
-    }
-
     [Fact]
-    public void The_profile_the_last_run_left_open_to_others_is_closed_to_them_at_start()
+    public void The_profile_is_written_owner_only_while_the_app_still_runs_on_the_login()
     {
-        if (OperatingSystem.IsWindows()) return;
-        var data = new DataDirectory(_root);
-        var profile = Path.Combine(data.EnsureSubdirectory(StartUpProfile.Folder), StartUpProfile.FileName);
-        File.WriteAllText(profile, "methods");
-        File.SetUnixFileMode(profile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        using var app = RunningApp.Start(display, "00_Login");
+        var path = Path.Combine(app.DataDirectory, StartUpProfile.Folder, StartUpProfile.FileName);
 
-        StartUpProfile.Start(data);
+        // WaitFor fails when the app has exited: the file comes from the running app, not from its exit.
+        app.WaitFor(() => File.Exists(path) && new FileInfo(path).Length > 0, "the start-up profile", StartUpProfile.Written_After + TimeSpan.FromSeconds(20));
 
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(profile));
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(profile)!));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 }

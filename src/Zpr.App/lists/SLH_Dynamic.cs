@@ -75,6 +75,40 @@ public sealed class SLH_Dynamic : Component
         for (var i = start; i <= idx_Cell; i++) Add_In_Position(i);
     }
 
+    /// <summary>
+    /// Shows <paramref name="records"/> from the top, as <see cref="Add(List{DO}, int)"/> at 0, keeping the rows made
+    /// so far for the records shown again: a row whose record is the very object of a row of the new window moves to
+    /// its place, and only the rows of records not shown before are made. A search that narrows the list thus moves
+    /// most rows instead of making them all anew.
+    /// </summary>
+    public void Show(List<DO> records)
+    {
+        var kept = new Dictionary<DO, SLCH_Dynamic>(ReferenceEqualityComparer.Instance);
+        foreach (var cell in Rows())
+        {
+            // A row discarded earlier in this frame waits for the frame's end to go.
+            if (cell.Node.IsDestroyed || !cell.Node.ActiveSelf) continue;
+            if (cell.dato is not { } record || !kept.TryAdd(record, cell)) Discard(cell);
+        }
+        Cells = records;
+        var n = Cells.Count;
+        pos_Cell = 0;
+        pos_Scroll = 0;
+        Size_Contenido = Cell_Size * n;
+        if (Content is not null)
+        {
+            Content.Rect.SizeDelta = new Vector2(0, Size_Contenido);
+            Content.Rect.AnchoredPosition = new Vector2(Content.Rect.AnchoredPosition.X, 0);
+        }
+        idx_Cell = Math.Min(n, Cells_Show) - 1;
+        for (var i = 0; i <= idx_Cell; i++)
+        {
+            if (kept.Remove(Cells[i], out var cell)) Move(cell.Node, i);
+            else Add_In_Position(i);
+        }
+        foreach (var cell in kept.Values) Discard(cell);
+    }
+
     /// <summary>Destroys every row, returns the content to its empty height and the top, and empties <see cref="Cells"/>.</summary>
     public void clear()
     {
@@ -179,6 +213,17 @@ public sealed class SLH_Dynamic : Component
         row.Name += index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         row.Rect.AnchoredPosition = new Vector2(0, y);
         pos_Cell += below ? -Cell_Size : Cell_Size;
+    }
+
+    /// <summary>A row made earlier, named and placed as if made at <paramref name="index"/> below the rows placed so far.</summary>
+    private void Move(Node row, int index)
+    {
+        var was = (int)MathF.Round(-row.Rect.AnchoredPosition.Y / Cell_Size);
+        var suffix = was.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (row.Name.EndsWith(suffix, StringComparison.Ordinal)) row.Name = row.Name[..^suffix.Length];
+        row.Name += index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        row.Rect.AnchoredPosition = new Vector2(0, pos_Cell);
+        pos_Cell -= Cell_Size;
     }
 
     private List<SLCH_Dynamic> Rows() => Content?.GetComponentsInChildren<SLCH_Dynamic>() ?? [];

@@ -18,14 +18,10 @@ namespace qev.norvela.zpr.net;
 public static class Json_Parser
 {
     /// <summary>
-    /// A list is read in documents of about this many bytes of its elements: a document over the whole of a big
-    /// answer rents buffers as large as the answer from the shared pool, which keeps them for good.
-    /// </summary>
-    private const int Window_Bytes = 256 * 1024;
-
-    /// <summary>
-    /// The records of an answer's text. A list is checked element by element and read a window of elements at a
-    /// time; as with one document, text that is not one whole JSON value, with nothing after it, fails the parse.
+    /// The records of an answer's text. A list is read straight from its UTF-8 bytes, record by record
+    /// (<see cref="Record_Reader{T}"/>), without a document over it: a document over the whole of a big answer rents
+    /// buffers as large as the answer from the shared pool, which keeps them for good. As with one document, text
+    /// that is not one whole JSON value, with nothing after it, fails the parse.
     /// </summary>
     public static List<T> parse<T>(string JSON_String, bool otherFormat) where T : class, new()
     {
@@ -38,40 +34,10 @@ public static class Json_Parser
             return parse<T>(document.RootElement, otherFormat);
         }
         var rows = new List<T>();
-        var order = new MemberOrder<T>();
-        var window = Array.Empty<byte>();
-        long first = -1, end = 0;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-        {
-            if (first < 0) first = reader.TokenStartIndex;
-            reader.Skip();
-            end = reader.BytesConsumed;
-            if (end - first < Window_Bytes) continue;
-            Read_Window(utf8, first, end, ref window, order, rows, otherFormat);
-            first = -1;
-        }
-        if (first >= 0) Read_Window(utf8, first, end, ref window, order, rows, otherFormat);
+        new Record_Reader<T>().Read_List(ref reader, rows, otherFormat);
         // Anything but white space after the list makes the reader throw.
         reader.Read();
         return rows;
-    }
-
-    /// <summary>The elements from <paramref name="first"/> to <paramref name="end"/>, with the commas between them, read as one list.</summary>
-    private static void Read_Window<T>(byte[] utf8, long first, long end, ref byte[] window, MemberOrder<T> order, List<T> rows, bool otherFormat)
-        where T : class, new()
-    {
-        var length = (int)(end - first);
-        if (window.Length < length + 2) window = new byte[length + 2];
-        window[0] = (byte)'[';
-        Array.Copy(utf8, first, window, 1, length);
-        window[length + 1] = (byte)']';
-        using var document = JsonDocument.Parse(window.AsMemory(0, length + 2));
-        foreach (var element in document.RootElement.EnumerateArray())
-        {
-            if (element.ValueKind != JsonValueKind.Object)
-                throw new JsonRowException($"Element {rows.Count} of the list of {typeof(T).Name} is a {element.ValueKind}, not an object.");
-            rows.Add(order.Row(element, otherFormat));
-        }
     }
 
     /// <summary>An array gives one record per element in order (each must be an object); an object gives one record.</summary>

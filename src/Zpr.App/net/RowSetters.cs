@@ -11,7 +11,13 @@ internal static class RowSetters<T> where T : class, new()
 {
     public delegate void Setter(T row, JsonElement value, bool otherFormat);
 
+    /// <summary>Sets the property from the value the reader stands on, and leaves the reader on that value's last token.</summary>
+    public delegate void Reader(T row, ref Utf8JsonReader reader, bool otherFormat);
+
     public static readonly Dictionary<string, Setter> Table = Build();
+
+    /// <summary>The same setters, reading their value from a <see cref="Utf8JsonReader"/>.</summary>
+    public static readonly Dictionary<string, Reader> Readers = BuildReaders();
 
     /// <summary>The text properties' own setters, for a reader that shares equal texts between records.</summary>
     public static readonly Dictionary<string, Action<T, string>> Texts = BuildTexts();
@@ -75,6 +81,54 @@ internal static class RowSetters<T> where T : class, new()
         return (_, _, _) => throw new JsonRowException($"{typeof(T).Name}.{name} is of type {type.Name}, which an answer cannot fill.");
     }
 
-    private static JsonRowException Unreadable(string name, JsonElement value, string what) =>
-        new($"The member '{name}' of a {typeof(T).Name} holds a {value.ValueKind} that is not {what}.");
+    private static Dictionary<string, Reader> BuildReaders()
+    {
+        var table = new Dictionary<string, Reader>(StringComparer.Ordinal);
+        foreach (var property in typeof(T).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (Table.ContainsKey(property.Name)) table[property.Name] = ReaderOf(property);
+        return table;
+    }
+
+    private static Reader ReaderOf(PropertyInfo property)
+    {
+        var set = property.SetMethod!;
+        var name = property.Name;
+        var type = property.PropertyType;
+        if (type == typeof(string))
+        {
+            var s = set.CreateDelegate<Action<T, string>>();
+            return (T row, ref Utf8JsonReader value, bool _) => s(row, RowValues.Text(ref value, name));
+        }
+        if (type == typeof(int))
+        {
+            var s = set.CreateDelegate<Action<T, int>>();
+            return (T row, ref Utf8JsonReader value, bool _) => s(row, RowValues.Integer(ref value));
+        }
+        if (type == typeof(DateTime))
+        {
+            var s = set.CreateDelegate<Action<T, DateTime>>();
+            return (T row, ref Utf8JsonReader value, bool otherFormat) => s(row, RowValues.DateTime(ref value, otherFormat));
+        }
+        if (type == typeof(bool))
+        {
+            var s = set.CreateDelegate<Action<T, bool>>();
+            return (T row, ref Utf8JsonReader value, bool _) => s(row, RowValues.Boolean(ref value) ?? throw Unreadable(name, RowValues.Kind(value.TokenType), "a boolean"));
+        }
+        if (type == typeof(double))
+        {
+            var s = set.CreateDelegate<Action<T, double>>();
+            return (T row, ref Utf8JsonReader value, bool _) => s(row, RowValues.Double(ref value) ?? throw Unreadable(name, RowValues.Kind(value.TokenType), "a number"));
+        }
+        if (type == typeof(float))
+        {
+            var s = set.CreateDelegate<Action<T, float>>();
+            return (T row, ref Utf8JsonReader value, bool _) => s(row, RowValues.Single(ref value) ?? throw Unreadable(name, RowValues.Kind(value.TokenType), "a number"));
+        }
+        return (T _, ref Utf8JsonReader _, bool _) => throw new JsonRowException($"{typeof(T).Name}.{name} is of type {type.Name}, which an answer cannot fill.");
+    }
+
+    private static JsonRowException Unreadable(string name, JsonElement value, string what) => Unreadable(name, value.ValueKind, what);
+
+    private static JsonRowException Unreadable(string name, JsonValueKind kind, string what) =>
+        new($"The member '{name}' of a {typeof(T).Name} holds a {kind} that is not {what}.");
 }

@@ -71,4 +71,84 @@ internal static class RowValues
         JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.CurrentCulture, out var number) ? number : null,
         _ => null,
     };
+
+    /// <summary>The kind of the value a reader's token begins, as a document would name it.</summary>
+    public static JsonValueKind Kind(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => JsonValueKind.Object,
+        JsonTokenType.StartArray => JsonValueKind.Array,
+        JsonTokenType.String => JsonValueKind.String,
+        JsonTokenType.Number => JsonValueKind.Number,
+        JsonTokenType.True => JsonValueKind.True,
+        JsonTokenType.False => JsonValueKind.False,
+        JsonTokenType.Null => JsonValueKind.Null,
+        _ => JsonValueKind.Undefined,
+    };
+
+    // The same conversions from the value a reader stands on; each leaves the reader on the value's last token.
+
+    public static string Text(ref Utf8JsonReader value, string? member = null)
+    {
+        switch (value.TokenType)
+        {
+            case JsonTokenType.String: return value.GetString()!;
+            case JsonTokenType.True: return "True";
+            case JsonTokenType.False: return "False";
+            case JsonTokenType.Null: return "";
+            case JsonTokenType.Number: return System.Text.Encoding.UTF8.GetString(value.ValueSpan);
+            default:
+                var kind = Kind(value.TokenType);
+                throw new JsonRowException(member is null ? $"A text is a {kind} in the answer." : $"The member '{member}' holds a {kind}, not a text.");
+        }
+    }
+
+    public static int Integer(ref Utf8JsonReader value)
+    {
+        switch (value.TokenType)
+        {
+            case JsonTokenType.Number: return value.TryGetInt32(out var number) ? number : -1;
+            case JsonTokenType.String:
+                return int.TryParse(value.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : -1;
+            default:
+                value.Skip();
+                return -1;
+        }
+    }
+
+    public static DateTime DateTime(ref Utf8JsonReader value, bool otherFormat)
+    {
+        if (value.TokenType != JsonTokenType.String)
+        {
+            value.Skip();
+            return System.DateTime.MinValue;
+        }
+        var text = value.GetString()!;
+        return text.Length > 0
+            && System.DateTime.TryParseExact(text, otherFormat ? Date_Pattern_Other : Date_Pattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment)
+            ? moment
+            : System.DateTime.MinValue;
+    }
+
+    public static bool? Boolean(ref Utf8JsonReader value) => value.TokenType switch
+    {
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        JsonTokenType.String when string.Equals(value.GetString(), "True", StringComparison.OrdinalIgnoreCase) => true,
+        JsonTokenType.String when string.Equals(value.GetString(), "False", StringComparison.OrdinalIgnoreCase) => false,
+        _ => null,
+    };
+
+    public static double? Double(ref Utf8JsonReader value) => value.TokenType switch
+    {
+        JsonTokenType.Number => value.TryGetDouble(out var number) ? number : null,
+        JsonTokenType.String => double.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.CurrentCulture, out var number) ? number : null,
+        _ => null,
+    };
+
+    public static float? Single(ref Utf8JsonReader value) => value.TokenType switch
+    {
+        JsonTokenType.Number => value.TryGetSingle(out var number) ? number : null,
+        JsonTokenType.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.CurrentCulture, out var number) ? number : null,
+        _ => null,
+    };
 }

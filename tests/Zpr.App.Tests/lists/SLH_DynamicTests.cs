@@ -65,6 +65,36 @@ public class SLH_DynamicTests
     }
 
     [Fact]
+    public void Showing_a_narrowed_list_moves_the_rows_of_the_records_shown_again_and_makes_only_the_others()
+    {
+        var all = Alarms(20);
+        _slh.Add(all, 0);
+        _lists.Host.Frame();
+        var before = _content.GetComponentsInChildren<SLCH_Dynamic>().ToDictionary(c => c.getDato()!, c => c.Node);
+        _content.Rect.AnchoredPosition = new Vector2(0, Row);
+
+        // Three records that had rows, one that had none (beyond the window), in a new order.
+        List<DO> narrowed = [all[7], all[2], all[12], all[5]];
+        _slh.Show(narrowed);
+        _lists.Host.Frame();
+
+        var rows = _content.GetComponentsInChildren<SLCH_Dynamic>();
+        Assert.Equal(narrowed, rows.OrderBy(c => -c.Node.Rect.AnchoredPosition.Y).Select(c => c.getDato()));
+        foreach (var cell in rows)
+        {
+            var at = narrowed.IndexOf(cell.getDato()!);
+            Assert.Equal(-at * Row, cell.Node.Rect.AnchoredPosition.Y);
+            Assert.EndsWith(at.ToString(System.Globalization.CultureInfo.InvariantCulture), cell.Node.Name, StringComparison.Ordinal);
+        }
+        foreach (var kept in new[] { all[7], all[2], all[5] })
+            Assert.Same(before[kept], rows.Single(c => c.getDato() == kept).Node);
+        Assert.DoesNotContain(rows, c => before.ContainsValue(c.Node) && !narrowed.Contains(c.getDato()!));
+        Assert.Equal(0, _content.Rect.AnchoredPosition.Y);
+        Assert.Equal(4 * Row, _content.Rect.SizeDelta.Y);
+        Assert.Equal(narrowed, _slh.Cells);
+    }
+
+    [Fact]
     public void A_list_shorter_than_its_window_makes_one_row_per_record_and_scrolling_never_makes_more()
     {
         _slh.Add(Alarms(3), 0);

@@ -25,8 +25,9 @@ public sealed class Fault_SwitchTests : IAsyncLifetime
     {
         _server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = _directory });
         _client = ServerHttpClientFactory.Create(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", _server.CertificateFingerprint) });
-        Test_Session.On(_host.Stage);
+        // The server's start may resume this method on another thread: the stage's loop is handed to it before use.
         _host.Stage.MakeCurrent();
+        Test_Session.On(_host.Stage);
         _headers = [.. API_Security.Get_Headers(Shared.modules.COMMON, false)];
     }
 

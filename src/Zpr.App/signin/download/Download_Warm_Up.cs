@@ -43,6 +43,8 @@ public static class Download_Warm_Up
         Warm(scratch, DAO_Alarm_ZPR.Parse_JSON_Array);
         Warm(scratch, DAO_Machine.Parse_JSON_Array);
         Warm(scratch, DAO_Work_Order.Parse_JSON_Array);
+        // The first keystroke of the work-order search after the list is built.
+        workorders.Work_Order_Search_Warm_Up.Run(DAO_Work_Order.Parse_JSON_Array(Sample<DO_Work_Order>(Rows)));
     }
 
     private static void Warm<T>(SQLiteConnection scratch, Func<string, List<T>> read) where T : DO, new()

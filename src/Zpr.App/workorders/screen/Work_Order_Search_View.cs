@@ -19,8 +19,14 @@ internal sealed class Work_Order_Search_View
     /// <summary>The list of the tab as the last build made it, before the search.</summary>
     private List<DO_Work_Order> _unsearched = [];
 
-    /// <summary>The tab's list made ready for the search, made again when the list is built anew.</summary>
-    private Work_Order_Search_Index? _index;
+    /// <summary>
+    /// The tab's list made ready for the search, made with each build of the list: on the thread pool for a long list,
+    /// so that neither the build nor the first keystroke after it waits for it.
+    /// </summary>
+    private Task<Work_Order_Search_Index>? _index;
+
+    /// <summary>A list of this many work orders or more is made ready for the search off the main loop.</summary>
+    public const int Off_Loop_Count = 1_000;
 
     /// <param name="regroup">Groups anew what the search finds, when the grouped view is open.</param>
     public Work_Order_Search_View(Gestion_OT_Widgets w, Search_Field field, Action regroup)
@@ -45,22 +51,21 @@ internal sealed class Work_Order_Search_View
 
     private void Show(List<DO_Work_Order> work_Orders, List_Place? place)
     {
+        var culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(work_Orders, _unsearched) || _index is null) _index = Prepare(work_Orders, culture);
         _unsearched = work_Orders;
-        var search = new Work_Order_Search(Field.Text, CultureInfo.CurrentCulture);
+        var search = new Work_Order_Search(Field.Text, culture);
         IReadOnlyList<DO_Work_Order> shown = work_Orders;
         if (!search.Is_Empty)
         {
-            if (_index is null || !ReferenceEquals(_index.Source, work_Orders) || !Equals(_index.Culture, search.Culture))
-                _index = new Work_Order_Search_Index(work_Orders, search.Culture);
-            shown = _index.Filter(search);
+            // Waits only when the keystroke comes within the few milliseconds the list's index takes.
+            var index = _index.GetAwaiter().GetResult();
+            if (!Equals(index.Culture, culture)) _index = Task.FromResult(index = new Work_Order_Search_Index(work_Orders, culture));
+            shown = index.Filter(search);
         }
         Shown = shown;
         if (place is { } kept) kept.Restore(_w.slh, [.. shown]);
-        else
-        {
-            _w.slh.clear();
-            _w.slh.Add([.. shown], 0);
-        }
+        else _w.slh.Show([.. shown]);
         _w.pnl_Empty_OTs.SetActive(shown.Count == 0 && work_Orders.Count == 0);
         _empty_Search.SetActive(shown.Count == 0 && work_Orders.Count > 0);
     }
@@ -84,6 +89,11 @@ internal sealed class Work_Order_Search_View
         Field.Node.TopBand(top, Gestion_OT_Look.Search_Height);
         return shown ? Gestion_OT_Look.Search_Height : 0;
     }
+
+    private static Task<Work_Order_Search_Index> Prepare(List<DO_Work_Order> work_Orders, CultureInfo culture) =>
+        work_Orders.Count >= Off_Loop_Count
+            ? Task.Run(() => new Work_Order_Search_Index(work_Orders, culture))
+            : Task.FromResult(new Work_Order_Search_Index(work_Orders, culture));
 
     private void Searched()
     {
