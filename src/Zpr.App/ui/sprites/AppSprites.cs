@@ -34,6 +34,7 @@ public static class AppSprites
     public const string Plus = IconPrefix + "Plus";
     public const string Exit = IconPrefix + "Exit";
     public const string Power = IconPrefix + "Power";
+    public const string Lock = IconPrefix + "Lock";
     public const string Search = IconPrefix + "Search";
     public const string Filter = IconPrefix + "Filter";
     public const string Refresh = IconPrefix + "Refresh";
@@ -70,6 +71,7 @@ public static class AppSprites
         (Plus, NavigationIcons.Plus),
         (Exit, NavigationIcons.Exit),
         (Power, NavigationIcons.Power),
+        (Lock, NavigationIcons.Lock),
         (Search, ToolIcons.Search),
         (Filter, ToolIcons.Filter),
         (Refresh, ToolIcons.Refresh),

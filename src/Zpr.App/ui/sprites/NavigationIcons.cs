@@ -2,7 +2,7 @@ using Zpr.Engine.Resources;
 
 namespace qev.norvela.zpr.ui.sprites;
 
-/// <summary>Line icons for moving around and confirming: chevrons, close, check, plus, power, exit.</summary>
+/// <summary>Line icons for moving around and confirming: chevrons, close, check, plus, power, lock, exit.</summary>
 internal static class NavigationIcons
 {
     private const float T = 0.1f;
@@ -43,6 +43,13 @@ internal static class NavigationIcons
         }
         Pen.Polyline(p, T, ring);
         Pen.Polyline(p, T, 0.5f, 0.14f, 0.5f, 0.5f);
+    }
+
+    /// <summary>A padlock: a shackle over a body, for an action that cannot be used now.</summary>
+    public static void Lock(SpritePainter p)
+    {
+        Pen.Polyline(p, 0.08f, 0.22f, 0.46f, 0.78f, 0.46f, 0.78f, 0.86f, 0.22f, 0.86f, 0.22f, 0.46f);
+        Pen.Polyline(p, 0.08f, 0.34f, 0.46f, 0.34f, 0.32f, 0.38f, 0.22f, 0.5f, 0.16f, 0.62f, 0.22f, 0.66f, 0.32f, 0.66f, 0.46f);
     }
 
     /// <summary>An open door with an arrow leaving it.</summary>
