@@ -246,6 +246,7 @@ internal static class LoginSceneLayout
         id.Node.Anchor(0.5f, 0.5f).At(0, -72).Size(Card_Width, 20);
         Word(id.Node, "txt_Device_ID", Caption_Size, Secondary).Node.TopBand(-20, 20);
         id.Node.SetActive(false);
+        Plain(panel, "registration_Retry_Result", Caption_Size, Secondary).Node.Anchor(0.5f, 0.5f).At(0, -100).Size(Card_Width, 20).Active(false);
         var (exit, retry) = Side_By_Side(panel, "registration_Exit_Button", "registration_Retry_Button", -144);
         Offline_Under_Buttons(panel, -144);
         exit.Node.SetActive(false);
