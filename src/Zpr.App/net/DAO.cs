@@ -9,7 +9,8 @@ namespace qev.norvela.zpr.net;
 
 /// <summary>
 /// Base of the data access objects, components of the per-scene object "DAOs", and the one way their answers
-/// are handled: the registry entry is taken, the request component's "Error" node is a connection failure, the
+/// are handled: the registry entry is taken, the request component's "Error" node is a connection failure and an error
+/// status of the server is worded by its kind (<see cref="Failure_Words"/>), the
 /// answer is handed to the object's own step, and any failure of that step is logged and becomes a failure with
 /// the object's message. A failure goes to its requester when it takes its own (<see cref="DAO_Failure_Requester"/>),
 /// otherwise to the session's error presentation (<see cref="IRequest_Errors"/>), which alone knows the screens.
@@ -95,6 +96,19 @@ public abstract class DAO : Component, WebRequester
         {
             Answer_Failed(request, json, e);
         }
+    }
+
+    /// <summary>The server answered with an error status: the failure says what the server said, not that the connection failed.</summary>
+    public void webFailure(WebResult failure, int requestID)
+    {
+        if (!Take_Request(requestID, out var request))
+        {
+            Log.LogWarning("Failure of request {RequestID}, which is not waiting for an answer, ignored", requestID);
+            return;
+        }
+        var error = new DO_Error(failure.Error);
+        Log.LogWarning("{Operation} failed (error {Id}, {Kind}): {Error}", Operation(request), error.id, failure.Failure_Kind, error.Error);
+        Report_Failure(request, Failure_Words.Of(failure, Words), Connection_Error_Scene(request));
     }
 
     /// <summary>

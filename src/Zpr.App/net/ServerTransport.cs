@@ -6,7 +6,8 @@ namespace qev.norvela.zpr.net;
 
 /// <summary>
 /// The one place where a request goes on the wire and its answer is classified: a transport failure gives
-/// the client's error text, or the reason a certificate was refused; a redirect or a status of 400 or more gives "{code} {reason phrase}"; anything
+/// the client's error text, or the reason a certificate was refused; a redirect or a status of 400 or more gives "{code} {reason phrase}",
+/// a refusal when it is a 4xx and a server error otherwise, with the message of the server's error package; anything
 /// else is a success whose body, read as UTF-8, is the answer. Only https addresses are sent. A body is read off the
 /// caller's thread and only up to the limit of its call (<see cref="Answer_Limit"/>); a longer one is a failure of its
 /// own kind, as is a refusal of the device's token (<see cref="Token_Refusal"/>).
@@ -54,13 +55,7 @@ public static class ServerTransport
         {
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
-            if (status >= 300)
-            {
-                var failure = string.Format(CultureInfo.InvariantCulture, "{0} {1}", status, ReasonPhrases.Of(status, response.ReasonPhrase));
-                return status is >= 400 and < 500 && await Refuses_Token(response, token).ConfigureAwait(false)
-                    ? WebResult.Failure(failure + " " + Token_Refusal.Code, Web_Failure.Token_Refused)
-                    : WebResult.Failure(failure, Web_Failure.Status);
-            }
+            if (status >= 300) return await Status_Failure(response, status, token).ConfigureAwait(false);
             var most = limit ?? Answer_Limit.Bytes_For(url);
             if (response.Content.Headers.ContentLength > most) return Too_Large(most);
             return WebResult.Success(await Body(response, most, token).ConfigureAwait(false));
@@ -92,17 +87,31 @@ public static class ServerTransport
         return await reader.ReadToEndAsync(token).ConfigureAwait(false);
     }
 
-    /// <summary>Whether a refusal's body is the package of a refused token; a long body is none.</summary>
-    private static async Task<bool> Refuses_Token(HttpResponseMessage response, CancellationToken token)
+    /// <summary>
+    /// A status that is no success: a refusal (4xx) or a server error (any other), with the message of the error package
+    /// the server sent with it. The body is read only up to <see cref="Answer_Limit.Refusal_Bytes"/>; a longer one says nothing.
+    /// </summary>
+    private static async Task<WebResult> Status_Failure(HttpResponseMessage response, int status, CancellationToken token)
     {
+        var status_Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", status, ReasonPhrases.Of(status, response.ReasonPhrase));
+        string body;
         try
         {
-            return Token_Refusal.Is_In(await Body(response, Answer_Limit.Refusal_Bytes, token).ConfigureAwait(false));
+            body = await Body(response, Answer_Limit.Refusal_Bytes, token).ConfigureAwait(false);
         }
         catch (Answer_Too_Large_Exception)
         {
-            return false;
+            body = "";
         }
+        var refused = status is >= 400 and < 500;
+        if (refused && Token_Refusal.Is_In(body))
+            return WebResult.Failure(status_Text + " " + Token_Refusal.Code, Web_Failure.Token_Refused) with { Status = status, Status_Text = status_Text };
+        return WebResult.Failure(status_Text, refused ? Web_Failure.Refused : Web_Failure.Server_Error) with
+        {
+            Status = status,
+            Status_Text = status_Text,
+            Server_Message = Server_Error_Message.Of(body),
+        };
     }
 
     private static WebResult Too_Large(long limit) => WebResult.Failure(new Answer_Too_Large_Exception(limit).Message, Web_Failure.Too_Large);

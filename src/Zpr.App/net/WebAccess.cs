@@ -7,7 +7,8 @@ namespace qev.norvela.zpr.net;
 /// <summary>
 /// The request component of the data access objects, on the per-scene object "DAOs" (<see cref="DAO.getwa"/>).
 /// Every request is sent at once and hands its answer text, or a fixed error text, with its request number
-/// to its requester's <see cref="WebRequester.webResponse"/> on the main loop. Each request has its own
+/// to its requester's <see cref="WebRequester.webResponse"/> on the main loop; an error status of the server goes to
+/// <see cref="WebRequester.webFailure"/> with the status and the server's message. Each request has its own
 /// frame-time clock of <see cref="timeOut"/> seconds. A scene change destroys the component and ends its
 /// pending requests without an answer.
 /// </summary>
@@ -50,7 +51,8 @@ public sealed class WebAccess : Component
             // No answer at all: the server may not have been reached, or may have carried the call out.
             if (state == CallState.TimedOut || request.Call.Result.Failure_Kind == Web_Failure.Transport)
                 AppSession.Of(Stage).Requests.Mark_Unanswered(request.RequestID);
-            Deliver(request, state == CallState.TimedOut ? Error_Conexion_Timeout : Answer(request));
+            if (state == CallState.TimedOut) Deliver(request, Error_Conexion_Timeout);
+            else Answer(request);
         }
     }
 
@@ -60,33 +62,46 @@ public sealed class WebAccess : Component
         _pending.Clear();
     }
 
-    private string Answer(Request request)
+    /// <summary>Hands the result of a finished request: its text, the fixed text of its failure, or the server's status failure.</summary>
+    private void Answer(Request request)
     {
         var result = request.Call.Result;
-        if (result.IsError)
+        if (!result.IsError)
         {
-            Log.LogWarning("Request {RequestID} failed: {Error}", request.RequestID, result.Error);
-            if (result.Failure_Kind == Web_Failure.Token_Refused)
-            {
-                Registration_Lost.Report(AppSession.Current, Log, Registration_Lost.Token_In(request.Headers));
-                return Error_Token_Refused;
-            }
-            return result.Failure_Kind switch
-            {
-                Web_Failure.Too_Large => Error_Too_Large,
-                _ => Error_Conexion,
-            };
+            Log.LogDebug("Request {RequestID} answered with {Length} characters", request.RequestID, result.Text.Length);
+            Deliver(request, result.Text);
+            return;
         }
-        Log.LogDebug("Request {RequestID} answered with {Length} characters", request.RequestID, result.Text.Length);
-        return result.Text;
+        Log.LogWarning("Request {RequestID} failed: {Error}", request.RequestID, result.Error);
+        switch (result.Failure_Kind)
+        {
+            case Web_Failure.Token_Refused:
+                Registration_Lost.Report(AppSession.Current, Log, Registration_Lost.Token_In(request.Headers));
+                Deliver(request, Error_Token_Refused);
+                break;
+            case Web_Failure.Too_Large:
+                Deliver(request, Error_Too_Large);
+                break;
+            case Web_Failure.Server_Error or Web_Failure.Refused:
+                Hand(request, requester => requester.webFailure(result, request.RequestID));
+                break;
+            default:
+                Deliver(request, Error_Conexion);
+                break;
+        }
     }
 
     private void Deliver(Request request, string text)
     {
         if (text == Error_Conexion_Timeout) Log.LogWarning("Request {RequestID} timed out", request.RequestID);
+        Hand(request, requester => requester.webResponse(text, request.RequestID));
+    }
+
+    private void Hand(Request request, Action<WebRequester> answer)
+    {
         try
         {
-            request.Requester.webResponse(text, request.RequestID);
+            answer(request.Requester);
         }
         catch (Exception e)
         {

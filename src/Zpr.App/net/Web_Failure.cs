@@ -1,15 +1,18 @@
 namespace qev.norvela.zpr.net;
 
-/// <summary>Why a request gave no answer, where the caller does more than report it.</summary>
+/// <summary>Why a request gave no answer to take: the message to the user says which it was.</summary>
 public enum Web_Failure
 {
     None,
 
-    /// <summary>No answer: the transport failed, before or after the body left.</summary>
+    /// <summary>No answer at all: the transport failed (no network, no server, a refused certificate).</summary>
     Transport,
 
-    /// <summary>The server answered with a status that is not a success: it was reached, and did not carry the call out as asked.</summary>
-    Status,
+    /// <summary>The server answered with an error status (5xx, or a redirect that is not followed).</summary>
+    Server_Error,
+
+    /// <summary>The server refused the request (4xx), with its reason when its error package gives one.</summary>
+    Refused,
 
     /// <summary>The answer went past the limit of its call (<see cref="Answer_Limit"/>).</summary>
     Too_Large,

@@ -23,6 +23,8 @@ public sealed class GH_Registration : Component
     private ILogger? _log;
     private Registration_Manager? _registration;
     private Action? _retry;
+    private int _retries;
+    private DateTimeOffset _retried_At;
 
     public SH_Login? _SH_Login { get; set; }
     public Node? registration_Panel { get; set; }
@@ -35,6 +37,9 @@ public sealed class GH_Registration : Component
     /// <summary>Offered beside the retry and exit when the registration fails and the server cannot be reached.</summary>
     public Offline_Offer? Offline { get; set; }
     public Node? registration_Title_Text { get; set; }
+
+    /// <summary>Under the error after a retry failed again: when it was tried and which try it was; none in a bare panel.</summary>
+    public Label? registration_Retry_Result { get; set; }
 
     /// <summary>Holds the device identifier; visible only after a failure, so that the user can report it.</summary>
     public Label? registration_Device_ID { get; set; }
@@ -72,6 +77,9 @@ public sealed class GH_Registration : Component
         Required(registration_Error_Text, nameof(registration_Error_Text)).SetActive(false);
         Required(registration_Title_Text, nameof(registration_Title_Text)).SetActive(true);
         Offline?.Withdraw();
+        _retries++;
+        _retried_At = Stage.TimeProvider.GetLocalNow();
+        registration_Retry_Result?.Node.SetActive(false);
         (_retry ?? Register)();
     }
 
@@ -131,6 +139,11 @@ public sealed class GH_Registration : Component
         _retry = retry;
         registration_Retry_Button!.SetActive(true);
         registration_Exit_Button!.SetActive(true);
+        if (registration_Retry_Result is { } result)
+        {
+            result.Value = _retries > 0 ? Start_Up_Failure.Retry_Result(_retries + 1, _retried_At) : "";
+            result.Node.SetActive(_retries > 0);
+        }
     }
 
     private void Default_Composition()

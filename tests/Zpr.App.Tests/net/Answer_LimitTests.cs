@@ -92,9 +92,9 @@ public sealed class Answer_LimitTests : NetState
     {
         { 401, """{"error":{"code":"INVALID_API_TOKEN","file":"x","line":"1","message":"Missing or unknown API token"}}""", Web_Failure.Token_Refused },
         { 403, """{"error":{"code":"INVALID_API_TOKEN","message":"revoked"}}""", Web_Failure.Token_Refused },
-        { 401, "Unauthorized", Web_Failure.Status },
-        { 401, """{"error":{"code":"MISSING_HEADER","message":"Missing header"}}""", Web_Failure.Status },
-        { 500, """{"error":{"code":"INVALID_API_TOKEN"}}""", Web_Failure.Status },
+        { 401, "Unauthorized", Web_Failure.Refused },
+        { 401, """{"error":{"code":"MISSING_HEADER","message":"Missing header"}}""", Web_Failure.Refused },
+        { 500, """{"error":{"code":"INVALID_API_TOKEN"}}""", Web_Failure.Server_Error },
     };
 
     [Theory]
@@ -112,5 +112,29 @@ public sealed class Answer_LimitTests : NetState
         Assert.True(result.IsError);
         Assert.Equal(kind, result.Failure_Kind);
         Assert.StartsWith(status.ToString(System.Globalization.CultureInfo.InvariantCulture), result.Error, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<int, string, Web_Failure, string, string> Status_Failures => new()
+    {
+        { 500, """{"error":{"code":"DB","file":"x","line":"1","message":"Disk full"}}""", Web_Failure.Server_Error, "500 Internal Server Error", "Disk full" },
+        { 503, "Service Unavailable", Web_Failure.Server_Error, "503 Service Unavailable", "" },
+        { 404, """{"error":{"code":"NOT_FOUND","message":"No such\n   work order"}}""", Web_Failure.Refused, "404 Not Found", "No such work order" },
+        { 400, """{"error":{"code":"BAD","message":"   "}}""", Web_Failure.Refused, "400 Bad Request", "" },
+        { 502, "<html><body>Bad gateway</body></html>", Web_Failure.Server_Error, "502 Bad Gateway", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Status_Failures))]
+    public async Task A_status_failure_keeps_its_kind_its_status_and_the_message_of_the_servers_package(int status, string body, Web_Failure kind, string status_Text, string message)
+    {
+        using var server = HttpsTestServer.Start(async (_, context) =>
+        {
+            context.Response.StatusCode = status;
+            await context.Response.WriteAsync(body, context.RequestAborted);
+        });
+
+        var result = await ServerTransport.Post(Session.Http, server.BaseAddress + Server_Config.Get_WorkOrders, "{}", [], CancellationToken.None);
+
+        Assert.Equal((kind, status, status_Text, message), (result.Failure_Kind, result.Status, result.Status_Text, result.Server_Message));
     }
 }

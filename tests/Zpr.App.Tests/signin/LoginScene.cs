@@ -17,6 +17,7 @@ public sealed class LoginScene
         Error = new Node("txt_Error", Panel);
         Title = new Node("txt_Title", Panel);
         Device_Id = new Node("txt_Device_ID", Panel).AddComponent<Label>();
+        Retry_Result = new Node("txt_Retry_Result", Panel).AddComponent<Label>();
         Cover = new Node("pnl_Check_Version", Root);
         var failed = new Node("pnl_Check_Failed", Cover);
         new Node(Start_Up_Failure.Message_Name, failed).AddComponent<Label>();
@@ -40,6 +41,7 @@ public sealed class LoginScene
             g.registration_Error_Text = Error;
             g.registration_Title_Text = Title;
             g.registration_Device_ID = Device_Id;
+            g.registration_Retry_Result = Retry_Result;
             g.Device = device;
             g.Preferences = preferences;
             g.Connectivity_Ready += () => Connectivity_Ready++;
@@ -54,6 +56,7 @@ public sealed class LoginScene
     public Node Error { get; }
     public Node Title { get; }
     public Label Device_Id { get; }
+    public Label Retry_Result { get; }
     public Node Cover { get; }
     public Start_Up_Failure Failure { get; }
     public GH_Version_Control Version { get; }

@@ -109,6 +109,28 @@ public sealed class StartUpTests : SignInState
     }
 
     [Fact]
+    public void A_retry_that_fails_again_says_which_try_failed_and_when()
+    {
+        Server.Faults.Set(Server_Config.register_Device, Fault.DropConnection() with { Times = 2 });
+        var scene = Start(until_Allowed: false);
+        Pump(() => PopUps.Shown.Count > 0, "the registration error");
+        Assert.False(scene.Retry_Result.Node.ActiveSelf);
+
+        scene.Registration.Btn_Registration_Retry_Click();
+        var tried = Host.Time.GetLocalNow();
+        Assert.False(scene.Retry.ActiveSelf);
+        Pump(() => PopUps.Shown.Count > 1, "the error of the retry");
+
+        Assert.True(scene.Retry.ActiveSelf);
+        Assert.True(scene.Retry_Result.Node.ActiveSelf);
+        Assert.Equal("Intento 2 (a las " + tried.ToString("HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) + "): sigue sin funcionar.", scene.Retry_Result.Value);
+
+        scene.Registration.Btn_Registration_Retry_Click();
+        Assert.False(scene.Retry_Result.Node.ActiveSelf);
+        Pump(() => scene.Version.Allowed, "the version check after the second retry");
+    }
+
+    [Fact]
     public void After_a_failed_registration_the_exit_closes_the_application()
     {
         Server.Faults.Set(Server_Config.register_Device, Fault.DropConnection());

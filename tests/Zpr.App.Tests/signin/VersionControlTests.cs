@@ -155,7 +155,7 @@ public sealed class VersionControlTests : SignInState
 
     public static TheoryData<Fault, string> Failed_Checks => new()
     {
-        { Fault.Status(500) with { Times = 1 }, "txt_Error_Conexion" },
+        { Fault.Status(500) with { Times = 1 }, "txt_Error_Servidor_Estado" },
         { Fault.DropConnection() with { Times = 1 }, "txt_Error_Conexion" },
         { Fault.MalformedBody() with { Times = 1 }, "txt_Error_App_Version" },
     };
@@ -171,7 +171,8 @@ public sealed class VersionControlTests : SignInState
         _check.Request_App_Version();
         Pump(() => failure.ActiveSelf, "the failed check");
 
-        Assert.Contains(Words.GetWord(key), failure.Require(Start_Up_Failure.Message_Name).RequireComponent<Label>().Value);
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, Words.GetWord(key), "500 Internal Server Error"),
+            failure.Require(Start_Up_Failure.Message_Name).RequireComponent<Label>().Value);
         Assert.False(_cover.Require(LoginSceneLayout.Checking).ActiveSelf);
         Assert.Empty(PopUps.Shown);
         Assert.Null(Host.Stage.Canvas.Find("pnl_Error_Descarga_Maestros(Clone)"));

@@ -1,3 +1,4 @@
+using qev.norvela.zpr.net;
 using Zpr.LocalServer.Faults;
 
 namespace Zpr.Faults.Tests.server;
@@ -16,6 +17,29 @@ public static class Server_Faults
 
     /// <summary>The kinds that the transport itself reports as failed (status, time limit, reset, lost answer, redirect).</summary>
     public static bool Is_Transport(string kind) => kind is "400" or "401" or "404" or "500" or "502" or "503" or "timeout" or "reset" or "lost" or "redirect";
+
+    /// <summary>
+    /// What the user is told of a kind the transport reports as failed, in the words <paramref name="word"/> gives: a
+    /// refusal (4xx) or an error of the server (5xx, a redirect) with its status, otherwise the connection's failure.
+    /// </summary>
+    public static string Transport_Message(string kind, Func<string, string> word)
+    {
+        var status = kind == "redirect" ? 302 : int.TryParse(kind, System.Globalization.CultureInfo.InvariantCulture, out var code) ? code : 0;
+        if (status == 0) return word(Failure_Words.No_Connection);
+        var phrase = status switch
+        {
+            302 => "302 Found",
+            400 => "400 Bad Request",
+            401 => "401 Unauthorized",
+            404 => "404 Not Found",
+            500 => "500 Internal Server Error",
+            502 => "502 Bad Gateway",
+            503 => "503 Service Unavailable",
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No fault of this status is played."),
+        };
+        var key = status is >= 400 and < 500 ? Failure_Words.Refused : Failure_Words.Server_Error;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, word(key), phrase);
+    }
 
     /// <summary>The kinds whose answer is the endpoint's own, with its values nulled or left out: the app may take it or refuse it.</summary>
     public static bool Is_Thinned(string kind) => kind is "nulls" or "missing";

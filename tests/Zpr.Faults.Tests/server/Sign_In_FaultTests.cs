@@ -109,13 +109,13 @@ public sealed class Sign_In_FaultTests : SignInState
             case End.Version_Failure:
                 var reason = Version.Failure!.Message.Value;
                 Assert.False(string.IsNullOrWhiteSpace(reason));
-                if (Server_Faults.Is_Transport(kind)) Assert.Equal(connection, reason);
+                if (Server_Faults.Is_Transport(kind)) Assert.Equal(Server_Faults.Transport_Message(kind, Words.GetWord), reason);
                 else Assert.NotEqual(connection, reason);
                 break;
             case End.Error_PopUp:
                 var text = Host.Get<Label>(Error_PopUp + "/pnl_Error/pnl_Message/txt_Error_Servidor").Value;
                 Assert.False(string.IsNullOrWhiteSpace(text));
-                if (Server_Faults.Is_Transport(kind)) Assert.Equal(connection, text);
+                if (Server_Faults.Is_Transport(kind)) Assert.Equal(Server_Faults.Transport_Message(kind, Words.GetWord), text);
                 else Assert.NotEqual(connection, text);
                 break;
             case End.Login_Error:

@@ -102,7 +102,7 @@ public sealed class Work_Order_FaultTests : Dao_State
         Assert.Empty(_screen.Calls);
         var text = Host.Get<Label>(Error_PopUp + "/pnl_Error/pnl_Message/txt_Error_Servidor").Value;
         var (failure, scene) = Failure_Of(path);
-        Assert.Equal(Server_Faults.Is_Transport(kind) ? Word("txt_Error_Conexion") : failure, text);
+        Assert.Equal(Server_Faults.Is_Transport(kind) ? Server_Faults.Transport_Message(kind, Word) : failure, text);
 
         Host.Click(Error_PopUp + "/pnl_Error/btn_Aceptar");
         Assert.Null(Host.Stage.FindPath(Error_PopUp));

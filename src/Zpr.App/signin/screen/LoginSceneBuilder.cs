@@ -48,6 +48,7 @@ public static class LoginSceneBuilder
             g.registration_Error_Text = panel.Require("registration_Error_Text");
             g.registration_Title_Text = panel.Require("registration_Title_Text");
             g.registration_Device_ID = panel.Require("registration_Device_ID").RequireComponent<Label>();
+            g.registration_Retry_Result = panel.Require("registration_Retry_Result").RequireComponent<Label>();
             g.Offline = panel.Require(Offline_Offer.Button_Name).RequireComponent<Offline_Offer>();
             g.Device = services.Device;
             g.Preferences = services.Preferences;

@@ -200,6 +200,7 @@ internal static class LoginSceneLayout
     {
         var panel = new Node(Check_Failed, cover).Fill();
         Plain(panel, Start_Up_Failure.Message_Name, Body_Size, Error_Text).Node.Anchor(0.5f, 0.5f).At(0, -24).Size(Card_Width, 80);
+        Plain(panel, Start_Up_Failure.Result_Name, Caption_Size, Secondary).Node.Anchor(0.5f, 0.5f).At(0, -76).Size(Card_Width, 20);
         Side_By_Side(panel, Start_Up_Failure.Exit_Name, Start_Up_Failure.Retry_Name, -112);
         var offline = Offline_Under_Buttons(panel, -112);
         panel.Add<Start_Up_Failure>(f =>
@@ -245,6 +246,7 @@ internal static class LoginSceneLayout
         id.Node.Anchor(0.5f, 0.5f).At(0, -72).Size(Card_Width, 20);
         Word(id.Node, "txt_Device_ID", Caption_Size, Secondary).Node.TopBand(-20, 20);
         id.Node.SetActive(false);
+        Plain(panel, "registration_Retry_Result", Caption_Size, Secondary).Node.Anchor(0.5f, 0.5f).At(0, -100).Size(Card_Width, 20).Active(false);
         var (exit, retry) = Side_By_Side(panel, "registration_Exit_Button", "registration_Retry_Button", -144);
         Offline_Under_Buttons(panel, -144);
         exit.Node.SetActive(false);

@@ -33,6 +33,8 @@ public static class AppSprites
     public const string Check = IconPrefix + "Check";
     public const string Plus = IconPrefix + "Plus";
     public const string Exit = IconPrefix + "Exit";
+    public const string Power = IconPrefix + "Power";
+    public const string Lock = IconPrefix + "Lock";
     public const string Search = IconPrefix + "Search";
     public const string Filter = IconPrefix + "Filter";
     public const string Refresh = IconPrefix + "Refresh";
@@ -68,6 +70,8 @@ public static class AppSprites
         (Check, NavigationIcons.Check),
         (Plus, NavigationIcons.Plus),
         (Exit, NavigationIcons.Exit),
+        (Power, NavigationIcons.Power),
+        (Lock, NavigationIcons.Lock),
         (Search, ToolIcons.Search),
         (Filter, ToolIcons.Filter),
         (Refresh, ToolIcons.Refresh),

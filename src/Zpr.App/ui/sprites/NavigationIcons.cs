@@ -2,7 +2,7 @@ using Zpr.Engine.Resources;
 
 namespace qev.norvela.zpr.ui.sprites;
 
-/// <summary>Line icons for moving around and confirming: chevrons, close, check, plus, exit.</summary>
+/// <summary>Line icons for moving around and confirming: chevrons, close, check, plus, power, lock, exit.</summary>
 internal static class NavigationIcons
 {
     private const float T = 0.1f;
@@ -27,6 +27,29 @@ internal static class NavigationIcons
     {
         Pen.Polyline(p, T, 0.5f, 0.2f, 0.5f, 0.8f);
         Pen.Polyline(p, T, 0.2f, 0.5f, 0.8f, 0.5f);
+    }
+
+    /// <summary>The power symbol: a ring open at the top with a stroke through the gap. It closes the app, unlike the door of signing out.</summary>
+    public static void Power(SpritePainter p)
+    {
+        const int Steps = 24;
+        var ring = new float[2 * (Steps + 1)];
+        for (var i = 0; i <= Steps; i++)
+        {
+            // From 55 degrees right of the top, round the bottom, to 55 degrees left of it.
+            var angle = (-90 + 55 + i * (360 - 110) / (float)Steps) * MathF.PI / 180;
+            ring[2 * i] = 0.5f + 0.32f * MathF.Cos(angle);
+            ring[2 * i + 1] = 0.54f + 0.32f * MathF.Sin(angle);
+        }
+        Pen.Polyline(p, T, ring);
+        Pen.Polyline(p, T, 0.5f, 0.14f, 0.5f, 0.5f);
+    }
+
+    /// <summary>A padlock: a shackle over a body, for an action that cannot be used now.</summary>
+    public static void Lock(SpritePainter p)
+    {
+        Pen.Polyline(p, 0.08f, 0.22f, 0.46f, 0.78f, 0.46f, 0.78f, 0.86f, 0.22f, 0.86f, 0.22f, 0.46f);
+        Pen.Polyline(p, 0.08f, 0.34f, 0.46f, 0.34f, 0.32f, 0.38f, 0.22f, 0.5f, 0.16f, 0.62f, 0.22f, 0.66f, 0.32f, 0.66f, 0.46f);
     }
 
     /// <summary>An open door with an arrow leaving it.</summary>

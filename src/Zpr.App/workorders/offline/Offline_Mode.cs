@@ -13,8 +13,9 @@ namespace qev.norvela.zpr.workorders.offline;
 /// <summary>
 /// The work-order scene while the session works offline: the banner says since when; the actions that would send
 /// or store something answer with their reason instead; the refresh and the timed refresh only probe the server.
-/// When a probe reaches it (after a refresh, the timed refresh or a report of the connectivity monitor), the banner
-/// offers the sign-in, which leaves the offline work for the normal login.
+/// The server is also probed every <see cref="Probe_Interval"/> by itself. When a probe reaches it (after a refresh,
+/// the timed refresh, the interval or a report of the connectivity monitor), the banner offers the sign-in, which
+/// leaves the offline work for the normal login. The sign-out is shown locked, with its reason.
 /// </summary>
 public sealed class Offline_Mode : Component, IConnection_Observer
 {
@@ -34,11 +35,18 @@ public sealed class Offline_Mode : Component, IConnection_Observer
     private bool _registering;
     private volatile bool _reported;
     private DateTimeOffset? _last_Try;
+    private DateTimeOffset _next_Probe;
     private string? _shown_Lang;
     private ILogger? _log;
 
+    /// <summary>How long after the last probe the next one goes by itself, while the server has not answered.</summary>
+    public static readonly TimeSpan Probe_Interval = TimeSpan.FromSeconds(30);
+
     /// <summary>The session's offline state; the scene builder gives it.</summary>
     public Offline_State State { get; set; } = null!;
+
+    /// <summary>When the next probe goes by itself.</summary>
+    public DateTimeOffset Next_Probe => _next_Probe;
 
     /// <summary>A probe is under way.</summary>
     public bool Probing { get; private set; }
@@ -95,6 +103,8 @@ public sealed class Offline_Mode : Component, IConnection_Observer
         if (State is not { Active: true }) throw new InvalidOperationException($"{nameof(Offline_Mode)} on '{Node.Path}' runs without offline work.");
         foreach (var name in new[] { "btn_Load_OT" }) Node.RequireDescendant(name).RequireComponent<Button>().Look = Offline_Banner_Layout.Needs_Server;
         Node.RequireDescendant("btn_Stop_Warnings").Require("img_Icon").RequireComponent<Image>().Color = Offline_Banner_Layout.Needs_Server.Label;
+        Session_Panel.Lock(Node.RequireDescendant(Session_Panel.Name), Offline_Banner_Layout.Needs_Server, Offline_Reasons.Sign_Out);
+        _next_Probe = Stage.TimeProvider.GetUtcNow() + Probe_Interval;
         // The state at registration is the one the start-up already failed with; only a later change says something new.
         _registering = true;
         _observer = ConnectionManager.Register_Connection_Observer(this);
@@ -104,9 +114,15 @@ public sealed class Offline_Mode : Component, IConnection_Observer
 
     protected override void Update()
     {
-        if (!_reported) return;
-        _reported = false;
-        Probe();
+        if (_reported)
+        {
+            _reported = false;
+            Probe();
+        }
+        else if (!Probing && !State.Server_Back && Stage.TimeProvider.GetUtcNow() >= _next_Probe)
+        {
+            Probe();
+        }
     }
 
     // Words of the banner follow a change of language in the same frame, as the rest of the screen does.
@@ -124,6 +140,7 @@ public sealed class Offline_Mode : Component, IConnection_Observer
     {
         if (IsDestroyed) return;
         Probing = false;
+        _next_Probe = Stage.TimeProvider.GetUtcNow() + Probe_Interval;
         if (reached && State.Server_Answered()) Log.LogInformation("The server answers again; the sign-in is offered");
         if (reached) AppSession.Of(Stage).Outbox_Sender.Kick();
         if (!reached)

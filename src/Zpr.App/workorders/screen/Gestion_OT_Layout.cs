@@ -44,6 +44,9 @@ public static class Gestion_OT_Layout
         ("txt_Estado_Todas", null),
     ];
 
+    /// <summary>The room between the stop-warnings button and the exit, with the rule in its middle.</summary>
+    private const float Exit_Gap = 20;
+
     public static Node Build(Node canvas)
     {
         var root = new Node(Root, canvas).Fill();
@@ -72,7 +75,7 @@ public static class Gestion_OT_Layout
         Sync_Line(header);
 
         var warnings = Icon_Button(header, nameof(Gestion_OT_Widgets.btn_Stop_Warnings), AppSprites.Bell);
-        warnings.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-60, 0);
+        warnings.Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Exit_Gap - 44 - Margin + 4, 0);
         var badge = new Node(nameof(Gestion_OT_Widgets.img_Stop_Warnings), warnings.Node).Anchor(1, 1).Pivot(1, 1).At(2, 2).Size(22, 22);
         badge.Add<Image>(i =>
         {
@@ -82,7 +85,13 @@ public static class Gestion_OT_Layout
         });
         Line(badge, nameof(Gestion_OT_Widgets.txt_Stop_Warning_Count), Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
 
-        Icon_Button(header, nameof(Gestion_OT_Widgets.btn_Salir), AppSprites.Exit).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0);
+        // Quitting is set apart from the warnings by a gap and a rule, and drawn as power, not as the door of signing out.
+        Icon_Button(header, nameof(Gestion_OT_Widgets.btn_Salir), AppSprites.Power).Node.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin + 4, 0);
+        new Node("img_Exit_Rule", header).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).At(-Margin + 4 - 44 - Exit_Gap / 2, 0).Size(1, 28).Add<Image>(i =>
+        {
+            i.Color = Border;
+            i.RaycastTarget = false;
+        });
     }
 
     /// <summary>The time of the last download and, beside it, the age chip.</summary>

@@ -6,22 +6,32 @@ namespace qev.norvela.zpr.workorders;
 
 /// <summary>
 /// The keyboard shortcuts of the work-order scene: F5 refresh, Ctrl+N new work order, Ctrl+L load, Ctrl+F the
-/// search, Alt+1 to Alt+5 the tabs. Each presses its button only when a tap could: the button is shown, can be
-/// used, and no pop-up lies over it; so the shortcuts follow the same permissions as the buttons. Escape is the
-/// engine's: it goes to the topmost pop-up that closes, then to the search.
+/// search, Alt+1 to Alt+5 the tabs the user sees, in their order. Each presses its button only when a tap could: the
+/// button is shown, can be used, and no pop-up lies over it; so the shortcuts follow the same permissions as the
+/// buttons. Escape is the engine's: it goes to the topmost pop-up that closes, then to the search.
 /// </summary>
 public sealed class Gestion_OT_Shortcuts : Component
 {
-    /// <summary>The shortcuts as the options tab lists them: the keys and the word that says what they do.</summary>
-    public static readonly IReadOnlyList<(string Keys, string Word)> Listed =
-    [
-        ("F5", "txt_Atajo_Actualizar"),
-        ("Ctrl+N", "txt_Atajo_Nueva_OT"),
-        ("Ctrl+L", "txt_Atajo_Cargar_OT"),
-        ("Ctrl+F", "txt_Atajo_Buscar"),
-        ("Alt+1…5", "txt_Atajo_Pestanas"),
-        ("Esc", "txt_Atajo_Escape"),
-    ];
+    public const string Tabs_Word = "txt_Atajo_Pestanas";
+
+    /// <summary>
+    /// The shortcuts of the user whose screen <paramref name="w"/> is, as the options tab lists them: the keys and the
+    /// word that says what they do; new and load only with their buttons, the tab keys as many as the tabs shown.
+    /// </summary>
+    internal static IReadOnlyList<(string Keys, string Word)> Listed(Gestion_OT_Widgets w)
+    {
+        List<(string Keys, string Word)> listed = [("F5", "txt_Atajo_Actualizar")];
+        if (w.btn_New_OT.Node.ActiveSelf) listed.Add(("Ctrl+N", "txt_Atajo_Nueva_OT"));
+        if (w.btn_Load_OT.Node.ActiveSelf) listed.Add(("Ctrl+L", "txt_Atajo_Cargar_OT"));
+        listed.Add(("Ctrl+F", "txt_Atajo_Buscar"));
+        listed.Add(("Alt+1…" + Shown_Tabs(w).Count.ToString(System.Globalization.CultureInfo.InvariantCulture), Tabs_Word));
+        listed.Add(("Esc", "txt_Atajo_Escape"));
+        return listed;
+    }
+
+    /// <summary>The tab buttons the user sees, in their order on the strip.</summary>
+    internal static IReadOnlyList<Button> Shown_Tabs(Gestion_OT_Widgets w) =>
+        [.. new[] { w.btn_Ots_Mantenimiento, w.btn_Ots_Otras, w.btn_Resumen, w.btn_Notificaciones, w.btn_Options }.Where(b => b.Node.ActiveSelf)];
 
     private IH_Gestion_OT? _screen;
 
@@ -42,13 +52,16 @@ public sealed class Gestion_OT_Shortcuts : Component
             (Key.N, KeyModifiers.Control) => Press(w.btn_New_OT),
             (Key.L, KeyModifiers.Control) => Press(w.btn_Load_OT),
             (Key.F, KeyModifiers.Control) => Focus_Search(),
-            (Key.Digit1, KeyModifiers.Alt) => Press(w.btn_Ots_Mantenimiento),
-            (Key.Digit2, KeyModifiers.Alt) => Press(w.btn_Ots_Otras),
-            (Key.Digit3, KeyModifiers.Alt) => Press(w.btn_Resumen),
-            (Key.Digit4, KeyModifiers.Alt) => Press(w.btn_Notificaciones),
-            (Key.Digit5, KeyModifiers.Alt) => Press(w.btn_Options),
+            (Key.Digit1 or Key.Digit2 or Key.Digit3 or Key.Digit4 or Key.Digit5, KeyModifiers.Alt) => Press_Tab(key.Key - Key.Digit1),
             _ => false,
         };
+    }
+
+    /// <summary>The tab at <paramref name="index"/> among those shown; a number past the last is nothing.</summary>
+    private bool Press_Tab(int index)
+    {
+        var tabs = Shown_Tabs(Screen.W);
+        return index < tabs.Count && Press(tabs[index]);
     }
 
     private bool Press(Button button)

@@ -35,10 +35,11 @@ internal sealed class Gestion_OT_Tab_Strip(Gestion_OT_Widgets w)
         w.pnl_Empty_Notifications.SetActive(ordered.Count == 0);
     }
 
-    /// <summary>The options tab's panel, with the app's version and the user's role.</summary>
+    /// <summary>The options tab's panel, with the app's version, the user's role and his keyboard shortcuts.</summary>
     public void Show_Options()
     {
         w.pnl_options.SetActive(true);
+        Shortcuts_Card.Show(w.pnl_options.RequireDescendant(Shortcuts_Card.Name), Gestion_OT_Shortcuts.Listed(w));
         w.txt_app_version.Value = App_Config.Version;
         w.txt_rol.Value = Shared.User_Info.RolNom ?? "";
     }

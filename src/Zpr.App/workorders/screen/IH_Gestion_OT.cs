@@ -145,7 +145,8 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Off_Loop_Requester, I
         Stage.Scenes.LoadScene(App_Config.Escena_Avisos_Parada);
     }
 
-    public void btn_Salir() => Stage.Quit();
+    /// <summary>The header's exit: the app closes once the user confirms.</summary>
+    public void btn_Salir() => Exit_Question.Ask(Stage.Quit);
 
     public void btn_Aviso_Fecha_Expiracion()
     {

@@ -7,23 +7,38 @@ using static qev.norvela.zpr.ui.Info_Look;
 
 namespace qev.norvela.zpr.workorders;
 
-/// <summary>The keyboard shortcuts of the work-order scene as a card of the options tab: the keys in a grey chip, then what they do.</summary>
+/// <summary>
+/// The keyboard shortcuts of the work-order scene as a card of the options tab: the keys in a grey chip, then what
+/// they do. The rows are the signed-in user's own (<see cref="Show"/>): they follow the buttons and tabs he has.
+/// </summary>
 public static class Shortcuts_Card
 {
     public const string Name = "pnl_Shortcuts";
+
+    /// <summary>Each row's name: this and the word of what it does.</summary>
+    public const string Row_Prefix = "pnl_Shortcut_";
 
     private const float Shortcut_Row_Height = 44;
     private const float Chip_Width = 84;
     private const float Chip_Height = 28;
 
-    /// <summary>Adds the card to the options column, before the diagnostics.</summary>
+    /// <summary>Adds the empty card to the options column, before the diagnostics.</summary>
     public static Node Build(Node column)
     {
         var section = new Node(Name, column);
-        var card = Section(section, "txt_Shortcuts_Caption", "txt_Atajos_Caption", 0, new Padding(0, 0, 4, 4));
-        foreach (var (keys, word) in Gestion_OT_Shortcuts.Listed)
+        Section(section, "txt_Shortcuts_Caption", "txt_Atajos_Caption", 0, new Padding(0, 0, 4, 4));
+        if (column.Find(ui.Diagnostics_Panel.Name) is { } diagnostics) section.SetSiblingIndex(diagnostics.SiblingIndex);
+        return section;
+    }
+
+    /// <summary>Puts <paramref name="shortcuts"/> in the card of <paramref name="section"/>, in place of the rows it had.</summary>
+    public static void Show(Node section, IReadOnlyList<(string Keys, string Word)> shortcuts)
+    {
+        var card = section.Require(Name + "_Card");
+        foreach (var old in card.Children.Where(c => c.Name.StartsWith(Row_Prefix, StringComparison.Ordinal)).ToList()) old.DestroyImmediate();
+        foreach (var (keys, word) in shortcuts)
         {
-            var row = Sized(new Node("pnl_Shortcut_" + word, card), Shortcut_Row_Height);
+            var row = Sized(new Node(Row_Prefix + word, card), Shortcut_Row_Height);
             var chip = new Node("img_Keys", row).Anchor(0, 0.5f).Pivot(0, 0.5f).At(Inner, 0).Size(Chip_Width, Chip_Height);
             chip.Add<Image>(i =>
             {
@@ -41,7 +56,5 @@ public static class Shortcuts_Card
             what.Value = Word(word);
             what.Node.Fill(Inner + Chip_Width + Gap, Inner);
         }
-        if (column.Find(ui.Diagnostics_Panel.Name) is { } diagnostics) section.SetSiblingIndex(diagnostics.SiblingIndex);
-        return section;
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.net;
 using Zpr.LocalServer.Faults;
 
 namespace Zpr.App.Tests.dao.master;
@@ -57,20 +58,21 @@ public sealed class Master_DownloadTests : Master_State, IClassFixture<Local_Ser
 
         var requester = Download(member);
 
-        var message = transport ? Words.GetWord("txt_Error_Conexion") : Failure_Of(member);
+        var message = transport ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Words.GetWord(Failure_Words.Server_Error), "500 Internal Server Error") : Failure_Of(member);
         Assert.Equal([(message, member.Error_Scene)], PopUps);
         Assert.Empty(requester.Responses);
         Assert.False(Database.Table_Exists(table));
     }
 
     [Fact]
-    public void A_download_without_a_signed_in_user_is_refused_and_ends_in_the_connection_message()
+    public void A_download_without_a_signed_in_user_is_refused_and_ends_in_the_servers_reason()
     {
         User = null;
 
         var requester = Download(Master_Members.Of(nameof(DO_Machine)));
 
-        Assert.Equal([(Words.GetWord("txt_Error_Conexion"), Shared.Escena.Login)], PopUps);
+        var reason = string.Format(System.Globalization.CultureInfo.InvariantCulture, Words.GetWord(Failure_Words.Refused_Reason), "400 Bad Request", "User is missing");
+        Assert.Equal([(reason, Shared.Escena.Login)], PopUps);
         Assert.Empty(requester.Responses);
     }
 

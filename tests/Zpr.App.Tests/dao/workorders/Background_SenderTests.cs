@@ -68,12 +68,12 @@ public sealed class Background_SenderTests : Dao_State
     /// <summary>Path, the server's answer (null: it fails with 500), the key or text of the message, the scene asked for, a login-pass download.</summary>
     public static TheoryData<string, string?, string, Shared.Escena?, bool> Failures => new()
     {
-        { Server_Config.OT_Update, null, "txt_Error_Conexion", null, true },
+        { Server_Config.OT_Update, null, Server_Error, null, true },
         { Server_Config.OT_Update, """{"status":"N"}""", "txt_Error_Actualizar_OT", null, true },
         { Server_Config.OT_Create, """{"Detail":"La máquina no existe"}""", "La máquina no existe", null, true },
         { Server_Config.OT_Create, """{"OT":"1"}""", "txt_Error_Crear_OT", null, true },
         { Server_Config.OT_Control, "not json", "txt_Error_ControlTurbina", Shared.Escena.Gestion_OTs, true },
-        { Server_Config.Get_WorkOrders, null, "txt_Error_Conexion", Shared.Escena.Gestion_OTs, true },
+        { Server_Config.Get_WorkOrders, null, Server_Error, Shared.Escena.Gestion_OTs, true },
         { Server_Config.Get_Avisos_Parada, "not json", "txt_Error_Maestros txt_Avisos_Parada", Shared.Escena.Gestion_OTs, true },
     };
 
@@ -103,13 +103,17 @@ public sealed class Background_SenderTests : Dao_State
         DAO_Work_Order.update_Work_Order(screen, DAO_Work_Order.update_Work_Order_Json_Send(Samples.Stored_Work_Order()), Samples.Stored_Work_Order());
         Pump_Answers();
 
-        Assert.Equal([(Word("txt_Error_Conexion"), (Shared.Escena?)null)], PopUps);
+        Assert.Equal([(Fake_Server.Failure_Message(Word), (Shared.Escena?)null)], PopUps);
         Assert.Empty(screen.Calls);
     }
 
     /// <summary>A message given as keys (separated by spaces, as the download errors join them) or as the server's own text.</summary>
     private string Message(string keys) =>
-        keys.StartsWith("txt_", StringComparison.Ordinal) ? string.Join(" ", keys.Split(' ').Select(Word)) : keys;
+        keys == Server_Error ? Fake_Server.Failure_Message(Word)
+        : keys.StartsWith("txt_", StringComparison.Ordinal) ? string.Join(" ", keys.Split(' ').Select(Word)) : keys;
+
+    /// <summary>The message of the fake server's failure, which names its status.</summary>
+    private const string Server_Error = "server error";
 
     private sealed class Outbox : DAO_Failure_Requester
     {

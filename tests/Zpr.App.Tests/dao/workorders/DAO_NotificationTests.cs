@@ -140,7 +140,7 @@ public sealed class DAO_NotificationTests : Dao_State
     }
 
     [Fact]
-    public void A_failed_download_shows_the_connection_error_and_leaves_the_table()
+    public void A_failed_download_shows_the_server_error_and_leaves_the_table()
     {
         _server.Fail(Server_Config.Get_Avisos);
         Store(Notice("A", acknowledged: true));
@@ -148,7 +148,7 @@ public sealed class DAO_NotificationTests : Dao_State
         DAO_Notification.request_Notifications(_screen);
         Pump_Answers();
 
-        Assert.Equal([(Word("txt_Error_Conexion"), (Shared.Escena?)Shared.Escena.Gestion_OTs)], PopUps);
+        Assert.Equal([(Fake_Server.Failure_Message(Word), (Shared.Escena?)Shared.Escena.Gestion_OTs)], PopUps);
         Assert.Empty(_screen.Calls);
         Assert.Equal(["A"], Stored().Select(n => n.AnoNumero));
     }

@@ -63,13 +63,13 @@ public sealed class DAO_Stop_WarningsTests : Dao_State
     }
 
     [Fact]
-    public void A_failed_download_shows_the_connection_error_with_return_to_the_work_order_screen()
+    public void A_failed_download_shows_the_server_error_with_return_to_the_work_order_screen()
     {
         _server.Fail(Server_Config.Get_Avisos_Parada);
 
         Download();
 
-        Assert.Equal([(Word("txt_Error_Conexion"), (Shared.Escena?)Shared.Escena.Gestion_OTs)], PopUps);
+        Assert.Equal([(Fake_Server.Failure_Message(Word), (Shared.Escena?)Shared.Escena.Gestion_OTs)], PopUps);
         Assert.Empty(_screen.Calls);
     }
 

@@ -73,13 +73,13 @@ public sealed class DAO_Work_Order_AnswersTests : Dao_State
     [InlineData(Server_Config.OT_Update, null)]
     [InlineData(Server_Config.OT_Delete, null)]
     [InlineData(Server_Config.OT_Request, null)]
-    public void A_failed_request_shows_the_connection_error_and_tells_the_requester_nothing(string path, Shared.Escena? scene)
+    public void A_failed_request_shows_the_server_error_and_tells_the_requester_nothing(string path, Shared.Escena? scene)
     {
         _server.Fail(path);
 
         Send(path);
 
-        Assert.Equal([(Word("txt_Error_Conexion"), scene)], PopUps);
+        Assert.Equal([(Fake_Server.Failure_Message(Word), scene)], PopUps);
         Assert.Empty(_screen.Calls);
     }
 

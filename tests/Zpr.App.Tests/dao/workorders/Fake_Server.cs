@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using qev.norvela.zpr.net;
 using Zpr.App.Tests.net;
 
 namespace Zpr.App.Tests.dao.workorders;
@@ -30,8 +31,12 @@ public sealed class Fake_Server : IDisposable
     /// <summary>Answers <paramref name="path"/> with an answer made from the request's body.</summary>
     public void Answer(string path, Func<string, string> body) => _answers[path] = request => (200, body(request));
 
-    /// <summary>Answers <paramref name="path"/> with a server error, which the request component turns into its error node.</summary>
+    /// <summary>Answers <paramref name="path"/> with a server error, which the user is told with its status.</summary>
     public void Fail(string path) => _answers[path] = _ => (500, "failure");
+
+    /// <summary>The message of the failure of <see cref="Fail"/>, in the words <paramref name="word"/> gives.</summary>
+    public static string Failure_Message(Func<string, string> word) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, word(Failure_Words.Server_Error), "500 Internal Server Error");
 
     public List<ReceivedRequest> Received(string path) => _server.Received.Where(r => r.Path == "/" + path).ToList();
 

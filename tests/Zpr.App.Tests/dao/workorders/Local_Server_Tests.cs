@@ -205,19 +205,19 @@ public sealed class Local_Server_Tests : Dao_State
 
     public static TheoryData<string, string, string, Shared.Escena?> Faults => new()
     {
-        { Server_Config.Get_WorkOrders, "status", "txt_Error_Conexion", Shared.Escena.Gestion_OTs },
+        { Server_Config.Get_WorkOrders, "status", "txt_Error_Servidor_Estado", Shared.Escena.Gestion_OTs },
         { Server_Config.Get_WorkOrders, "malformed", "txt_Error_Maestros txt_Error_OTs", Shared.Escena.Gestion_OTs },
         { Server_Config.OT_Create, "drop", "txt_Error_Conexion", null },
         { Server_Config.OT_Create, "malformed", "txt_Error_Crear_OT", null },
-        { Server_Config.OT_Update, "status", "txt_Error_Conexion", null },
+        { Server_Config.OT_Update, "status", "txt_Error_Servidor_Estado", null },
         { Server_Config.OT_Update, "malformed", "txt_Error_Actualizar_OT", null },
         { Server_Config.OT_Delete, "drop", "txt_Error_Conexion", null },
         { Server_Config.OT_Delete, "malformed", "txt_Error_Delete_OT", null },
-        { Server_Config.OT_Request, "status", "txt_Error_Conexion", null },
+        { Server_Config.OT_Request, "status", "txt_Error_Servidor_Estado", null },
         { Server_Config.OT_Request, "malformed", "txt_Error_Cargar_OT", null },
         { Server_Config.OT_Control, "drop", "txt_Error_Conexion", Shared.Escena.Gestion_OTs },
         { Server_Config.OT_Control, "malformed", "txt_Error_ControlTurbina", Shared.Escena.Gestion_OTs },
-        { Server_Config.Get_Avisos, "status", "txt_Error_Conexion", Shared.Escena.Gestion_OTs },
+        { Server_Config.Get_Avisos, "status", "txt_Error_Servidor_Estado", Shared.Escena.Gestion_OTs },
         { Server_Config.Get_Avisos, "malformed", "txt_Error_Maestros txt_Error_Notificaciones", Shared.Escena.Gestion_OTs },
         { Server_Config.Get_Avisos_Parada, "drop", "txt_Error_Conexion", Shared.Escena.Gestion_OTs },
         { Server_Config.Get_Avisos_Parada, "malformed", "txt_Error_Maestros txt_Avisos_Parada", Shared.Escena.Gestion_OTs },
@@ -250,7 +250,8 @@ public sealed class Local_Server_Tests : Dao_State
         }
         Pump_Answers();
 
-        Assert.Equal([(string.Join(" ", keys.Split(' ').Select(Word)), scene)], PopUps);
+        // The status fault's words name its status.
+        Assert.Equal([(string.Format(System.Globalization.CultureInfo.InvariantCulture, string.Join(" ", keys.Split(' ').Select(Word)), "503 Service Unavailable"), scene)], PopUps);
         Assert.Empty(_screen.Calls);
     }
 
@@ -265,7 +266,7 @@ public sealed class Local_Server_Tests : Dao_State
         Pump_Answers();
         Host.Settle();
 
-        Assert.Equal(Word("txt_Error_Conexion"), Host.Node("Canvas/" + Error_PopUp).FindDescendant("txt_Error_Servidor")!.RequireComponent<Label>().Value);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Word(Failure_Words.Server_Error), "503 Service Unavailable"), Host.Node("Canvas/" + Error_PopUp).FindDescendant("txt_Error_Servidor")!.RequireComponent<Label>().Value);
         Host.Click("Canvas/" + Error_PopUp + "/pnl_Error/btn_Aceptar");
         Assert.Equal(App_Config.Escena_Gestion_OT, Host.Stage.Scenes.ActiveSceneName);
         Assert.Empty(_screen.Calls);

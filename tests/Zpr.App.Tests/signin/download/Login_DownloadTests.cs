@@ -36,17 +36,17 @@ public sealed class Login_DownloadTests : SignInState
 
     public static TheoryData<string, bool, string, string> Failures => new()
     {
-        { Server_Config.Get_WebServices_Update, true, "txt_Error_Conexion", App_Config.Login },
+        { Server_Config.Get_WebServices_Update, true, "txt_Error_Servidor_Estado", App_Config.Login },
         { Server_Config.Get_WebServices_Update, false, "txt_Error_Fecha_Actualizacion", App_Config.Login },
-        { Server_Config.Get_Machines, true, "txt_Error_Conexion", App_Config.Login },
+        { Server_Config.Get_Machines, true, "txt_Error_Servidor_Estado", App_Config.Login },
         { Server_Config.Get_Machines, false, "txt_Error_Maestros txt_Error_Maquinas", App_Config.Login },
         { Server_Config.Get_User_Info, false, "txt_Error_Maestros txt_Error_User_Info", App_Config.Login },
-        { Server_Config.Get_WorkOrders, true, "txt_Error_Conexion", App_Config.Login },
+        { Server_Config.Get_WorkOrders, true, "txt_Error_Servidor_Estado", App_Config.Login },
         { Server_Config.Get_WorkOrders, false, "txt_Error_Maestros txt_Error_OTs", App_Config.Login },
-        { Server_Config.Get_Avisos, true, "txt_Error_Conexion", App_Config.Login },
-        { Server_Config.Get_Avisos_Parada, true, "txt_Error_Conexion", App_Config.Login },
+        { Server_Config.Get_Avisos, true, "txt_Error_Servidor_Estado", App_Config.Login },
+        { Server_Config.Get_Avisos_Parada, true, "txt_Error_Servidor_Estado", App_Config.Login },
         { Server_Config.Get_Avisos_Parada, false, "txt_Error_Maestros txt_Avisos_Parada", App_Config.Login },
-        { Server_Config.Get_Indian_Parameters, true, "txt_Error_Conexion", App_Config.Escena_Gestion_OT },
+        { Server_Config.Get_Indian_Parameters, true, "txt_Error_Servidor_Estado", App_Config.Escena_Gestion_OT },
     };
 
     [Fact]
@@ -123,7 +123,8 @@ public sealed class Login_DownloadTests : SignInState
         Host.Frame();
 
         Assert.Equal(App_Config.Login, Active_Scene);
-        var message = string.Join(" ", keys.Split(' ').Select(Words.GetWord));
+        // The status fault's words name its status.
+        var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, string.Join(" ", keys.Split(' ').Select(Words.GetWord)), "500 Internal Server Error");
         Assert.Equal(message, Host.Get<Label>(Error_PopUp + "/pnl_Error/pnl_Message/txt_Error_Servidor").Value);
         Assert.DoesNotContain(Logged(LogLevel.Information), l => l.StartsWith(Master_Data_Download.Log_Download_Time, StringComparison.Ordinal));
 

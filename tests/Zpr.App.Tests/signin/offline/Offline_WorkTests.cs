@@ -98,6 +98,69 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
         Pump(() => Host.Stage.FindComponent<GH_Version_Control>() is { Allowed: true }, "the version check of the sign-in");
     }
 
+    [Theory]
+    [InlineData("es_ES")]
+    [InlineData("en_US")]
+    public async Task Offline_the_retry_shows_its_try_and_its_result_the_sign_out_is_locked_and_the_server_is_probed_every_30_seconds(string lang)
+    {
+        // The offline scene speaks the stored user's language: a Spanish technician, an English supervisor.
+        Account = lang == "es_ES" ? DemoAccounts.Technician : DemoAccounts.Supervisor;
+        Sign_In_And_Land();
+        Accept_Notices();
+        await Server.StopAsync();
+        Start_Again();
+        Pump(() => Host.Get<Offline_Offer>(Offer).Offered, "the offline offer");
+        Words.SetLang(lang);
+
+        // The retry: the waiting look while it tries, then the failure again with the try it was and when.
+        Assert.Equal("", Text(Failure + "/" + Start_Up_Failure.Result_Name));
+        Host.Click(Failure + "/" + Start_Up_Failure.Retry_Name, settle: false);
+        var tried = Host.Time.GetLocalNow();
+        Assert.False(Visible(Failure));
+        Assert.True(Visible("Canvas/Login/pnl_Check_Version/" + LoginSceneLayout.Checking));
+        Pump(() => Visible(Failure) && Host.Get<Offline_Offer>(Offer).Offered, "the failure of the retry");
+        Assert.Equal(Word("txt_Error_Conexion"), Text(Failure + "/" + Start_Up_Failure.Message_Name));
+        Assert.Equal(Start_Up_Failure.Retry_Result(2, tried), Text(Failure + "/" + Start_Up_Failure.Result_Name));
+        Assert.StartsWith(lang == "es_ES" ? "Intento 2 (a las " : "Attempt 2 (at ", Text(Failure + "/" + Start_Up_Failure.Result_Name), StringComparison.Ordinal);
+
+        Host.Click(Offer, settle: false);
+        Pump(() => Host.Stage.FindComponent<Offline_Mode>() is not null, "the offline work-order scene");
+        Host.RunFrames(3);
+        Assert.Equal(lang, Words.Lang);
+
+        // The sign-out looks locked and says why, before anyone taps it.
+        Host.Click("btn_Options");
+        var sign_Out = Host.Get<Zpr.Engine.Widgets.Button>("btn_Cerrar_Sesion");
+        Assert.Same(Offline_Banner_Layout.Needs_Server, sign_Out.Look);
+        Assert.True(sign_Out.Node.Require("img_Lock").ActiveInHierarchy);
+        Assert.Equal(Word(Offline_Reasons.Sign_Out), Host.Get<Label>(Session_Panel.Locked_Reason).Value);
+        Assert_Refused("btn_Cerrar_Sesion", Offline_Reasons.Sign_Out);
+        Host.Click("btn_Ots_Mantenimiento");
+
+        // Without a refresh and without a report of the network, the server is probed every 30 seconds.
+        var mode = Host.Stage.FindComponent<Offline_Mode>()!;
+        var unanswered = Unanswered_Probes();
+        Assert.InRange(mode.Next_Probe - Host.Time.GetUtcNow(), TimeSpan.FromSeconds(2), Offline_Mode.Probe_Interval);
+        Host.Advance(mode.Next_Probe - Host.Time.GetUtcNow() - TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(500));
+        Assert.False(mode.Probing);
+        Assert.Equal(unanswered, Unanswered_Probes());
+        Host.Advance(TimeSpan.FromSeconds(2), TimeSpan.FromMilliseconds(500));
+        Pump(() => !mode.Probing && Unanswered_Probes() > unanswered, "the probe of the interval");
+        Assert.StartsWith(Word(Offline_Mode.No_Answer_Key), Text("txt_Offline_Detail"), StringComparison.Ordinal);
+        // The next one counts from the end of this one (the clock ran on in half-second steps meanwhile).
+        Assert.InRange(mode.Next_Probe - Host.Time.GetUtcNow(), Offline_Mode.Probe_Interval - TimeSpan.FromSeconds(2), Offline_Mode.Probe_Interval);
+
+        _restarted = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Port = Server.BaseAddress.Port,
+            DataDirectory = Path.Combine(Database.Root, "server"),
+            TimeProvider = Host.Time,
+        });
+        Host.Advance(Offline_Mode.Probe_Interval + TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(500));
+        Pump(() => Visible(Banner + "/" + Offline_Banner_Layout.Sign_In), "the sign-in offer after the next probe");
+        Assert.Equal(Word(Offline_Mode.Back_Key), Text("txt_Offline_Since"));
+    }
+
     public static TheoryData<string, bool> No_Offer => new()
     {
         // The device registered once, yet nobody ever signed in on it.

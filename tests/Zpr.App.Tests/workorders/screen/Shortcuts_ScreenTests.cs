@@ -2,6 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.workorders;
 using Zpr.Engine.Input;
+using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.workorders.screen;
 
@@ -10,31 +11,66 @@ public sealed class Shortcuts_ScreenTests : Work_Order_Screen_State
 {
     private const string Chooser = "pnl_PopUp_Active_Choice(Clone)";
 
+    public static TheoryData<string, Shared.PestañaSeleccionada[]> Tabs_Shown => new()
+    {
+        // A technician sees four tabs: no other work orders.
+        { "tecnico@demo.local", [Shared.PestañaSeleccionada.Mantenimiento, Shared.PestañaSeleccionada.Resumen, Shared.PestañaSeleccionada.Notificaciones, Shared.PestañaSeleccionada.Options] },
+        { "contrata@demo.local", [Shared.PestañaSeleccionada.Mantenimiento, Shared.PestañaSeleccionada.Notificaciones, Shared.PestañaSeleccionada.Options] },
+        { "supervisor@demo.local", [Shared.PestañaSeleccionada.Mantenimiento, Shared.PestañaSeleccionada.Otras, Shared.PestañaSeleccionada.Resumen, Shared.PestañaSeleccionada.Notificaciones, Shared.PestañaSeleccionada.Options] },
+    };
+
     [Theory]
-    // account, other work orders tab, summary tab
-    [InlineData("tecnico@demo.local", false, true)]
-    [InlineData("contrata@demo.local", false, false)]
-    [InlineData("supervisor@demo.local", true, true)]
-    public void Alt_and_a_digit_choose_the_tabs_the_user_may_see(string account, bool other, bool summary)
+    [MemberData(nameof(Tabs_Shown))]
+    public void Alt_and_a_digit_choose_the_tabs_the_user_sees_in_their_order(string account, Shared.PestañaSeleccionada[] shown)
     {
         Account = account;
         Sign_In_And_Land();
         Accept_Notices();
 
-        Host.Press(Key.Digit4, KeyModifiers.Alt);
-        Assert.Equal(Shared.PestañaSeleccionada.Notificaciones, Shared.pestaña);
+        for (var i = shown.Length - 1; i >= 0; i--)
+        {
+            Host.Press(Key.Digit1 + i, KeyModifiers.Alt);
+            Assert.Equal(shown[i], Shared.pestaña);
+        }
+        // A number past the tabs shown, and a digit without Alt, are no shortcut.
         Host.Press(Key.Digit2, KeyModifiers.Alt);
-        Assert.Equal(other ? Shared.PestañaSeleccionada.Otras : Shared.PestañaSeleccionada.Notificaciones, Shared.pestaña);
-        Host.Press(Key.Digit5, KeyModifiers.Alt);
-        Assert.Equal(Shared.PestañaSeleccionada.Options, Shared.pestaña);
-        Host.Press(Key.Digit3, KeyModifiers.Alt);
-        Assert.Equal(summary ? Shared.PestañaSeleccionada.Resumen : Shared.PestañaSeleccionada.Options, Shared.pestaña);
-        Host.Press(Key.Digit1, KeyModifiers.Alt);
-        Assert.Equal(Shared.PestañaSeleccionada.Mantenimiento, Shared.pestaña);
-        // A digit without Alt is no shortcut.
-        Host.Press(Key.Digit4);
-        Assert.Equal(Shared.PestañaSeleccionada.Mantenimiento, Shared.pestaña);
+        if (shown.Length < 5)
+        {
+            Host.Press(Key.Digit1 + shown.Length, KeyModifiers.Alt);
+            Assert.Equal(shown[1], Shared.pestaña);
+        }
+        Host.Press(Key.Digit1);
+        Assert.Equal(shown[1], Shared.pestaña);
     }
+
+    [Theory]
+    // account, the keys the options tab lists
+    [InlineData("tecnico@demo.local", "F5|Ctrl+N|Ctrl+L|Ctrl+F|Alt+1…4|Esc")]
+    [InlineData("contrata@demo.local", "F5|Ctrl+N|Ctrl+L|Ctrl+F|Alt+1…3|Esc")]
+    [InlineData("supervisor@demo.local", "F5|Ctrl+N|Ctrl+L|Ctrl+F|Alt+1…5|Esc")]
+    public void The_options_tab_lists_the_shortcuts_of_this_user(string account, string keys)
+    {
+        Account = account;
+        Sign_In_And_Land();
+        Accept_Notices();
+
+        Host.Press(Key.Digit1 + (Gestion_OT_Shortcuts_Tabs() - 1), KeyModifiers.Alt);
+        Assert.Equal(Shared.PestañaSeleccionada.Options, Shared.pestaña);
+
+        var rows = Listed_Rows();
+        Assert.Equal(keys.Split('|'), Listed_Keys());
+        Assert.Equal(Shown("btn_New_OT"), keys.Contains("Ctrl+N", StringComparison.Ordinal));
+        Assert.Equal(Shown("btn_Load_OT"), keys.Contains("Ctrl+L", StringComparison.Ordinal));
+        Assert.All(rows, r => Assert.False(string.IsNullOrWhiteSpace(r.Require(r.Name[Shortcuts_Card.Row_Prefix.Length..]).RequireComponent<Label>().Value)));
+    }
+
+    private List<Zpr.Engine.Scene.Node> Listed_Rows() =>
+        [.. Node(Shortcuts_Card.Name + "_Card").Children.Where(c => c.Name.StartsWith(Shortcuts_Card.Row_Prefix, StringComparison.Ordinal))];
+
+    private List<string> Listed_Keys() => [.. Listed_Rows().Select(r => r.Require("img_Keys/txt_Keys").RequireComponent<Label>().Value)];
+
+    private int Gestion_OT_Shortcuts_Tabs() =>
+        Gestion_OT_Layout.Tab_Names.Count(tab => Shown(tab));
 
     [Fact]
     public void Ctrl_N_and_Ctrl_L_open_the_asset_choice_once_and_Escape_closes_it()
@@ -77,6 +113,9 @@ public sealed class Shortcuts_ScreenTests : Work_Order_Screen_State
         Host.Press(Key.L, KeyModifiers.Control);
 
         Assert.Equal(0, Open(Chooser));
+        // Nor does the options tab list them.
+        Host.Press(Key.Digit5, KeyModifiers.Alt);
+        Assert.Equal(["F5", "Ctrl+F", "Alt+1…5", "Esc"], Listed_Keys());
     }
 
     [Fact]
