@@ -158,6 +158,7 @@ internal sealed class VectorTextures : IDisposable
         switch (shape)
         {
             case FillRect c: _plain.FillRoundedRect(c.Rect, c.Radius, ToRaylib(c.Color)); break;
+            case StrokeRect c: _plain.StrokeRoundedRect(c.Rect, c.Radius, c.Thickness, ToRaylib(c.Color)); break;
             case FillCircle c: _plain.FillCircle(c.Center, c.Radius, ToRaylib(c.Color)); break;
             case FillRing c: _plain.FillRing(c.Center, c.InnerRadius, c.OuterRadius, c.StartAngle, c.EndAngle, ToRaylib(c.Color)); break;
             case DrawLine c: _plain.Line(c.From, c.To, c.Thickness, ToRaylib(c.Color)); break;

@@ -53,6 +53,14 @@ public sealed class SpritePainter
         else _add(new FillQuad(Turn(new(r.X, r.Y)), Turn(new(r.XMax, r.Y)), Turn(new(r.XMax, r.YMax)), Turn(new(r.X, r.YMax)), shade));
     }
 
+    /// <summary>A rectangle's outline of <paramref name="thickness"/> drawn inside it, rounded by <paramref name="radius"/>; unturned only.</summary>
+    public void Outline(float x, float y, float w, float h, float thickness, float radius = 0, Color? color = null)
+    {
+        if (_rotation != 0) throw new NotSupportedException("A turned sprite cannot draw an outline.");
+        var r = new Rect(_rect.X + x * _rect.Width, _rect.Y + y * _rect.Height, w * _rect.Width, h * _rect.Height);
+        _add(new StrokeRect(r, Shade(color), thickness * Side, radius * Side));
+    }
+
     private Vector2 Map(float x, float y) => Turn(new Vector2(_rect.X + x * _rect.Width, _rect.Y + y * _rect.Height));
 
     private Vector2 Turn(Vector2 p)
