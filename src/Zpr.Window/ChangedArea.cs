@@ -44,6 +44,7 @@ public static class ChangedArea
             FillQuad c => Spanning(0, c.A, c.B, c.C, c.D),
             // Turned about its centre, it stays inside the circle through its corners.
             DrawTexture c => Around(c.Rect.Center, c.Rect.Size.Length() / 2),
+            DrawVector c => c.Rotation == 0 ? c.Rect : Around(c.Pivot ?? c.Rect.Center, Farthest_Corner(c.Rect, c.Pivot ?? c.Rect.Center)),
             DrawText c => Text(c, fonts),
             _ => throw new NotSupportedException($"No bounds for {command.GetType().Name}."),
         };
@@ -58,6 +59,10 @@ public static class ChangedArea
         // Glyphs may reach a little past their advance (italics, accents): one em of room.
         return new Rect(c.Position.X - c.Size, c.Position.Y, width + 2 * c.Size, face.BoxHeight(c.Size));
     }
+
+    private static float Farthest_Corner(Rect r, Vector2 from) =>
+        MathF.Max(MathF.Max(Vector2.Distance(from, r.Min), Vector2.Distance(from, r.Max)),
+            MathF.Max(Vector2.Distance(from, new Vector2(r.X, r.YMax)), Vector2.Distance(from, new Vector2(r.XMax, r.Y))));
 
     private static Rect Around(Vector2 center, float radius) => new(center.X - radius, center.Y - radius, 2 * radius, 2 * radius);
 

@@ -13,12 +13,12 @@ namespace Zpr.Window;
 /// the canvas so the letterbox bands stay the page colour. Text advances by the engine's metrics, never
 /// by raylib's, so what is drawn is exactly what the layout measured. The drawing is kept in a texture of
 /// the window's size and only the area where the list changed (<see cref="ChangedArea"/>) is drawn again,
-/// so that a turning icon costs its own few pixels, not the whole screen, under a software renderer.
+/// so that a turning icon costs its own few pixels, not the whole screen, under a software renderer. There is no
+/// multisampling: vector sprites come from textures painted at four times their size (<see cref="VectorTextures"/>), and
+/// curves and lines fade over their edge pixel (<see cref="SmoothShapes"/>); rectangles sit on whole pixels.
 /// </summary>
 public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCache textures) : IDisposable
 {
-    private const int CornerSegments = 8;
-
     // OpenGL's blend factors and equation for copying the kept texture as it is.
     private const int GlOne = 1;
     private const int GlZero = 0;
@@ -32,6 +32,8 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
     private bool _hasKept;
     private DrawList? _drawn;
     private (Vector2 Window, float Scale, Vector2 Offset) _drawnFor;
+    private readonly SmoothShapes _smooth = new(feather: 0.5f);
+    private readonly VectorTextures _vectors = new();
 
     /// <summary>Draws the list between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, CanvasScreen screen)
@@ -42,6 +44,7 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var whole = new Rect(0, 0, window.X, window.Y);
         Rect? area = whole;
+        if (_drawn is not null && (_drawnFor.Window != window || _drawnFor.Scale != _scale)) _vectors.Clear();
         if (!_hasKept || _kept.Texture.Width != (int)window.X || _kept.Texture.Height != (int)window.Y)
         {
             if (_hasKept) Raylib.UnloadRenderTexture(_kept);
@@ -56,8 +59,11 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         }
         if (area is { } redraw)
         {
+            var pixels = Whole_Pixels(redraw);
+            var everything = redraw == whole;
+            Prepare_Vectors(list, pixels, everything);
             Raylib.BeginTextureMode(_kept);
-            Redraw(list, Whole_Pixels(redraw), everything: redraw == whole);
+            Redraw(list, pixels, everything);
             Raylib.EndTextureMode();
         }
         _drawn = list;
@@ -74,7 +80,19 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
     {
         if (_hasKept) Raylib.UnloadRenderTexture(_kept);
         _hasKept = false;
+        _vectors.Dispose();
     }
+
+    /// <summary>Paints the textures of the vector sprites about to be drawn, before the kept texture is drawn into.</summary>
+    private void Prepare_Vectors(DrawList list, Rect area, bool everything)
+    {
+        _vectors.NextPass();
+        foreach (var command in list.Commands)
+            if (command is DrawVector v && Reaches(command, area, everything)) _vectors.Prepare(v, VectorTextures.Place(v, ToPixels(v.Rect)));
+    }
+
+    private bool Reaches(DrawCommand command, Rect area, bool everything) =>
+        everything || command is SetClip || area.Overlaps(ToPixels(ChangedArea.Bounds(command, fonts)));
 
     /// <summary>Draws the commands that reach into <paramref name="area"/> (window pixels), on the page colour, clipped to it.</summary>
     private void Redraw(DrawList list, Rect area, bool everything)
@@ -86,7 +104,7 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         Scissor(canvasArea);
         foreach (var command in list.Commands)
         {
-            if (everything || command is SetClip || area.Overlaps(ToPixels(ChangedArea.Bounds(command, fonts)))) Execute(command);
+            if (Reaches(command, area, everything)) Execute(command);
         }
         Raylib.EndScissorMode();
     }
@@ -103,13 +121,10 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
     {
         switch (command)
         {
-            case FillRect c: FillRect(ToPixels(c.Rect), c.Radius * _scale, c.Color); break;
-            case StrokeRect c: StrokeRect(ToPixels(c.Rect), c.Radius * _scale, LineWidth(c.Thickness), c.Color); break;
-            case FillCircle c:
-                Raylib.DrawCircleV(ToPixels(c.Center), c.Radius * _scale, ToRaylib(c.Color));
-                Soft_Edge(ToPixels(c.Center), c.Radius * _scale, 0, 360, c.Color);
-                break;
-            case FillRing c: Ring(c); break;
+            case FillRect c: FillRect(Whole_Edges(ToPixels(c.Rect)), c.Radius * _scale, c.Color); break;
+            case StrokeRect c: StrokeRect(Whole_Edges(ToPixels(c.Rect)), c.Radius * _scale, StrokeWidth(c.Thickness), c.Color); break;
+            case FillCircle c: _smooth.FillCircle(ToPixels(c.Center), c.Radius * _scale, ToRaylib(c.Color)); break;
+            case FillRing c: _smooth.FillRing(ToPixels(c.Center), c.InnerRadius * _scale, c.OuterRadius * _scale, c.StartAngle, c.EndAngle, ToRaylib(c.Color)); break;
             case DrawLine c: Line(ToPixels(c.From), ToPixels(c.To), LineWidth(c.Thickness), c.Color); break;
             case FillTriangle c:
                 Triangle(ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToRaylib(c.Color));
@@ -120,6 +135,7 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
                 Triangle(ToPixels(c.A), ToPixels(c.C), ToPixels(c.D), ToRaylib(c.Color));
                 Soft_Outline(c.Color, ToPixels(c.A), ToPixels(c.B), ToPixels(c.C), ToPixels(c.D));
                 break;
+            case DrawVector c: Vector(c); break;
             case DrawTexture c: Texture(c); break;
             case DrawText c: Text(c); break;
             case SetClip c: Scissor((c.Rect is { } r ? ToPixels(r).Intersect(_canvasPixels) : _canvasPixels).Intersect(_area)); break;
@@ -127,56 +143,44 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         }
     }
 
-    private static void FillRect(Rect r, float radius, EngineColor color)
+    private void FillRect(Rect r, float radius, EngineColor color)
     {
-        if (r.Width <= 0 || r.Height <= 0) return;
-        var roundness = Roundness(radius, r);
-        if (roundness <= 0)
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
+        if (radius <= 0) Raylib.DrawRectangleRec(ToRaylib(r), ToRaylib(color));
+        else _smooth.FillRoundedRect(r, radius, ToRaylib(color));
+    }
+
+    /// <summary>An outline inside the rectangle, of a whole number of pixels so that every side has the same weight.</summary>
+    private void StrokeRect(Rect r, float radius, float thickness, EngineColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
+        if (radius > 0) _smooth.StrokeRoundedRect(r, radius, thickness, ToRaylib(color));
+        else if (2 * thickness >= MathF.Min(r.Width, r.Height)) Raylib.DrawRectangleRec(ToRaylib(r), ToRaylib(color));
+        else Raylib.DrawRectangleLinesEx(ToRaylib(r), thickness, ToRaylib(color));
+    }
+
+    /// <summary>A level or upright line lies on whole pixels across its width, so that it is as sharp as a rectangle's side.</summary>
+    private void Line(Vector2 from, Vector2 to, float width, EngineColor color)
+    {
+        if (from.Y == to.Y || from.X == to.X)
         {
-            Raylib.DrawRectangleRec(ToRaylib(r), ToRaylib(color));
-            return;
+            width = MathF.Max(1, MathF.Round(width));
+            if (from.Y == to.Y) from.Y = to.Y = MathF.Round(from.Y - width / 2) + width / 2;
+            else from.X = to.X = MathF.Round(from.X - width / 2) + width / 2;
         }
-        Raylib.DrawRectangleRounded(ToRaylib(r), roundness, CornerSegments, ToRaylib(color));
-        Soft_Corners(r, roundness, 0, color);
+        _smooth.Line(from, to, width, ToRaylib(color));
     }
 
-    private void Ring(FillRing c)
+    private void Vector(DrawVector c)
     {
-        var center = ToPixels(c.Center);
-        var inner = c.InnerRadius * _scale;
-        var outer = c.OuterRadius * _scale;
-        // Zero segments lets raylib pick enough for a smooth arc at this radius.
-        Raylib.DrawRing(center, inner, outer, c.StartAngle, c.EndAngle, 0, ToRaylib(c.Color));
-        Soft_Edge(center, outer, c.StartAngle, c.EndAngle, c.Color);
-        if (inner >= 1) Soft_Edge(center, inner - 1, c.StartAngle, c.EndAngle, c.Color);
+        var pixels = ToPixels(c.Rect);
+        var pivot = c.Pivot is { } p ? ToPixels(p) : pixels.Center;
+        _vectors.Draw(VectorTextures.Place(c, pixels), c.Rotation, pivot, c.Tint.A);
     }
 
     /// <summary>
-    /// The window has no multisampling, which under a software renderer costs more than the whole drawing, so a curved
-    /// edge is smoothed by one half-transparent pixel just outside <paramref name="radius"/>.
-    /// </summary>
-    private static void Soft_Edge(Vector2 center, float radius, float startAngle, float endAngle, EngineColor color)
-    {
-        if (radius <= 0 || color.A == 0) return;
-        var half = ToRaylib(color);
-        half.A = (byte)(half.A / 2);
-        Raylib.DrawRing(center, radius, radius + 1, startAngle, endAngle, 0, half);
-    }
-
-    /// <summary>A line whose long edges are smoothed by a half-transparent band half a pixel wide on each side.</summary>
-    private static void Line(Vector2 from, Vector2 to, float width, EngineColor color)
-    {
-        if (color.A == 0) return;
-        var half = ToRaylib(color);
-        half.A = (byte)(half.A / 2);
-        Raylib.DrawLineEx(from, to, width + 1, half);
-        Raylib.DrawLineEx(from, to, width, ToRaylib(color));
-    }
-
-    /// <summary>
-    /// Smooths the straight edges of an opaque convex shape (a blade of the logo, a turned bar) with a half-transparent
-    /// pixel just outside each edge, as the curved edges have; a see-through fill is left as it is, where the band
-    /// would darken the edges it shares with its neighbours.
+    /// Smooths the straight edges of an opaque convex shape (a turned bar) with a half-transparent pixel just outside
+    /// each edge; a see-through fill is left as it is, where the band would darken the edges it shares with its neighbours.
     /// </summary>
     private static void Soft_Outline(EngineColor color, params ReadOnlySpan<Vector2> corners)
     {
@@ -197,45 +201,8 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         }
     }
 
-    /// <summary>Smooths the four corner curves of a rounded rectangle, moved <paramref name="inset"/> pixels inwards (outwards when negative).</summary>
-    private static void Soft_Corners(Rect r, float roundness, float inset, EngineColor color)
-    {
-        var corner = roundness * MathF.Min(r.Width, r.Height) / 2;
-        var radius = corner - inset;
-        Soft_Edge(new Vector2(r.X + corner, r.Y + corner), radius, 180, 270, color);
-        Soft_Edge(new Vector2(r.XMax - corner, r.Y + corner), radius, 270, 360, color);
-        Soft_Edge(new Vector2(r.XMax - corner, r.YMax - corner), radius, 0, 90, color);
-        Soft_Edge(new Vector2(r.X + corner, r.YMax - corner), radius, 90, 180, color);
-    }
-
-    /// <summary>An outline inside the rectangle: raylib strokes outside the one it is given, so give it the inner one.</summary>
-    private static void StrokeRect(Rect r, float radius, float thickness, EngineColor color)
-    {
-        if (r.Width <= 0 || r.Height <= 0) return;
-        var inner = new Rect(r.X + thickness, r.Y + thickness, r.Width - 2 * thickness, r.Height - 2 * thickness);
-        if (inner.Width <= 0 || inner.Height <= 0)
-        {
-            FillRect(r, radius, color);
-            return;
-        }
-        if (radius <= 0)
-        {
-            Raylib.DrawRectangleLinesEx(ToRaylib(r), thickness, ToRaylib(color));
-            return;
-        }
-        var roundness = Roundness(MathF.Max(0, radius - thickness), inner);
-        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, CornerSegments, thickness, ToRaylib(color));
-        if (roundness <= 0) return;
-        // Outside the stroke's outer curve, and inside its inner one.
-        Soft_Corners(inner, roundness, -thickness, color);
-        Soft_Corners(inner, roundness, 1, color);
-    }
-
-    /// <summary>Raylib's corner size is a fraction of half the shorter side.</summary>
-    private static float Roundness(float radius, Rect r) => radius <= 0 ? 0 : MathF.Min(1f, 2f * radius / MathF.Min(r.Width, r.Height));
-
     /// <summary>Raylib fills only triangles wound counter-clockwise on screen; either winding is accepted here.</summary>
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    internal static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
     {
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0) (b, c) = (c, b);
@@ -285,6 +252,16 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
 
     /// <summary>Thin lines stay at least one pixel wide when the window is small.</summary>
     private float LineWidth(float thickness) => MathF.Max(1f, thickness * _scale);
+
+    private float StrokeWidth(float thickness) => MathF.Max(1f, MathF.Round(thickness * _scale));
+
+    /// <summary>The rectangle with its edges moved to the nearest pixel boundaries.</summary>
+    private static Rect Whole_Edges(Rect r)
+    {
+        var x0 = MathF.Round(r.X);
+        var y0 = MathF.Round(r.Y);
+        return new Rect(x0, y0, MathF.Round(r.XMax) - x0, MathF.Round(r.YMax) - y0);
+    }
 
     private Vector2 ToPixels(Vector2 p) => _offset + p * _scale;
 

@@ -122,6 +122,85 @@ public sealed class WindowTests(XvfbDisplay display)
         Assert.True(blended >= 8, $"{blended} blended pixels along the tower");
     }
 
+    [Fact]
+    public void The_logo_s_disc_fades_into_the_page_through_many_shades()
+    {
+        using var app = RunningApp.Start(display, Gallery);
+        app.WaitForLayout(Logo);
+        var image = app.Screenshot();
+
+        // A half-transparent fringe gives the rim one in-between shade; covered pixels give as many as there are coverages.
+        var logo = app.RectOf(Logo);
+        var (cx, cy, radius) = (logo.CenterX, logo.CenterY, 0.48f * logo.W);
+        var shades = new HashSet<int>();
+        var blended = 0;
+        for (var y = (int)logo.Y; y < (int)(logo.Y + logo.H); y++)
+            for (var x = (int)logo.X; x < (int)(logo.X + logo.W); x++)
+            {
+                if (MathF.Abs(MathF.Sqrt(Square(x + 0.5f - cx) + Square(y + 0.5f - cy)) - radius) > 1.5f) continue;
+                var red = 1 - image[x, y].G / (float)PageColour.Item2;
+                if (red is <= 0.05f or >= 0.95f) continue;
+                blended++;
+                shades.Add((int)(red * 8));
+            }
+
+        Assert.True(blended >= 40, $"{blended} blended pixels on the rim");
+        Assert.True(shades.Count >= 5, $"the rim's blended pixels take {shades.Count} of eight shades: {string.Join(", ", shades.Order())}");
+    }
+
+    [Fact]
+    public void An_outlined_button_s_corner_is_an_even_smooth_line_and_its_sides_are_sharp()
+    {
+        using var app = RunningApp.Start(display, Gallery);
+        app.WaitForLayout(OutlinedButton);
+        var image = app.Screenshot();
+
+        var button = app.RectOf(OutlinedButton);
+        var (x0, y0, mid) = ((int)button.X, (int)button.Y, (int)button.CenterY);
+        var inside = image[x0 + 4, mid].G;
+        var outline = image[x0, mid].G;
+        float Ink(int x, int y) => (inside - image[x, y].G) / (float)(inside - outline);
+
+        // One pixel wide on whole pixels: the side, then nothing on either side of it.
+        Assert.True(outline < inside - 30, $"no outline at the side ({outline} against {inside})");
+        Assert.Equal([0f, 1f, 0f], [Ink(x0 - 1, mid), Ink(x0, mid), Ink(x0 + 1, mid)], (a, b) => MathF.Abs(a - b) < 0.05f);
+        Assert.Equal([0f, 1f, 0f], [Ink((int)button.CenterX, y0 - 1), Ink((int)button.CenterX, y0), Ink((int)button.CenterX, y0 + 1)], (a, b) => MathF.Abs(a - b) < 0.05f);
+
+        // The corner is the ring between the radius and a pixel inside it: each pixel is inked as much as the ring covers it.
+        var worst = 0f;
+        var ink = 0f;
+        var covered = 0f;
+        for (var y = y0; y < y0 + ButtonRadius; y++)
+            for (var x = x0; x < x0 + ButtonRadius; x++)
+            {
+                var expected = Ring_Coverage(x, y, x0 + ButtonRadius, y0 + ButtonRadius, ButtonRadius - 1, ButtonRadius);
+                worst = MathF.Max(worst, MathF.Abs(Ink(x, y) - expected));
+                ink += Ink(x, y);
+                covered += expected;
+            }
+
+        Assert.True(worst <= 0.3f, $"a corner pixel is off its coverage by {worst:0.00}");
+        Assert.InRange(ink, covered * 0.9f, covered * 1.1f);
+    }
+
+    private const string OutlinedButton = Content + "/pnl_Buttons/btn_Gallery_Secondary";
+    private const int ButtonRadius = 8;
+
+    /// <summary>How much of the pixel at (x, y) lies between the two radii about the centre, from 16 x 16 samples.</summary>
+    private static float Ring_Coverage(int x, int y, float cx, float cy, float inner, float outer)
+    {
+        var inside = 0;
+        for (var i = 0; i < 16; i++)
+            for (var j = 0; j < 16; j++)
+            {
+                var d = MathF.Sqrt(Square(x + (i + 0.5f) / 16 - cx) + Square(y + (j + 0.5f) / 16 - cy));
+                if (d >= inner && d <= outer) inside++;
+            }
+        return inside / 256f;
+    }
+
+    private static float Square(float v) => v * v;
+
     private const string Logo = "Canvas/Gallery/Header/img_Logo";
 
     private static readonly (byte, byte, byte) SwitchOn = (255, 0, 0);

@@ -10,6 +10,10 @@ public sealed class DrawList : IEquatable<DrawList>
 
     public void Add(DrawCommand command) => Commands.Add(command);
 
+    /// <summary>The commands with each vector sprite replaced by the shapes it is made of.</summary>
+    public IEnumerable<DrawCommand> Primitives =>
+        Commands.SelectMany(c => c is DrawVector v ? v.Primitives() : [c]);
+
     public bool Equals(DrawList? other) =>
         other is not null && Background == other.Background && Commands.SequenceEqual(other.Commands);
 

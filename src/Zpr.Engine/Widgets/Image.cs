@@ -58,7 +58,7 @@ public sealed class Image : Graphic
         if (_sprite is not null && ctx.Sprites(_sprite) is { } sprite)
         {
             if (sprite.File is { } file) ctx.Add(new DrawTexture(file, ctx.Rect, color, ctx.Rotation, ctx.Rotation == 0 ? null : ctx.Pivot));
-            else sprite.Paint?.Invoke(new SpritePainter(ctx, ctx.Rect, color));
+            else if (sprite.Paint is not null) ctx.Add(new DrawVector(sprite, ctx.Rect, color, ctx.Rotation, ctx.Rotation == 0 ? null : ctx.Pivot));
         }
         else
         {

@@ -35,7 +35,7 @@ internal sealed class SpriteCanvas
         Image.Color = color ?? Color.White;
         ImageNode.Rect.Rotation = rotation;
         _host.Frame();
-        return _host.Stage.LastDrawList.Commands;
+        return [.. _host.Stage.LastDrawList.Primitives];
     }
 
     /// <summary>The area a primitive can cover; null for a command that is not a vector primitive.</summary>

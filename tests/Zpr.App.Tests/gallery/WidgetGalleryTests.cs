@@ -51,7 +51,7 @@ public sealed class WidgetGalleryTests : IDisposable
 
         Assert.InRange(icon.Rect.Rotation % 360f, -100f, -45f);
         var centre = _host.Stage.Screen.ToDrawSpace(icon.Rect.WorldRect).Center;
-        var rings = _host.Stage.LastDrawList.Commands.OfType<Zpr.Engine.Rendering.FillRing>()
+        var rings = _host.Stage.LastDrawList.Primitives.OfType<Zpr.Engine.Rendering.FillRing>()
             .Where(r => Vector2.Distance(r.Center, centre) < 30).ToList();
         Assert.NotEmpty(rings);
         Assert.All(rings, r => Assert.True(Vector2.Distance(r.Center, centre) < 0.01f, $"ring at {r.Center}, icon centre {centre}"));

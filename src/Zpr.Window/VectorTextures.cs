@@ -1,0 +1,175 @@
+using Raylib_cs;
+using Zpr.Engine.Layout;
+using Zpr.Engine.Rendering;
+using Zpr.Engine.Resources;
+using EngineColor = Zpr.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Zpr.Window;
+
+/// <summary>
+/// Vector sprites painted once into a texture at four times their size on screen and drawn from it, filtered down
+/// through its mipmaps: sixteen samples a pixel for the cost of copying an image, where multisampling the window would
+/// double the cost of every frame. One texture per sprite, size, colour and quarter-pixel position, so an unturned
+/// sprite lands on whole pixels and stays sharp; textures not drawn for a while are let go when there are many, and
+/// all of them when the window or the UI scale changes.
+/// </summary>
+internal sealed class VectorTextures : IDisposable
+{
+    private const int Supersampling = 4;
+    private const int LargestTexture = 4096;
+    private const int Capacity = 256;
+
+    // OpenGL's blend factors and equation: painted into an empty texture, the colours come out premultiplied.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<Key, Entry> _textures = [];
+    private readonly SmoothShapes _plain = new(feather: 0);
+    private long _pass;
+
+    /// <summary>Where a sprite's texture goes: its top-left corner and size in window pixels, and which texture.</summary>
+    public readonly record struct Placement(Key Key, Vector2 Corner, float Width, float Height, int Factor);
+
+    public readonly record struct Key(Sprite Sprite, EngineColor Tint, int Width, int Height, int OffsetX, int OffsetY, int Factor);
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+        public long Used { get; set; }
+    }
+
+    /// <summary>Starts a pass of drawing: textures used from now on count as recently used.</summary>
+    public void NextPass() => _pass++;
+
+    /// <summary>
+    /// The placement of <paramref name="command"/> drawn over <paramref name="pixels"/> (window pixels): a pixel of
+    /// transparent room on each side, and for an unturned sprite its corner on a whole pixel, the fraction kept in the texture.
+    /// </summary>
+    public static Placement Place(DrawVector command, Rect pixels)
+    {
+        var factor = Supersampling;
+        while (factor > 1 && factor * (MathF.Max(pixels.Width, pixels.Height) + 3) > LargestTexture) factor /= 2;
+        var width = Math.Max(1, (int)MathF.Round(pixels.Width * factor));
+        var height = Math.Max(1, (int)MathF.Round(pixels.Height * factor));
+        float x, y;
+        int offsetX = 0, offsetY = 0;
+        if (command.Rotation == 0)
+        {
+            (x, offsetX) = Whole_And_Fraction(pixels.X, factor);
+            (y, offsetY) = Whole_And_Fraction(pixels.Y, factor);
+        }
+        else
+        {
+            (x, y) = (pixels.X, pixels.Y);
+        }
+        var boxWidth = (int)MathF.Ceiling((offsetX + width) / (float)factor) + 2;
+        var boxHeight = (int)MathF.Ceiling((offsetY + height) / (float)factor) + 2;
+        var tint = command.Tint.WithAlpha(255);
+        return new Placement(new Key(command.Sprite, tint, width, height, offsetX, offsetY, factor), new Vector2(x - 1, y - 1), boxWidth, boxHeight, factor);
+    }
+
+    /// <summary>Paints the texture of <paramref name="placement"/> when there is none yet; call outside any other texture's drawing.</summary>
+    public void Prepare(DrawVector command, Placement placement)
+    {
+        if (_textures.TryGetValue(placement.Key, out var entry))
+        {
+            entry.Used = _pass;
+            return;
+        }
+        if (_textures.Count >= Capacity) Let_Go_Of_Unused();
+        _textures[placement.Key] = new Entry(Paint(command, placement)) { Used = _pass };
+    }
+
+    /// <summary>Draws a prepared sprite, its opacity taken from the command's tint.</summary>
+    public void Draw(Placement placement, float rotation, Vector2 pivot, byte alpha)
+    {
+        if (!_textures.TryGetValue(placement.Key, out var entry)) return;
+        entry.Used = _pass;
+        var texture = entry.Texture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Rectangle dest;
+        Vector2 origin;
+        if (rotation == 0)
+        {
+            dest = new Rectangle(placement.Corner.X, placement.Corner.Y, placement.Width, placement.Height);
+            origin = Vector2.Zero;
+        }
+        else
+        {
+            // Raylib turns about the origin, given from the rectangle's corner, and places that origin at the position.
+            dest = new Rectangle(pivot.X, pivot.Y, placement.Width, placement.Height);
+            origin = pivot - placement.Corner;
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, new RlColor(alpha, alpha, alpha, alpha));
+        Raylib.EndBlendMode();
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in _textures.Values) Raylib.UnloadTexture(entry.Texture);
+        _textures.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    private static (float Whole, int Offset) Whole_And_Fraction(float at, int factor)
+    {
+        var steps = (int)MathF.Round(at * factor);
+        var whole = (int)MathF.Floor(steps / (float)factor);
+        return (whole, steps - whole * factor);
+    }
+
+    private void Let_Go_Of_Unused()
+    {
+        foreach (var (key, entry) in _textures.Where(e => e.Value.Used < _pass).OrderBy(e => e.Value.Used).Take(Capacity / 4).ToList())
+        {
+            Raylib.UnloadTexture(entry.Texture);
+            _textures.Remove(key);
+        }
+    }
+
+    private Texture2D Paint(DrawVector command, Placement placement)
+    {
+        var factor = placement.Factor;
+        var key = placement.Key;
+        var target = Raylib.LoadRenderTexture((int)placement.Width * factor, (int)placement.Height * factor);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var over = new Rect(factor + key.OffsetX, factor + key.OffsetY, key.Width, key.Height);
+        foreach (var shape in command.PrimitivesOver(over, key.Tint)) Plain(shape);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        var texture = target.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // The texture stays; its framebuffer and depth buffer are not needed again.
+        Rlgl.UnloadFramebuffer(target.Id);
+        return texture;
+    }
+
+    private void Plain(DrawCommand shape)
+    {
+        switch (shape)
+        {
+            case FillRect c: _plain.FillRoundedRect(c.Rect, c.Radius, ToRaylib(c.Color)); break;
+            case StrokeRect c: _plain.StrokeRoundedRect(c.Rect, c.Radius, c.Thickness, ToRaylib(c.Color)); break;
+            case FillCircle c: _plain.FillCircle(c.Center, c.Radius, ToRaylib(c.Color)); break;
+            case FillRing c: _plain.FillRing(c.Center, c.InnerRadius, c.OuterRadius, c.StartAngle, c.EndAngle, ToRaylib(c.Color)); break;
+            case DrawLine c: _plain.Line(c.From, c.To, c.Thickness, ToRaylib(c.Color)); break;
+            case FillTriangle c: RaylibRenderer.Triangle(c.A, c.B, c.C, ToRaylib(c.Color)); break;
+            case FillQuad c:
+                RaylibRenderer.Triangle(c.A, c.B, c.C, ToRaylib(c.Color));
+                RaylibRenderer.Triangle(c.A, c.C, c.D, ToRaylib(c.Color));
+                break;
+            default: throw new NotSupportedException($"No drawing of {shape.GetType().Name} in a vector sprite.");
+        }
+    }
+
+    private static RlColor ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
+}
