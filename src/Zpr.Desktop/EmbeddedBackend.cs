@@ -56,10 +56,11 @@ public sealed class EmbeddedBackend : IAsyncDisposable
                 ConfigureLogging = b => b.AddProvider(new ForwardingLoggerProvider(loggers)),
             });
         }
-        catch (IOException e)
+        catch (IOException e) when (!Disk_Space.Is_Full(e))
         {
             // Something holds the port without answering: the app still opens, and its start-up reports the
-            // server it cannot reach instead of the process ending before the window.
+            // server it cannot reach instead of the process ending before the window. A full disk is not that: it fails
+            // the start, and the requests say that the storage failed.
             log.LogError("The embedded back-end could not start at {Address}: {Reason}", address, e.Message);
             return new EmbeddedBackend(null, new ServerHttpClientOptions());
         }

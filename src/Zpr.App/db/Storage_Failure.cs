@@ -35,6 +35,13 @@ public static class Storage_Failure
         return null;
     }
 
+    /// <summary>
+    /// A full disk or a write refused, which <paramref name="failure"/> says whatever step raised it; null for anything
+    /// else. A bare I/O error is the storage's only where the failed step did nothing but file work (an answer step), not
+    /// where a server's start also binds ports and makes certificates.
+    /// </summary>
+    public static Kind? Unmistakable(Exception? failure) => Of(failure) is { } kind and (Kind.Full or Kind.Read_Only) ? kind : null;
+
     private static Kind? Of(SQLite3.Result result) => result switch
     {
         SQLite3.Result.Full => Kind.Full,

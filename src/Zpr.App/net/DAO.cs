@@ -78,6 +78,13 @@ public abstract class DAO : Component, WebRequester
             Answer_Failed(request, json, new Answer_Too_Large_Exception(Answer_Limit.Bytes_For(request.request ?? "")));
             return;
         }
+        if (json is WebAccess.Error_Storage_Full or WebAccess.Error_Storage)
+        {
+            var kind = json == WebAccess.Error_Storage_Full ? Storage_Failure.Kind.Full : Storage_Failure.Kind.Read_Only;
+            Log.LogError("{Operation} could not be sent: the server on this device did not start for its storage ({Kind})", Operation(request), kind);
+            Report_Failure(request, Storage_Message(kind, null), Connection_Error_Scene(request));
+            return;
+        }
         var error = getNode(json, "Error");
         if (error.Length > 0)
         {
@@ -194,12 +201,18 @@ public abstract class DAO : Component, WebRequester
     /// </summary>
     private string Storage_Failed(DAO_Request request, Storage_Failure.Kind kind, int characters)
     {
-        var databases = AppSession.Of(Stage).Databases;
-        databases.Close();
-        var directory = Path.GetDirectoryName(databases.DB_Path) is { Length: > 0 } folder ? folder : databases.Settings.Data.Root;
+        AppSession.Of(Stage).Databases.Close();
         Log.LogError("The answer of {Operation} could not be stored: the device's storage failed ({Kind}); the database connections are closed and open anew at the next use",
             Operation(request), kind);
-        return Storage_Failure.Message(kind, Words, Storage_Failure.Room_For(characters), Disk_Space.Free_Bytes(directory));
+        return Storage_Message(kind, Storage_Failure.Room_For(characters));
+    }
+
+    /// <summary>The user's message of a storage failure, with the room left on the disk of the databases.</summary>
+    private string Storage_Message(Storage_Failure.Kind kind, long? needed)
+    {
+        var databases = AppSession.Of(Stage).Databases;
+        var directory = Path.GetDirectoryName(databases.DB_Path) is { Length: > 0 } folder ? folder : databases.Settings.Data.Root;
+        return Storage_Failure.Message(kind, Words, needed, Disk_Space.Free_Bytes(directory));
     }
 
     /// <summary>

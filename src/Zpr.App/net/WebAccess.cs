@@ -23,6 +23,12 @@ public sealed class WebAccess : Component
     /// <summary>The answer went past the limit of its call (<see cref="Web_Failure.Too_Large"/>) and was not read.</summary>
     public const string Error_Too_Large = "<Error>Error de conexion: respuesta demasiado larga</Error>";
 
+    /// <summary>The server on this device did not start for a full disk (<see cref="Web_Failure.Storage_Full"/>).</summary>
+    public const string Error_Storage_Full = "<Error>Error de almacenamiento: disco lleno</Error>";
+
+    /// <summary>The server on this device did not start for its storage (<see cref="Web_Failure.Storage"/>).</summary>
+    public const string Error_Storage = "<Error>Error de almacenamiento</Error>";
+
     private readonly List<Request> _pending = [];
     private ILogger? _log;
 
@@ -71,6 +77,8 @@ public sealed class WebAccess : Component
             return result.Failure_Kind switch
             {
                 Web_Failure.Too_Large => Error_Too_Large,
+                Web_Failure.Storage_Full => Error_Storage_Full,
+                Web_Failure.Storage => Error_Storage,
                 _ => Error_Conexion,
             };
         }
