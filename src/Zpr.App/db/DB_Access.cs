@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using SQLite;
 using Zpr.Engine.Platform;
@@ -61,14 +62,31 @@ public sealed class DB_Access
         // Only before the session's first open: after a storage failure closed the connections, a replacement may be
         // writing its scratch file.
         var first = Connections.First_Open(db);
+        SQ_SQLiteConnection connection;
         try
         {
             if (first) Database_Leftovers.Remove(path, Log);
-            return Open_Checked(path);
+            connection = Open_Checked(path);
         }
         catch (SQLiteException damage) when (Damaged_Database.Is_Damage(damage))
         {
-            return Open_Anew(db, path, damage, first);
+            connection = Open_Anew(db, path, damage, first);
+        }
+        // Opened again after a storage failure, the file may be a new one: the start-up made the tables only in the first.
+        if (!first && db == App_Config.DB_ZPR) Prepare_Reopened(connection);
+        return connection;
+    }
+
+    private static void Prepare_Reopened(SQ_SQLiteConnection connection)
+    {
+        try
+        {
+            Stored_Tables.Create_Missing(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
         }
     }
 
