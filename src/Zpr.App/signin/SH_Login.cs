@@ -35,7 +35,7 @@ public sealed class SH_Login : Component
             step();
             return null;
         }
-        catch (Exception e) when (e is Database_Unusable_Exception or SQLiteException)
+        catch (Exception e) when (e is Database_Unusable_Exception or SQLiteException || Storage_Failure.Of(e) is not null)
         {
             log.LogError(e, "The database cannot be used: {Reason}", e.Message);
             AppSession.Current.Databases.Close();
