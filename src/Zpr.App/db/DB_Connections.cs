@@ -33,5 +33,10 @@ public sealed class DB_Connections(DB_Settings settings) : IDisposable
         _open.Clear();
     }
 
-    public void Dispose() => Close();
+    /// <summary>Closes every connection for good: a later use is a new run's, whose first open removes the leftovers again.</summary>
+    public void Dispose()
+    {
+        Close();
+        _opened_Before.Clear();
+    }
 }
