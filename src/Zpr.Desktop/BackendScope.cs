@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.db;
 using qev.norvela.zpr.net;
 
 namespace Zpr.Desktop;
@@ -6,8 +7,8 @@ namespace Zpr.Desktop;
 /// <summary>
 /// The embedded back-end while it starts and runs: <see cref="Http"/> gives the server client's options once it
 /// has started, and disposing waits for a start still under way and stops what it started, so that every way
-/// out of the app, the window's failure to open included, stops it. A failed start is logged and fails
-/// <see cref="Http"/>, whose requests then report it.
+/// out of the app, the window's failure to open included, stops it. A failed start is logged (as a failure of the
+/// device's storage when it is one) and fails <see cref="Http"/>, whose requests then report it.
 /// </summary>
 public sealed class BackendScope : IDisposable
 {
@@ -33,6 +34,11 @@ public sealed class BackendScope : IDisposable
         try
         {
             return (await start.ConfigureAwait(false)).Http;
+        }
+        catch (Exception e) when (Storage_Failure.Unmistakable(e) is { } storage)
+        {
+            log.LogError(e, "The embedded back-end did not start: the device's storage failed ({Kind}); the requests to the server fail", storage);
+            throw;
         }
         catch (Exception e)
         {

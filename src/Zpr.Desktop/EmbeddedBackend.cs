@@ -1,8 +1,10 @@
 using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using Zpr.Engine.Platform;
+using SQLite;
 using Zpr.LocalServer;
 
 namespace Zpr.Desktop;
@@ -15,6 +17,9 @@ public sealed class EmbeddedBackend : IAsyncDisposable
 {
     /// <summary>SHA-256 of the certificate of a back-end started separately on loopback.</summary>
     public const string PinVariable = "ZPR_SERVER_CERT_SHA256";
+
+    private const int Sqlite_Read_Only = 8;
+    private const int Sqlite_Full = 13;
 
     private readonly LocalServerHost? _server;
 
@@ -56,10 +61,17 @@ public sealed class EmbeddedBackend : IAsyncDisposable
                 ConfigureLogging = b => b.AddProvider(new ForwardingLoggerProvider(loggers)),
             });
         }
-        catch (IOException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is Sqlite_Full or Sqlite_Read_Only)
+        {
+            // The back-end's own database library: said in the app's, so that the requests tell the storage's failure.
+            throw SQLiteException.New(e.SqliteErrorCode == Sqlite_Full ? SQLite3.Result.Full : SQLite3.Result.ReadOnly,
+                "The embedded back-end's database cannot be written: " + e.Message);
+        }
+        catch (IOException e) when (!Disk_Space.Is_Full(e))
         {
             // Something holds the port without answering: the app still opens, and its start-up reports the
-            // server it cannot reach instead of the process ending before the window.
+            // server it cannot reach instead of the process ending before the window. A full disk is not that: it fails
+            // the start, and the requests say that the storage failed.
             log.LogError("The embedded back-end could not start at {Address}: {Reason}", address, e.Message);
             return new EmbeddedBackend(null, new ServerHttpClientOptions());
         }

@@ -48,6 +48,21 @@ public sealed class BackendScopeTests
         Assert.Contains("The embedded back-end did not start; the requests to the server fail", lines);
     }
 
+    [Fact]
+    public async Task A_start_that_failed_on_a_full_disk_is_logged_as_the_storage_and_fails_the_options_with_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var lines = new List<string>();
+        using var loggers = LoggerFactory.Create(b => b.AddProvider(new ListLoggerProvider(lines)));
+        var full = new IOException("No space left on device", 28);
+        var scope = new BackendScope(Task.FromException<EmbeddedBackend>(full), loggers.CreateLogger("EmbeddedBackend"));
+
+        Assert.Same(full, await Assert.ThrowsAsync<IOException>(() => scope.Http));
+        scope.Dispose();
+
+        Assert.Contains("The embedded back-end did not start: the device's storage failed (Full); the requests to the server fail", lines);
+    }
+
     private static int FreePort()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using SQLite;
 using Zpr.Engine.Platform;
@@ -58,25 +59,45 @@ public sealed class DB_Access
     private static SQ_SQLiteConnection Open(string db)
     {
         var path = Get_DB_Path(db);
+        // Only before the session's first open: after a storage failure closed the connections, a replacement may be
+        // writing its scratch file.
+        var first = Connections.First_Open(db);
+        SQ_SQLiteConnection connection;
         try
         {
-            Database_Leftovers.Remove(path, Log);
-            return Open_Checked(path);
+            if (first) Database_Leftovers.Remove(path, Log);
+            connection = Open_Checked(path);
         }
         catch (SQLiteException damage) when (Damaged_Database.Is_Damage(damage))
         {
-            return Open_Anew(db, path, damage);
+            connection = Open_Anew(db, path, damage, first);
+        }
+        // Opened again after a storage failure, the file may be a new one: the start-up made the tables only in the first.
+        if (!first && db == App_Config.DB_ZPR) Prepare_Reopened(connection);
+        return connection;
+    }
+
+    private static void Prepare_Reopened(SQ_SQLiteConnection connection)
+    {
+        try
+        {
+            Stored_Tables.Create_Missing(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
         }
     }
 
-    private static SQ_SQLiteConnection Open_Anew(string db, string path, SQLiteException damage)
+    private static SQ_SQLiteConnection Open_Anew(string db, string path, SQLiteException damage, bool first)
     {
         try
         {
             var aside = Damaged_Database.Move_Aside(path, AppSession.Current.Time.GetUtcNow());
             Log.LogWarning(damage, "The database {Path} is damaged ({Damage}); it is kept as {Aside} and started anew from the packaged copy",
                 path, damage.Message, aside);
-            Database_Leftovers.Remove(path, Log);
+            if (first) Database_Leftovers.Remove(path, Log);
             Get_DB_Path(db);
             return Open_Checked(path);
         }
@@ -155,7 +176,7 @@ public sealed class DB_Access
     /// A replacement of the table of <typeparamref name="T"/> in the database <paramref name="db"/> whose writing may
     /// run off the main loop (<see cref="Table_Replacement{T}"/>); made on the main loop.
     /// </summary>
-    public static Table_Replacement<T> Replacement<T>(string db) where T : DO => new(Instance(db).connection);
+    public static Table_Replacement<T> Replacement<T>(string db) where T : DO => new(Instance(db).connection.DatabasePath, () => Instance(db).connection);
 
     /// <summary>Writes one record with SQLite's insert-or-replace; the tables have no key, so it always adds a row.</summary>
     public static void Insert_Or_Replace(DO _do, string database)

@@ -9,7 +9,8 @@ namespace qev.norvela.zpr.db;
 /// A replacement of the table of <typeparamref name="T"/> in two halves, so that the long one can leave the main
 /// loop. <see cref="Write"/> (any thread) puts the rows into a scratch database file of their own next to the
 /// database, taking no lock of the database itself; <see cref="Apply"/> (the main loop) swaps them in with one
-/// transaction of the session's connection: copy into a new table, drop the old one, rename. Until it commits,
+/// transaction of the session's connection at that time (a storage failure may have opened it anew meanwhile): copy
+/// into a new table, drop the old one, rename. Until it commits,
 /// everything reading the database sees the old table, whole; afterwards the new one, as with
 /// <see cref="DB_Access.Override_Table{T}"/>.
 /// </summary>
@@ -18,13 +19,13 @@ public sealed class Table_Replacement<T> where T : DO
     private const string Alias = "zpr_scratch";
     private const string Fresh_Prefix = "zpr_new_";
 
-    private readonly SQ_SQLiteConnection _connection;
+    private readonly Func<SQ_SQLiteConnection> _connection;
     private bool _written;
 
-    internal Table_Replacement(SQ_SQLiteConnection connection)
+    internal Table_Replacement(string database_Path, Func<SQ_SQLiteConnection> connection)
     {
         _connection = connection;
-        Scratch_Path = connection.DatabasePath + "." + typeof(T).Name + Database_Leftovers.Scratch_Suffix;
+        Scratch_Path = database_Path + "." + typeof(T).Name + Database_Leftovers.Scratch_Suffix;
     }
 
     /// <summary>The scratch file; gone once the replacement is applied.</summary>
@@ -52,29 +53,30 @@ public sealed class Table_Replacement<T> where T : DO
     public void Apply()
     {
         if (!_written) throw new InvalidOperationException($"The rows of {typeof(T).Name} have not been written.");
-        var map = _connection.GetMapping<T>();
+        var connection = _connection();
+        var map = connection.GetMapping<T>();
         var table = Quote(map.TableName);
         var fresh = Quote(Fresh_Prefix + map.TableName);
         var columns = string.Join(", ", map.Columns.Select(c => Quote(c.Name)));
-        var declarations = string.Join(", ", map.Columns.Select(c => Orm.SqlDecl(c, _connection.StoreDateTimeAsTicks, _connection.StoreTimeSpanAsTicks)));
-        _connection.Execute("ATTACH DATABASE ? AS " + Alias, Scratch_Path);
+        var declarations = string.Join(", ", map.Columns.Select(c => Orm.SqlDecl(c, connection.StoreDateTimeAsTicks, connection.StoreTimeSpanAsTicks)));
+        connection.Execute("ATTACH DATABASE ? AS " + Alias, Scratch_Path);
         try
         {
             // Qualified names throughout: the scratch file has a table of the same name. The rows go into a new
             // table before the old one is dropped, so that they do not reuse the old table's pages, whose content the
             // journal would first have to save; then the new table takes the old one's name.
-            _connection.RunInTransaction(() =>
+            connection.RunInTransaction(() =>
             {
-                _connection.Execute($"DROP TABLE IF EXISTS main.{fresh}");
-                _connection.Execute($"CREATE TABLE main.{fresh} ({declarations})");
-                _connection.Execute($"INSERT INTO main.{fresh} ({columns}) SELECT {columns} FROM {Alias}.{table}");
-                _connection.Execute($"DROP TABLE IF EXISTS main.{table}");
-                _connection.Execute($"ALTER TABLE main.{fresh} RENAME TO {table}");
+                connection.Execute($"DROP TABLE IF EXISTS main.{fresh}");
+                connection.Execute($"CREATE TABLE main.{fresh} ({declarations})");
+                connection.Execute($"INSERT INTO main.{fresh} ({columns}) SELECT {columns} FROM {Alias}.{table}");
+                connection.Execute($"DROP TABLE IF EXISTS main.{table}");
+                connection.Execute($"ALTER TABLE main.{fresh} RENAME TO {table}");
             });
         }
         finally
         {
-            _connection.Execute("DETACH DATABASE " + Alias);
+            connection.Execute("DETACH DATABASE " + Alias);
         }
         File.Delete(Scratch_Path);
         _written = false;

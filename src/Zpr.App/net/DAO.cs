@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
+using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
+using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.net;
@@ -12,7 +14,7 @@ namespace qev.norvela.zpr.net;
 /// are handled: the registry entry is taken, the request component's "Error" node is a connection failure and an error
 /// status of the server is worded by its kind (<see cref="Failure_Words"/>), the
 /// answer is handed to the object's own step, and any failure of that step is logged and becomes a failure with
-/// the object's message. A failure goes to its requester when it takes its own (<see cref="DAO_Failure_Requester"/>),
+/// the object's message, or the storage's when the device's storage failed (<see cref="Storage_Failure"/>). A failure goes to its requester when it takes its own (<see cref="DAO_Failure_Requester"/>),
 /// otherwise to the session's error presentation (<see cref="IRequest_Errors"/>), which alone knows the screens.
 /// Class-level: the request registry of the current application session, whose numbers route each answer back to
 /// its requester, and the scene's request component. Used from the main loop only.
@@ -75,6 +77,13 @@ public abstract class DAO : Component, WebRequester
         if (json == WebAccess.Error_Too_Large)
         {
             Answer_Failed(request, json, new Answer_Too_Large_Exception(Answer_Limit.Bytes_For(request.request ?? "")));
+            return;
+        }
+        if (json is WebAccess.Error_Storage_Full or WebAccess.Error_Storage)
+        {
+            var kind = json == WebAccess.Error_Storage_Full ? Storage_Failure.Kind.Full : Storage_Failure.Kind.Read_Only;
+            Log.LogError("{Operation} could not be sent: the server on this device did not start for its storage ({Kind})", Operation(request), kind);
+            Report_Failure(request, Storage_Message(kind, null), Connection_Error_Scene(request));
             return;
         }
         var error = getNode(json, "Error");
@@ -195,7 +204,29 @@ public abstract class DAO : Component, WebRequester
     {
         Log_Failure(request, json, e);
         var (text, scene) = Failure(request);
+        if (Storage_Failure.Of(e) is { } storage) text = Storage_Failed(request, storage, json.Length);
         Report_Failure(request, text, scene);
+    }
+
+    /// <summary>
+    /// An answer that could not be stored because of the device's storage: said as such, with the room the answer needs,
+    /// rather than as a bad answer; and the session's database connections are closed, so that the next use opens the
+    /// file again and moves a bad one aside once the cause is gone, instead of failing on what the old connection found.
+    /// </summary>
+    private string Storage_Failed(DAO_Request request, Storage_Failure.Kind kind, int characters)
+    {
+        AppSession.Of(Stage).Databases.Close();
+        Log.LogError("The answer of {Operation} could not be stored: the device's storage failed ({Kind}); the database connections are closed and open anew at the next use",
+            Operation(request), kind);
+        return Storage_Message(kind, Storage_Failure.Room_For(characters));
+    }
+
+    /// <summary>The user's message of a storage failure, with the room left on the disk of the databases.</summary>
+    private string Storage_Message(Storage_Failure.Kind kind, long? needed)
+    {
+        var databases = AppSession.Of(Stage).Databases;
+        var directory = Path.GetDirectoryName(databases.DB_Path) is { Length: > 0 } folder ? folder : databases.Settings.Data.Root;
+        return Storage_Failure.Message(kind, Words, needed, Disk_Space.Free_Bytes(directory));
     }
 
     /// <summary>

@@ -1,10 +1,13 @@
+using qev.norvela.zpr.db;
+
 namespace qev.norvela.zpr.net;
 
 /// <summary>
 /// The handler of a server client whose options are known only once the server they describe has started (the
 /// embedded back-end's certificate): each request waits for them, and the first makes the handler of
 /// <see cref="ServerHttpClientFactory.CreateHandler"/> that every request then goes through. Options that never
-/// come (a failed or cancelled start) fail each request as a transport error; nothing is sent without them.
+/// come (a failed or cancelled start) fail each request as a transport error, or as a storage failure when the start
+/// failed for its storage (<see cref="Server_Storage_Exception"/>); nothing is sent without them.
 /// </summary>
 public sealed class DeferredServerHandler(Task<ServerHttpClientOptions> options) : HttpMessageHandler
 {
@@ -19,6 +22,10 @@ public sealed class DeferredServerHandler(Task<ServerHttpClientOptions> options)
         try
         {
             options = await _options.WaitAsync(cancellationToken).ConfigureAwait(false);
+        }
+        catch (Exception e) when (!cancellationToken.IsCancellationRequested && Storage_Failure.Unmistakable(e) is { } storage)
+        {
+            throw new Server_Storage_Exception(storage, e);
         }
         catch (Exception e) when (!cancellationToken.IsCancellationRequested)
         {

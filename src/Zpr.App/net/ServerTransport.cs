@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
+using qev.norvela.zpr.db;
 
 namespace qev.norvela.zpr.net;
 
@@ -63,6 +64,10 @@ public static class ServerTransport
         catch (Answer_Too_Large_Exception e)
         {
             return Too_Large(e.Limit);
+        }
+        catch (Server_Storage_Exception e)
+        {
+            return WebResult.Failure(e.Message, e.Kind == Storage_Failure.Kind.Full ? Web_Failure.Storage_Full : Web_Failure.Storage);
         }
         catch (HttpRequestException e)
         {

@@ -24,6 +24,12 @@ public sealed class WebAccess : Component
     /// <summary>The answer went past the limit of its call (<see cref="Web_Failure.Too_Large"/>) and was not read.</summary>
     public const string Error_Too_Large = "<Error>Error de conexion: respuesta demasiado larga</Error>";
 
+    /// <summary>The server on this device did not start for a full disk (<see cref="Web_Failure.Storage_Full"/>).</summary>
+    public const string Error_Storage_Full = "<Error>Error de almacenamiento: disco lleno</Error>";
+
+    /// <summary>The server on this device did not start for its storage (<see cref="Web_Failure.Storage"/>).</summary>
+    public const string Error_Storage = "<Error>Error de almacenamiento</Error>";
+
     private readonly List<Request> _pending = [];
     private ILogger? _log;
 
@@ -81,6 +87,12 @@ public sealed class WebAccess : Component
                 break;
             case Web_Failure.Too_Large:
                 Deliver(request, Error_Too_Large);
+                break;
+            case Web_Failure.Storage_Full:
+                Deliver(request, Error_Storage_Full);
+                break;
+            case Web_Failure.Storage:
+                Deliver(request, Error_Storage);
                 break;
             case Web_Failure.Server_Error or Web_Failure.Refused:
                 Hand(request, requester => requester.webFailure(result, request.RequestID));

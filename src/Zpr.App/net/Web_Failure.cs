@@ -19,4 +19,10 @@ public enum Web_Failure
 
     /// <summary>The server refused the device's API token: the device is registered no longer.</summary>
     Token_Refused,
+
+    /// <summary>No request could leave: the server on this device did not start, its disk being full.</summary>
+    Storage_Full,
+
+    /// <summary>No request could leave: the server on this device did not start, its storage refusing to be written.</summary>
+    Storage,
 }

@@ -120,8 +120,8 @@ public sealed class GH_Registration : Component
     private void Prepare_And_Register()
     {
         var cleared = false;
-        if (!SH_Login.Database_Ready(
-            () => cleared = FirstInstallation.Check(Preferences!, LocalizationManager.instance, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log))
+        if (SH_Login.Database_Problem(
+            () => cleared = FirstInstallation.Check(Preferences!, LocalizationManager.instance, Binary_File_Manager.Store, SH_Login.Create_Tables_If_Not_Exists, Log), Log) is not null)
         {
             Offer_Retry(Prepare_And_Register);
             registration_Title_Text!.SetActive(false);

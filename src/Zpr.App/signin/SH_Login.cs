@@ -20,43 +20,29 @@ public sealed class SH_Login : Component
     public GH_Version_Control? _GH_Version_Control { get; set; }
 
     /// <summary>Creates, when missing, the tables of every record the application stores.</summary>
-    public static void Create_Tables_If_Not_Exists()
-    {
-        const string db = App_Config.DB_ZPR;
-        DB_Access.Create_Table_If_Not_Exists<DO_Machine>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_WindFarm>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_DT3>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_DT2>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Operator>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Alarm_ZPR>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Alarm_Group>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Work_Order>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_User_Info>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Pendiente_Actualizar>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Notification>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Stop_Warning>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Version_Control>(db);
-        DB_Access.Create_Table_If_Not_Exists<DO_Indian_Parameters>(db);
-    }
+    public static void Create_Tables_If_Not_Exists() => Stored_Tables.Create_Missing(DB_Access.Instance(App_Config.DB_ZPR).connection);
 
     /// <summary>
-    /// Runs a start-up <paramref name="step"/> that needs the database. When the database cannot be used, nothing
-    /// of the start-up can go on: the reason is logged and shown in the error pop-up, and the answer is false.
+    /// Runs a start-up <paramref name="step"/> that needs the database; null when it ran. When the database cannot be
+    /// used, nothing of the start-up can go on: the reason is logged and shown in the error pop-up (a full disk as one),
+    /// the connections are closed so that a retry opens the file anew, and the message is the answer.
     /// </summary>
-    public static bool Database_Ready(Action step, ILogger log)
+    public static string? Database_Problem(Action step, ILogger log)
     {
         ArgumentNullException.ThrowIfNull(step);
         try
         {
             step();
-            return true;
+            return null;
         }
-        catch (Exception e) when (e is Database_Unusable_Exception or SQLiteException)
+        catch (Exception e) when (e is Database_Unusable_Exception or SQLiteException || Storage_Failure.Of(e) is not null)
         {
             log.LogError(e, "The database cannot be used: {Reason}", e.Message);
+            AppSession.Current.Databases.Close();
             var words = LocalizationManager.instance;
-            SignInPopUps.Current.Create("ERROR", words.GetWord("txt_Error_BD_Local"), e.Message, words.GetWord("txt_Accept"), null);
-            return false;
+            var message = Storage_Failure.Of(e) is { } kind ? Storage_Failure.Message(kind, words, null, null) : words.GetWord("txt_Error_BD_Local");
+            SignInPopUps.Current.Create("ERROR", message, e.Message, words.GetWord("txt_Accept"), null);
+            return message;
         }
     }
 
@@ -65,9 +51,9 @@ public sealed class SH_Login : Component
     public void Request_Version_Control()
     {
         var check = _GH_Version_Control ?? throw new InvalidOperationException($"{nameof(SH_Login)} on {Node.Name} has no {nameof(_GH_Version_Control)}.");
-        if (!Database_Ready(Create_Tables_If_Not_Exists, Log))
+        if (Database_Problem(Create_Tables_If_Not_Exists, Log) is { } problem)
         {
-            check.Show_Failure(LocalizationManager.instance.GetWord("txt_Error_BD_Local"), Request_Version_Control);
+            check.Show_Failure(problem, Request_Version_Control);
             return;
         }
         check.Request_App_Version();

@@ -138,6 +138,44 @@ public sealed class DeferredServerHandlerTests : IAsyncLifetime
         Assert.Equal(WebAccess.Error_Conexion, answers.ResponseTo(7));
     }
 
+    public static TheoryData<Exception, string> Storage_Starts => new()
+    {
+        { new IOException("No space left on device", 28), WebAccess.Error_Storage_Full },
+        { SQLite.SQLiteException.New(SQLite.SQLite3.Result.Full, "database or disk is full"), WebAccess.Error_Storage_Full },
+        { new UnauthorizedAccessException("Access to the path is denied."), WebAccess.Error_Storage },
+    };
+
+    [Theory]
+    [MemberData(nameof(Storage_Starts))]
+    public void A_session_whose_server_did_not_start_for_its_storage_is_told_so_and_the_check_says_the_storage_failed(Exception start, string error)
+    {
+        if (!OperatingSystem.IsLinux() && start is IOException) return;
+        var answers = new Answers();
+        var check = new Failed_Check();
+        var words = "";
+        Within_A_Session(host =>
+        {
+            _options.SetException(start);
+            DAO.getwa().childrenRequest(_server.BaseAddress + Server_Config.Get_WindFarms, "{}", answers, 7,
+                API_Security.Get_Headers(Shared.modules.MAIN, true));
+            qev.norvela.zpr.dao.DAO_Version_Control.Request_App_Version(check);
+            host.RunUntil(() => answers.ResponseTo(7) is not null && check.Message is not null, "the answers", TimeSpan.Zero);
+            words = AppSession.Current.Words.GetWord(error == WebAccess.Error_Storage_Full ? "txt_Error_BD_Llena" : "txt_Error_BD_Local");
+        });
+
+        Assert.Equal(error, answers.ResponseTo(7));
+        Assert.Equal(words, check.Message);
+    }
+
+    private sealed class Failed_Check : qev.norvela.zpr.dao.Version_Check_Requester
+    {
+        public string? Message { get; private set; }
+
+        public void Version_Check_Failed(string message) => Message = message;
+
+        public void DAOResponse(List<qev.norvela.zpr.model.DO> dataObject, object? param) => throw new InvalidOperationException("The check was answered.");
+    }
+
     private void Within_A_Session(Action<HeadlessHost> test)
     {
         var host = new HeadlessHost();

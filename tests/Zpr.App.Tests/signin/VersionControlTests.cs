@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.signin;
+using Zpr.App.Tests.db;
 using Zpr.Engine.Scene;
 using Zpr.LocalServer.Faults;
 using Zpr.LocalServer.Versions;
@@ -185,6 +186,34 @@ public sealed class VersionControlTests : SignInState
         Assert.False(_cover.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Storage_Fault.Full, "txt_Error_BD_Llena")]
+    [InlineData(Storage_Fault.Directory_In_Place, "txt_Error_BD_Local")]
+    public void A_check_whose_record_cannot_be_stored_says_the_storage_failed_and_its_retry_goes_through_once_the_cause_is_gone(Storage_Fault fault, string key)
+    {
+        var failure = _cover.Require(LoginSceneLayout.Check_Failed);
+        var path = Database.Connection.DatabasePath;
+        // Replacing a table reuses its pages; without the table the record needs a page of its own, which a full disk lacks.
+        Database.Connection.DropTable<DO_Version_Control>();
+        Storage_Faults.Do(fault, Database.Connection);
+
+        Host.Stage.MakeCurrent();
+        _check.Request_App_Version();
+        Pump(() => failure.ActiveSelf, "the failed check");
+
+        var message = failure.Require(Start_Up_Failure.Message_Name).RequireComponent<Label>().Value;
+        Assert.StartsWith(Words.GetWord(key), message);
+        Assert.DoesNotContain(Words.GetWord("txt_Error_App_Version"), message);
+        if (fault == Storage_Fault.Full) Assert.Contains(string.Format(Words.GetWord("txt_Espacio_Necesario"), "1 MB"), message);
+
+        Storage_Faults.Undo(fault, path);
+        var failed = Failures_Shown();
+        Host.Press(Key.Enter, settle: false);
+        Pump(() => _check.Allowed || Failures_Shown() > failed, "the check after the retry");
+        Assert.True(_check.Allowed, "the retry failed: " + failure.Require(Start_Up_Failure.Message_Name).RequireComponent<Label>().Value);
+        Assert.Equal("1.363", Assert.Single(Database.Connection.Table<DO_Version_Control>().ToList()).version_code);
+    }
+
     [Fact]
     public void The_exit_of_a_failed_check_closes_the_application()
     {
@@ -207,6 +236,8 @@ public sealed class VersionControlTests : SignInState
         Assert.False(_check.Allowed);
         Assert.True(_cover.ActiveSelf);
     }
+
+    private int Failures_Shown() => Logged(LogLevel.Warning).Count(l => l.StartsWith("The start-up cannot go on", StringComparison.Ordinal));
 
     private void Check(VersionMode? mode = null)
     {

@@ -47,7 +47,7 @@ public class WordFileTests
         "txt_Version_App_Obsoleta", "txt_Version_Info", "txt_Version_Number", "txt_Version_date",
         "txt_Warning", "txt_WindFarm_Resumen", "txt_Windfarm_OT", "txt_Windfarm_filter",
         "txt_Windfarm_filter_Resumen", "txt_app_version", "txt_error", "txt_rol",
-        "txt_varias_alarmas", "txt_Detalles_Tecnicos",
+        "txt_varias_alarmas", "txt_Detalles_Tecnicos", "txt_Error_BD_Local", "txt_Error_BD_Llena", "txt_Espacio_Necesario", "txt_Espacio_Libre",
         // Request-state codes: the rows and the detail form show the word whose key is the code.
         "SP", "SA", "AP", "AA", "RP", "RA",
     ];

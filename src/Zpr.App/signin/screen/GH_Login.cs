@@ -266,9 +266,13 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         }
         catch (Exception e)
         {
-            // Nothing was downloaded: the user signs in again over whatever the cleaning left.
+            // Nothing was downloaded: the user signs in again over whatever the cleaning left. A storage failure says so,
+            // and the connections open anew at that next sign-in.
             Log.LogError(e, "The tables could not be emptied before the download");
-            IH_PopUp_Error_Generico.generate_Error_Change_Scene(Words.GetWord("txt_Login_Failed"), Shared.Escena.Login);
+            var storage = Storage_Failure.Of(e);
+            if (storage is not null) AppSession.Of(Stage).Databases.Close();
+            var message = storage is { } kind ? Storage_Failure.Message(kind, Words, null, null) : Words.GetWord("txt_Login_Failed");
+            IH_PopUp_Error_Generico.generate_Error_Change_Scene(message, Shared.Escena.Login);
             return;
         }
         Word_Of(txt_Title).Key = "txt_Comprobar";

@@ -130,12 +130,24 @@ public sealed class Master_AnswerTests : Master_State
     [Fact]
     public void A_requester_that_fails_to_take_the_rows_ends_in_the_objects_message()
     {
-        var requester = new Master_Requester { Store = _ => throw new IOException("disk full") };
+        var requester = new Master_Requester { Store = _ => throw new InvalidOperationException("the rows could not be taken") };
 
         Answer(Master_Members.Of(nameof(DO_Operator)), """[{"OperarioCod":"OP1"}]""", requester);
 
         Assert.Single(requester.Responses);
         Assert.Equal([(Maestros("txt_Error_Operadores"), Shared.Escena.Login)], PopUps);
+    }
+
+    [Fact]
+    public void A_requester_whose_store_finds_the_disk_full_ends_in_the_storage_message_with_the_room_needed()
+    {
+        var requester = new Master_Requester { Store = _ => throw SQLite.SQLiteException.New(SQLite.SQLite3.Result.Full, "database or disk is full") };
+
+        Answer(Master_Members.Of(nameof(DO_Operator)), """[{"OperarioCod":"OP1"}]""", requester);
+
+        var (text, scene) = Assert.Single(PopUps);
+        Assert.StartsWith(Words.GetWord("txt_Error_BD_Llena") + " " + string.Format(Words.GetWord("txt_Espacio_Necesario"), "1 MB"), text);
+        Assert.Equal(Shared.Escena.Login, scene);
     }
 
     [Fact]

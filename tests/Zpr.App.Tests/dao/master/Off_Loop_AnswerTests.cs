@@ -127,7 +127,7 @@ public sealed class Off_Loop_AnswerTests : Master_State
     [Fact]
     public void A_failure_of_the_requester_on_the_main_loop_shows_the_message_of_its_download()
     {
-        var requester = new Master_Requester { Store = _ => throw new IOException("disk full") };
+        var requester = new Master_Requester { Store = _ => throw new InvalidOperationException("the rows could not be taken") };
 
         Answer(_alarms, Alarms(4000), requester);
         Pump(() => PopUps.Count > 0, "the error pop-up");
