@@ -25,6 +25,7 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
     public Outbox_Item Queue_Create(DO_Work_Order record, bool posted = false)
     {
         ArgumentNullException.ThrowIfNull(record);
+        Not_Live(null, record);
         var body = DAO_Work_Order.create_Work_Order_Json_Send(record);
         record.Identificador = Local_Identifier.New();
         record.serial = record.Identificador;
@@ -38,6 +39,7 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
     public Outbox_Item Queue_Update(DO_Work_Order? before, DO_Work_Order record)
     {
         ArgumentNullException.ThrowIfNull(record);
+        Not_Live(before, record);
         var item = Item(record, Outbox_Bodies.Update_Action(before, record), DAO_Work_Order.update_Work_Order_Json_Send(record));
         store.Queue(item, _ => DAO_Work_Order.update_Work_Order_Send(record));
         return item;
@@ -62,6 +64,12 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
         var stored = DB_Access.Instance(core.App_Config.DB_ZPR).connection.Query<DO_Work_Order>("SELECT * FROM " + DB_Access.Get_Table_Name<DO_Work_Order>());
         item.Known = string.Join('\n', stored.Where(w => w.Identificador != record.Identificador && Work_Order_Match.Could_Have_Made(record, w))
             .Select(w => w.Identificador));
+    }
+
+    private static void Not_Live(DO_Work_Order? before, DO_Work_Order record)
+    {
+        if (Live_Request.Is_New(before, record))
+            throw new InvalidOperationException($"The work order {record.Identificador} asks for a stop or a start, which is only sent live.");
     }
 
     private Outbox_Item Item(DO_Work_Order record, string action, string body) => new()

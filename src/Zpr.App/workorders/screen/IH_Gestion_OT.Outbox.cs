@@ -3,14 +3,17 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.ui;
 using qev.norvela.zpr.workorders.form;
+using qev.norvela.zpr.workorders.offline;
 
 namespace qev.norvela.zpr.workorders;
 
 /// <summary>
 /// The form's sends when the server cannot take them: offline, behind an unsent request of the same work order, or after
 /// a send that got no answer, the request goes to the outbox instead, the lists show the change at once and the form
-/// closes as after a confirmation. The outbox is sent when the screen starts and whenever the server answers.
+/// closes as after a confirmation. A new stop or start request is never queued: the form stays open and says why.
+/// The outbox is sent when the screen starts and whenever the server answers.
 /// </summary>
 public sealed partial class IH_Gestion_OT
 {
@@ -34,6 +37,13 @@ public sealed partial class IH_Gestion_OT
     private void Queue(IH_PopUp_Detalle_OT form, DO_Work_Order record, string action, bool posted = false)
     {
         var listed = Shared.lst_Work_Orders.FindIndex(wo => wo.Identificador == record.Identificador);
+        if (action != Outbox_Action.Delete && Live_Request.Is_New(action == Outbox_Action.Create || listed < 0 ? null : Shared.lst_Work_Orders[listed], record))
+        {
+            Log.LogInformation("The {Action} of {Work_Order} asks for a stop or a start: it is not queued", action, record.Identificador);
+            form.W.pnl_Send_OT.SetActive(false);
+            Pop_Up_Handler.Create_Aceptar(Words.GetWord(Offline_Mode.Title_Key), Words.GetWord(Live_Request.Reason_Key(record)), null, true);
+            return;
+        }
         switch (action)
         {
             case Outbox_Action.Create:
