@@ -45,6 +45,15 @@ public abstract class Detail_Form_State : Work_Order_Screen_State
         }
     }
 
+    /// <summary>The session works on the stored data, as after a start that could not reach the server, on the work-order scene.</summary>
+    protected void Work_Offline()
+    {
+        Session.Offline.Begin(Host.Time.GetUtcNow());
+        Host.Stage.Scenes.LoadSceneImmediate(App_Config.Escena_Gestion_OT);
+        Host.RunFrames(3);
+        Assert.NotNull(Host.Stage.FindComponent<qev.norvela.zpr.workorders.offline.Offline_Mode>());
+    }
+
     /// <summary>The screen's "new work order" button, then the chooser's button of the asset kind.</summary>
     protected void Open_New(string kind = "btn_Parque")
     {

@@ -101,15 +101,6 @@ public sealed class Form_Live_Request_Tests : Detail_Form_State
         Assert.False(Request_States.Is_Pending(Server_Work_Order(wo.Identificador).EstadoSolicitud));
     }
 
-    /// <summary>The session works on the stored data, as after a start that could not reach the server.</summary>
-    private void Work_Offline()
-    {
-        Session.Offline.Begin(Host.Time.GetUtcNow());
-        Host.Stage.Scenes.LoadSceneImmediate(App_Config.Escena_Gestion_OT);
-        Host.RunFrames(3);
-        Assert.NotNull(Host.Stage.FindComponent<Offline_Mode>());
-    }
-
     /// <summary>The work order as the server has it now, downloaded without the outbox laid over it.</summary>
     private DO_Work_Order Server_Work_Order(string? identificador)
     {
