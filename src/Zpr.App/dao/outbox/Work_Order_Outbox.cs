@@ -53,6 +53,25 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
         return item;
     }
 
+    /// <summary>The unsent items of <paramref name="item"/>'s work order made after it: they build on it.</summary>
+    public List<Outbox_Item> Later_Of(Outbox_Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return store.Unsent(item.User).Where(i => i.Id > item.Id && i.Work_Order == item.Work_Order).ToList();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="item"/> and the later items of its work order out of the outbox, never to be sent; a work
+    /// order created only here leaves the table with them. Returns what was discarded.
+    /// </summary>
+    public List<Outbox_Item> Discard(Outbox_Item item)
+    {
+        List<Outbox_Item> discarded = [item, .. Later_Of(item)];
+        var local = discarded.Any(i => i.Action == Outbox_Action.Create);
+        store.Remove(discarded, local ? _ => DAO_Work_Order.delete_Work_Order_local(item.Work_Order) : null);
+        return discarded;
+    }
+
     /// <summary>
     /// Marks <paramref name="item"/> as posted now; for a create the stored work orders that look like it are noted, so
     /// that a search after a lost answer does not take one of them for the one it made.

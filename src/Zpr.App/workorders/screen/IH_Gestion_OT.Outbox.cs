@@ -6,6 +6,7 @@ using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.workorders.form;
 using qev.norvela.zpr.workorders.offline;
+using Zpr.Engine.Layout;
 
 namespace qev.norvela.zpr.workorders;
 
@@ -62,6 +63,7 @@ public sealed partial class IH_Gestion_OT
         Shared.Work_Order_Sended = new DO_Work_Order();
         form.Close_Form();
         btn_Filters_Work_Orders();
+        Show_Outbox_Count();
         _outbox_Changed = false;
     }
 
@@ -69,6 +71,7 @@ public sealed partial class IH_Gestion_OT
     private void Start_Outbox()
     {
         Outbox.Store.Changed += Outbox_Changed;
+        Show_Outbox_Count();
         if (Read_Only is null) AppSession.Of(Stage).Outbox_Sender.Kick();
     }
 
@@ -84,5 +87,20 @@ public sealed partial class IH_Gestion_OT
         if (!_outbox_Changed) return;
         _outbox_Changed = false;
         btn_Filters_Work_Orders();
+        Show_Outbox_Count();
+    }
+
+    /// <summary>The count of the user's unsent changes on the options tab; hidden at none.</summary>
+    private void Show_Outbox_Count()
+    {
+        var badge = W.btn_Options.Node.Require(Gestion_OT_Layout.Outbox_Count_Badge);
+        var session = AppSession.Of(Stage);
+        var user = session.User.CodDirectorioActivo ?? "";
+        var count = Outbox.Store.Unsent_Snapshot.Count(i => i.User == user);
+        badge.SetActive(count > 0);
+        if (count == 0) return;
+        var text = count.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        badge.Require(Gestion_OT_Layout.Outbox_Count_Label).RequireComponent<Zpr.Engine.Widgets.Label>().Value = text;
+        badge.Size(Math.Max(20, 10 + 8 * text.Length), 20);
     }
 }

@@ -1,6 +1,7 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.ui;
 using qev.norvela.zpr.workorders;
 using Zpr.Engine.Widgets;
 using Zpr.LocalServer.Faults;
@@ -37,6 +38,77 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
         var label = chip.Require(Outbox_Chip.Label_Name).RequireComponent<Label>();
         Assert.True(label.Node.Rect.Size.X >= MathF.Floor(label.PreferredWidth), $"{label.Node.Rect.Size.X} < {label.PreferredWidth}");
     }
+
+    [Fact]
+    public void The_outbox_card_lists_each_change_counts_them_discards_after_a_question_and_sends_the_rest_now()
+    {
+        Land();
+        Work_Offline();
+        var first = Save_Offline(w => w.Is_Open() && w.ParqueCod != DO_WindFarm.Pseudo_Park, "primera");
+        Save_Offline(w => w.Identificador == first.Identificador, "segunda");
+        var other = Save_Offline(w => w.Is_Open() && w.ParqueCod != DO_WindFarm.Pseudo_Park && w.Identificador != first.Identificador, "otra");
+        var user = Session.User.CodDirectorioActivo;
+        Assert.Equal(3, Session.Outbox.Store.Unsent(user).Count);
+
+        Assert.True(Host.Node(Count_Badge).ActiveInHierarchy);
+        Assert.Equal("3", Host.Get<Label>(Count_Badge + "/" + Gestion_OT_Layout.Outbox_Count_Label).Value);
+        Host.Click(Root + "/pnl_Tabs/pnl_Tab_Row/" + Gestion_OT_Layout.Tab_Options);
+        var view = Host.Stage.FindComponent<IH_Outbox>()!;
+        Assert.Equal(Words.GetWord(IH_Outbox.Caption_Count_Key) + " (3)", view.Caption_Label.Value);
+        var rows = view.Items_Node.Children;
+        Assert.Equal(3, rows.Count);
+        Assert.Equal("OT " + first.OT + " · " + first.ParqueNom + " · " + first.MaquinaNom, Row_Text(rows[0], Outbox_Panel.Title));
+        Assert.StartsWith(Words.GetWord("txt_Outbox_Action_update") + " · ", Row_Text(rows[0], Outbox_Panel.Detail), StringComparison.Ordinal);
+        Assert.EndsWith(" · " + Words.GetWord("txt_Outbox_State_waiting"), Row_Text(rows[0], Outbox_Panel.Detail), StringComparison.Ordinal);
+        Assert.False(view.Empty_Row.ActiveInHierarchy);
+
+        // Escape answers no; yes discards the change and the later one of its work order, which builds on it.
+        Host.Click(rows[0].Require(Outbox_Panel.Discard).Path);
+        var question = Assert.Single(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.Pop_Up_Handler>());
+        Assert.Contains(Words.GetWord(IH_Outbox.Discard_Later_Key).Replace("{0}", "1", StringComparison.Ordinal), question.message.Value, StringComparison.Ordinal);
+        Host.Press(Zpr.Engine.Input.Key.Escape);
+        Assert.Empty(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.Pop_Up_Handler>());
+        Assert.Equal(3, Session.Outbox.Store.Unsent(user).Count);
+        Host.Click(view.Items_Node.Children[0].Require(Outbox_Panel.Discard).Path);
+        Host.Click(Assert.Single(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.Pop_Up_Handler>()).accept_Button.Node.Path);
+        Host.RunFrames(2);
+        Assert.Equal([other.Identificador], Session.Outbox.Store.Unsent(user).Select(i => i.Work_Order));
+        Assert.Single(view.Items_Node.Children);
+        Assert.Equal(Words.GetWord(IH_Outbox.Caption_Count_Key) + " (1)", view.Caption_Label.Value);
+        Assert.Equal("1", Host.Get<Label>(Count_Badge + "/" + Gestion_OT_Layout.Outbox_Count_Label).Value);
+
+        // The diagnostics list the outbox without what the changes carry.
+        var facts = qev.norvela.zpr.ui.Diagnostics.Collect(Session);
+        var listed = qev.norvela.zpr.ui.Diagnostics_Export.Outbox(facts);
+        Assert.Equal(2, listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains(other.Identificador!, listed, StringComparison.Ordinal);
+        Assert.DoesNotContain("otra", listed, StringComparison.Ordinal);
+        Assert.DoesNotContain(user!, listed, StringComparison.Ordinal);
+
+        // Offline, "send now" probes the server, which answers: the rest is sent.
+        Server_Back();
+        Host.Click(Outbox_Panel.Send_Now, settle: false);
+        Pump(() => Session.Outbox.Store.Unsent(user).Count == 0 && !Session.Outbox_Sender.Busy, "the outbox sent");
+        Host.RunFrames(2);
+        Assert.Empty(view.Items_Node.Children);
+        Assert.True(view.Empty_Row.ActiveInHierarchy);
+        Assert.False(Host.Node(Count_Badge).ActiveInHierarchy);
+    }
+
+    private const string Count_Badge = Root + "/pnl_Tabs/pnl_Tab_Row/" + Gestion_OT_Layout.Tab_Options + "/" + Gestion_OT_Layout.Outbox_Count_Badge;
+
+    /// <summary>Opens the first listed work order that matches, writes <paramref name="note"/> in its maintenance notes and saves it offline.</summary>
+    private DO_Work_Order Save_Offline(Func<DO_Work_Order, bool> which, string note)
+    {
+        var wo = Open_Listed(which);
+        F<InputField>("if_ObservacionesMtto").SetValue(note);
+        Send();
+        Pump(() => !Form_Open, "the change queued");
+        Host.RunFrames(2);
+        return wo;
+    }
+
+    private static string Row_Text(Zpr.Engine.Scene.Node row, string name) => row.Require(name).RequireComponent<Label>().Value;
 
     private IEnumerable<SLCH_Work_Order> Rows() =>
         Host.Stage.Canvas.GetComponentsInChildren<SLCH_Work_Order>().Where(r => r.Node.ActiveInHierarchy);
