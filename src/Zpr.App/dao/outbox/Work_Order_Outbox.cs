@@ -12,7 +12,25 @@ namespace qev.norvela.zpr.dao.outbox;
 /// </summary>
 public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Func<string?> user)
 {
+    private readonly Dictionary<string, (string Identificador, string? OT)> _made = new(StringComparer.Ordinal);
+
     public Outbox_Store Store => store;
+
+    /// <summary>The create of the local work order <paramref name="local"/> was sent: the server knows it as <paramref name="identificador"/>.</summary>
+    public void Made(string local, string identificador, string? ot) => _made[local] = (identificador, ot);
+
+    /// <summary>
+    /// A record built from a form opened on a work order created here, whose create has been sent since: it takes the
+    /// server's identifier and number, so that its update or delete names the work order the server has.
+    /// </summary>
+    public void Identify(DO_Work_Order record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (!Local_Identifier.Is_Local(record.Identificador) || !_made.TryGetValue(record.Identificador!, out var made)) return;
+        record.Identificador = made.Identificador;
+        record.serial = made.Identificador;
+        if (string.IsNullOrEmpty(record.OT)) record.OT = made.OT;
+    }
 
     /// <summary>Whether a request for <paramref name="wo"/> must wait in the outbox: offline, or behind an unsent item of the same work order.</summary>
     public bool Must_Queue(DO_Work_Order? wo, bool offline) =>

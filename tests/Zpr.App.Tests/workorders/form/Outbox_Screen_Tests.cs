@@ -95,6 +95,37 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
         Assert.False(Host.Node(Count_Badge).ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_form_left_open_on_a_work_order_created_offline_updates_the_work_order_the_server_made_once_its_create_is_sent()
+    {
+        Land();
+        var record = Tools.DeepCopy(Shared.lst_Work_Orders.First(w => w.Is_Open() && w.ParqueCod != DO_WindFarm.Pseudo_Park));
+        (record.Identificador, record.OT, record.serial, record.EstadoSolicitud, record.Origen) = (null, null, null, "", "APP");
+        record.Observaciones = "creada sin conexión " + Guid.NewGuid().ToString("N")[..8];
+        Server.Faults.Set(Server_Config.OT_Create, Fault.DropConnection());
+        Session.Outbox.Queue_Create(record);
+        Shared.lst_Work_Orders.Add(record);
+        Host.RunFrames(2);
+        var local = record.Identificador;
+        Open_Listed(w => w.Identificador == local);
+        // A download while the form is open: the list holds other objects than the form's.
+        Shared.lst_Work_Orders = [.. Shared.lst_Work_Orders.Select(Tools.DeepCopy)];
+
+        Server.Faults.Clear(Server_Config.OT_Create);
+        Session.Outbox_Sender.Kick();
+        Pump(() => Session.Outbox.Store.Unsent(Session.User.CodDirectorioActivo).Count == 0 && !Session.Outbox_Sender.Busy, "the create sent");
+        F<InputField>("if_ObservacionesMtto").SetValue("completada tras el alta");
+        Send();
+        Wait_Closed("the update");
+
+        Assert.Empty(Host.Stage.Canvas.GetComponentsInChildren<Pop_Up_Handler>());
+        Assert.Null(Host.Stage.FindPath(Error_PopUp));
+        var made = Assert.Single(Shared.lst_Work_Orders, w => w.Observaciones == record.Observaciones);
+        Assert.False(qev.norvela.zpr.dao.outbox.Local_Identifier.Is_Local(made.Identificador));
+        Assert.Equal("completada tras el alta", made.ObservacionesMtto);
+        Assert.DoesNotContain(Shared.lst_Work_Orders, w => w.Identificador == local);
+    }
+
     private const string Count_Badge = Root + "/pnl_Tabs/pnl_Tab_Row/" + Gestion_OT_Layout.Tab_Options + "/" + Gestion_OT_Layout.Outbox_Count_Badge;
 
     /// <summary>Opens the first listed work order that matches, writes <paramref name="note"/> in its maintenance notes and saves it offline.</summary>
