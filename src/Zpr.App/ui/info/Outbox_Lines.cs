@@ -9,12 +9,15 @@ public static class Outbox_Lines
 {
     public const string New_Work_Order_Key = "txt_Outbox_New_Work_Order";
 
+    /// <summary>A work order by its number; "{0}" is the number.</summary>
+    public const string Number_Key = "txt_Outbox_Work_Order_Number";
+
     /// <summary>The work order by its number, or as new before the server gave it one, with its park and machine.</summary>
     public static string Work_Order(Outbox_Item item, Func<string, string> word)
     {
         ArgumentNullException.ThrowIfNull(item);
         var record = item.Work_Order_Record();
-        var name = string.IsNullOrEmpty(record.OT) ? word(New_Work_Order_Key) : "OT " + record.OT;
+        var name = string.IsNullOrEmpty(record.OT) ? word(New_Work_Order_Key) : word(Number_Key).Replace("{0}", record.OT, StringComparison.Ordinal);
         return string.Join(" · ", new[] { name, record.ParqueNom, record.MaquinaNom }.Where(p => !string.IsNullOrWhiteSpace(p)));
     }
 

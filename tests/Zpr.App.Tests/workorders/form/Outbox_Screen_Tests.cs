@@ -57,7 +57,7 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
         Assert.Equal(Words.GetWord(IH_Outbox.Caption_Count_Key) + " (3)", view.Caption_Label.Value);
         var rows = view.Items_Node.Children;
         Assert.Equal(3, rows.Count);
-        Assert.Equal("OT " + first.OT + " · " + first.ParqueNom + " · " + first.MaquinaNom, Row_Text(rows[0], Outbox_Panel.Title));
+        Assert.Equal(Words.GetWord(Outbox_Lines.Number_Key).Replace("{0}", first.OT, StringComparison.Ordinal) + " · " + first.ParqueNom + " · " + first.MaquinaNom, Row_Text(rows[0], Outbox_Panel.Title));
         Assert.StartsWith(Words.GetWord("txt_Outbox_Action_update") + " · ", Row_Text(rows[0], Outbox_Panel.Detail), StringComparison.Ordinal);
         Assert.EndsWith(" · " + Words.GetWord("txt_Outbox_State_waiting"), Row_Text(rows[0], Outbox_Panel.Detail), StringComparison.Ordinal);
         Assert.False(view.Empty_Row.ActiveInHierarchy);
