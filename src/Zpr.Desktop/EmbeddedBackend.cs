@@ -49,6 +49,13 @@ public sealed class EmbeddedBackend : IAsyncDisposable
             log.LogWarning("A server already answers at {Address}; without {Variable} only certificates the system trusts are accepted", address, PinVariable);
             return new EmbeddedBackend(null, new ServerHttpClientOptions());
         }
+        if (pin is not null)
+        {
+            // The pin names a back-end started separately: while it is stopped the app works without it, as with a
+            // server out of reach, rather than against an empty one of its own that the pin does not name.
+            log.LogWarning("Nothing answers at {Address}, the back-end that {Variable} names; none is started in its place", address, PinVariable);
+            return new EmbeddedBackend(null, new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, pin) });
+        }
 
         LocalServerHost server;
         try

@@ -37,4 +37,28 @@ public sealed class EmbeddedBackendTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task With_the_pin_of_a_separate_back_end_that_is_stopped_none_is_started_in_its_place()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        var root = Directory.CreateTempSubdirectory("zpr-backend-").FullName;
+        using var loggers = LoggerFactory.Create(_ => { });
+        const string pin = "AB01CD23EF45AB01CD23EF45AB01CD23EF45AB01CD23EF45AB01CD23EF45AB01";
+        try
+        {
+            await using var backend = await EmbeddedBackend.StartIfNeededAsync($"https://127.0.0.1:{port}/", pin, new DataDirectory(root), loggers);
+
+            Assert.Null(backend.Address);
+            Assert.NotNull(backend.Http.PinnedCertificate);
+            Assert.False(Directory.Exists(Path.Combine(root, "server")));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

@@ -14,6 +14,12 @@ internal sealed class Writer_Process : IDisposable
     private readonly StringWriter _errors = new();
 
     public Writer_Process(string data, string packaged, int first)
+        : this([Table_Writer.Command, data, packaged, first.ToString(CultureInfo.InvariantCulture)])
+    {
+    }
+
+    /// <summary>The test assembly run as a program with <paramref name="arguments"/>; it says <see cref="Table_Writer.Ready"/> when ready.</summary>
+    public Writer_Process(IEnumerable<string> arguments)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -21,7 +27,7 @@ internal sealed class Writer_Process : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "exec", typeof(Table_Writer).Assembly.Location, Table_Writer.Command, data, packaged, first.ToString(CultureInfo.InvariantCulture) })
+        foreach (var argument in new[] { "exec", typeof(Table_Writer).Assembly.Location }.Concat(arguments))
             info.ArgumentList.Add(argument);
         _process = new Process { StartInfo = info };
         _process.OutputDataReceived += (_, e) =>
@@ -48,6 +54,15 @@ internal sealed class Writer_Process : IDisposable
             if (_process.HasExited) throw new InvalidOperationException($"The writer ended with {_process.ExitCode} before it was ready:\n{Errors}");
             if (real.Elapsed > s_realTimeGuard) throw new TimeoutException("Still waiting for the writer to be ready");
         }
+    }
+
+    /// <summary>Waits for a writer that ends by itself and gives what it said after being ready; a failed end throws with its error output.</summary>
+    public IReadOnlyList<string> Wait_For_End()
+    {
+        if (!_process.WaitForExit(s_realTimeGuard)) throw new TimeoutException("The writer did not end");
+        _process.WaitForExit();
+        if (_process.ExitCode != 0) throw new InvalidOperationException($"The writer ended with {_process.ExitCode}:\n{Errors}");
+        lock (_lines) return [.. _lines.SkipWhile(l => l != Table_Writer.Ready).Skip(1)];
     }
 
     /// <summary>Kills the writer (SIGKILL) and gives every step it announced after being ready, in order.</summary>

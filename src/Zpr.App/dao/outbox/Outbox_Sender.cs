@@ -163,6 +163,7 @@ public sealed class Outbox_Sender : DAO_Failure_Requester
                 connection.Execute("UPDATE DO_Work_Order SET Identificador = ?, OT = ?, serial = ? WHERE Identificador = ?", identificador, record.OT, identificador, local);
                 Outbox_Store.Rename_Work_Order(connection, item.Id, local, identificador, record.OT);
             });
+            _outbox.Made(local, identificador, record.OT);
             _log.LogInformation("Outbox item {Id} made the work order {OT}", item.Id, record.OT);
         }
         else

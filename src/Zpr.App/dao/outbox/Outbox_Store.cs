@@ -102,6 +102,19 @@ public sealed class Outbox_Store
         Publish();
     }
 
+    /// <summary>Takes <paramref name="items"/> out of the outbox, with <paramref name="also"/> in the same transaction.</summary>
+    public void Remove(IEnumerable<Outbox_Item> items, Action<SQ_SQLiteConnection>? also = null)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        var connection = Connection;
+        connection.RunInTransaction(() =>
+        {
+            also?.Invoke(connection);
+            foreach (var item in items) connection.Execute("DELETE FROM " + Table + " WHERE Id = ?", item.Id);
+        });
+        Publish();
+    }
+
     /// <summary>Within a transaction of <see cref="Save_State"/>: the item that created a work order and the later ones name it by its own identifier.</summary>
     public static void Rename_Work_Order(SQ_SQLiteConnection connection, long from, string local, string identificador, string? number)
     {

@@ -12,7 +12,25 @@ namespace qev.norvela.zpr.dao.outbox;
 /// </summary>
 public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Func<string?> user)
 {
+    private readonly Dictionary<string, (string Identificador, string? OT)> _made = new(StringComparer.Ordinal);
+
     public Outbox_Store Store => store;
+
+    /// <summary>The create of the local work order <paramref name="local"/> was sent: the server knows it as <paramref name="identificador"/>.</summary>
+    public void Made(string local, string identificador, string? ot) => _made[local] = (identificador, ot);
+
+    /// <summary>
+    /// A record built from a form opened on a work order created here, whose create has been sent since: it takes the
+    /// server's identifier and number, so that its update or delete names the work order the server has.
+    /// </summary>
+    public void Identify(DO_Work_Order record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (!Local_Identifier.Is_Local(record.Identificador) || !_made.TryGetValue(record.Identificador!, out var made)) return;
+        record.Identificador = made.Identificador;
+        record.serial = made.Identificador;
+        if (string.IsNullOrEmpty(record.OT)) record.OT = made.OT;
+    }
 
     /// <summary>Whether a request for <paramref name="wo"/> must wait in the outbox: offline, or behind an unsent item of the same work order.</summary>
     public bool Must_Queue(DO_Work_Order? wo, bool offline) =>
@@ -25,6 +43,7 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
     public Outbox_Item Queue_Create(DO_Work_Order record, bool posted = false)
     {
         ArgumentNullException.ThrowIfNull(record);
+        Not_Live(null, record);
         var body = DAO_Work_Order.create_Work_Order_Json_Send(record);
         record.Identificador = Local_Identifier.New();
         record.serial = record.Identificador;
@@ -38,6 +57,7 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
     public Outbox_Item Queue_Update(DO_Work_Order? before, DO_Work_Order record)
     {
         ArgumentNullException.ThrowIfNull(record);
+        Not_Live(before, record);
         var item = Item(record, Outbox_Bodies.Update_Action(before, record), DAO_Work_Order.update_Work_Order_Json_Send(record));
         store.Queue(item, _ => DAO_Work_Order.update_Work_Order_Send(record));
         return item;
@@ -51,6 +71,25 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
         return item;
     }
 
+    /// <summary>The unsent items of <paramref name="item"/>'s work order made after it: they build on it.</summary>
+    public List<Outbox_Item> Later_Of(Outbox_Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return store.Unsent(item.User).Where(i => i.Id > item.Id && i.Work_Order == item.Work_Order).ToList();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="item"/> and the later items of its work order out of the outbox, never to be sent; a work
+    /// order created only here leaves the table with them. Returns what was discarded.
+    /// </summary>
+    public List<Outbox_Item> Discard(Outbox_Item item)
+    {
+        List<Outbox_Item> discarded = [item, .. Later_Of(item)];
+        var local = discarded.Any(i => i.Action == Outbox_Action.Create);
+        store.Remove(discarded, local ? _ => DAO_Work_Order.delete_Work_Order_local(item.Work_Order) : null);
+        return discarded;
+    }
+
     /// <summary>
     /// Marks <paramref name="item"/> as posted now; for a create the stored work orders that look like it are noted, so
     /// that a search after a lost answer does not take one of them for the one it made.
@@ -62,6 +101,12 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
         var stored = DB_Access.Instance(core.App_Config.DB_ZPR).connection.Query<DO_Work_Order>("SELECT * FROM " + DB_Access.Get_Table_Name<DO_Work_Order>());
         item.Known = string.Join('\n', stored.Where(w => w.Identificador != record.Identificador && Work_Order_Match.Could_Have_Made(record, w))
             .Select(w => w.Identificador));
+    }
+
+    private static void Not_Live(DO_Work_Order? before, DO_Work_Order record)
+    {
+        if (Live_Request.Is_New(before, record))
+            throw new InvalidOperationException($"The work order {record.Identificador} asks for a stop or a start, which is only sent live.");
     }
 
     private Outbox_Item Item(DO_Work_Order record, string action, string body) => new()

@@ -52,7 +52,7 @@ public sealed class Offline_Offer : Component
         var session = AppSession.Of(Stage);
         Log.LogInformation("The user works offline on the stored data");
         session.Offline.Begin(_unreached);
-        Stored_Session.Load(session.State);
+        Stored_Session.Load(session.State, session.Outbox.Store.Unsent(session.User.CodDirectorioActivo), session.User.CodDirectorioActivo);
         // As after a login: the work-order scene speaks the stored user's language.
         if (session.User.User?.Lng is { Length: > 0 } lng)
         {

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using SQLite;
@@ -38,11 +39,15 @@ public static class Stored_Session
         }
     }
 
-    /// <summary>Puts the stored records the work-order scene reads into the shared lists, in the order they were stored.</summary>
-    public static void Load(SharedState shared)
+    /// <summary>
+    /// Puts the stored records the work-order scene reads into the shared lists, in the order they were stored, with
+    /// <paramref name="user"/>'s unsent items of <paramref name="outbox"/> laid over the work orders: a table a download
+    /// replaced without them (the sign-in's) still shows what waits to be sent.
+    /// </summary>
+    public static void Load(SharedState shared, IEnumerable<Outbox_Item> outbox, string? user)
     {
         ArgumentNullException.ThrowIfNull(shared);
-        shared.lst_Work_Orders = All<DO_Work_Order>();
+        shared.lst_Work_Orders = Outbox_Overlay.Apply(All<DO_Work_Order>(), outbox, user);
         var permissions = All<DO_User_Info>();
         shared.User_Info = permissions.Count > 0 ? permissions[0] : new DO_User_Info();
         shared.lst_Windfarms = All<DO_WindFarm>();

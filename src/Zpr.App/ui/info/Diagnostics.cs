@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.net;
 using SQLite;
 
 namespace qev.norvela.zpr.ui;
 
-/// <summary>Gathers the <see cref="Diagnostics_Facts"/> of an application session: versions, server, data, database, downloads and log.</summary>
+/// <summary>Gathers the <see cref="Diagnostics_Facts"/> of an application session: versions, server, data, database, downloads, outbox and log.</summary>
 public static class Diagnostics
 {
     public static Diagnostics_Facts Collect(AppSession session)
@@ -28,7 +30,22 @@ public static class Diagnostics
             Database_Problem = problem,
             Downloads = [.. Download_Times.Lists.Select(d => (d, times.Last(d)))],
             Log_Lines = Log_Tail.Last(session.Data.Root),
+            Outbox = problem is null ? Outbox(session) : [],
         };
+    }
+
+    /// <summary>Every item of the outbox, sent ones included, of every user; an unreadable table gives none.</summary>
+    private static IReadOnlyList<Outbox_Item> Outbox(AppSession session)
+    {
+        try
+        {
+            return session.Outbox.Store.Connection.Query<Outbox_Item>("SELECT * FROM " + Outbox_Store.Table + " ORDER BY Id");
+        }
+        catch (Exception e) when (e is SQLiteException or Database_Unusable_Exception)
+        {
+            session.Loggers.CreateLogger(nameof(Diagnostics)).LogWarning(e, "The outbox could not be read for the diagnostics");
+            return [];
+        }
     }
 
     /// <summary>The last part of an endpoint path, the name support knows a download by ("GetParques").</summary>

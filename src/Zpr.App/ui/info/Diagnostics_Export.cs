@@ -8,7 +8,7 @@ namespace qev.norvela.zpr.ui;
 
 /// <summary>
 /// Writes the diagnostics of an installation into one zip in the data directory: the log files, the versions,
-/// the rows of each table, the last downloads and the settings in force with their secrets masked. The database,
+/// the rows of each table, the last downloads, the outbox and the settings in force with their secrets masked. The database,
 /// the settings files and their key never go in.
 /// </summary>
 public static class Diagnostics_Export
@@ -17,6 +17,7 @@ public static class Diagnostics_Export
     public const string Rows_Entry = "row_counts.txt";
     public const string Downloads_Entry = "downloads.txt";
     public const string Settings_Entry = "settings.json";
+    public const string Outbox_Entry = "outbox.txt";
     public const string Logs_Folder = "logs/";
 
     /// <summary>Writes the zip and returns its full path; named after the moment, so that earlier exports stay.</summary>
@@ -32,6 +33,7 @@ public static class Diagnostics_Export
             Text(zip, Rows_Entry, Rows(facts));
             Text(zip, Downloads_Entry, Downloads(facts));
             Text(zip, Settings_Entry, Diagnostics_Settings.Masked_Json(settings));
+            Text(zip, Outbox_Entry, Outbox(facts));
             foreach (var log in Log_Tail.Files(facts.Data_Directory)) Log(zip, log);
         });
         return path;
@@ -63,6 +65,21 @@ public static class Diagnostics_Export
         var text = new StringBuilder();
         foreach (var (operation, at) in facts.Downloads)
             text.Append(operation).Append('\t').Append(at?.ToString("O", CultureInfo.InvariantCulture) ?? "never").Append('\n');
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// One line an item: order, time made, action, state, work order, last attempt and the server's reason. The bodies
+    /// and records stay out, as they carry names and telephone numbers; the user shows as masked as the settings' secrets.
+    /// </summary>
+    public static string Outbox(Diagnostics_Facts facts)
+    {
+        ArgumentNullException.ThrowIfNull(facts);
+        var text = new StringBuilder("Id\tMade\tAction\tState\tWork order\tUser\tAttempted\tReason\n");
+        foreach (var item in facts.Outbox)
+            text.Append(item.Id.ToString(CultureInfo.InvariantCulture)).Append('\t').Append(item.Made).Append('\t').Append(item.Action).Append('\t')
+                .Append(item.State).Append('\t').Append(item.Work_Order).Append('\t').Append(item.User.Length == 0 ? "" : Diagnostics_Settings.Hidden)
+                .Append('\t').Append(item.Attempted).Append('\t').Append(item.Reason.ReplaceLineEndings(" ")).Append('\n');
         return text.ToString();
     }
 

@@ -22,6 +22,9 @@ public sealed record Diagnostics_Facts
     /// <summary>Each list download with the time of its last answer taken, null when none was recorded.</summary>
     public required IReadOnlyList<(string Operation, DateTimeOffset? At)> Downloads { get; init; }
 
+    /// <summary>The outbox's items in order, sent ones included.</summary>
+    public IReadOnlyList<dao.outbox.Outbox_Item> Outbox { get; init; } = [];
+
     /// <summary>The last lines of the log, oldest first.</summary>
     public required IReadOnlyList<string> Log_Lines { get; init; }
 }

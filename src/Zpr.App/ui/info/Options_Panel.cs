@@ -10,7 +10,7 @@ namespace qev.norvela.zpr.ui;
 /// <summary>
 /// The options tab's content: the application card (version, the user's role, what is new in this version),
 /// under it the control-centre contact, hidden until the screen finds the user may call, the session with its
-/// sign-out, and the diagnostics.
+/// sign-out, the changes waiting to be sent, and the diagnostics.
 /// </summary>
 public static class Options_Panel
 {
@@ -42,6 +42,7 @@ public static class Options_Panel
 
         Contact_Panel.Build(column).SetActive(false);
         Session_Panel.Build(column);
+        Outbox_Panel.Build(column);
         Diagnostics_Panel.Build(column);
         return page;
     }

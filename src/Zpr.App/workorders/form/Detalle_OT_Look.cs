@@ -172,6 +172,25 @@ internal static class Detalle_OT_Look
         return sw;
     }
 
+    /// <summary>The line under a switch that says why it is locked, named after its word key; hidden until then.</summary>
+    public static void Lock_Note(Toggle toggle, string key)
+    {
+        var row = toggle.Node.Parent ?? throw new InvalidOperationException($"The switch '{toggle.Node.Path}' has no row.");
+        Word(row, key, Caption_Size, offline.Offline_Banner_Layout.Text).Node.BottomBand(4, Caption_Height, 0, 64).SetActive(false);
+    }
+
+    /// <summary>Shows or hides the lock note of a switch; its row grows to hold it under the switch's words.</summary>
+    public static void Show_Lock_Note(Toggle toggle, Label words, Label note, bool shown)
+    {
+        if (note.Node.ActiveSelf == shown) return;
+        note.Node.SetActive(shown);
+        var height = shown ? Switch_Row_Height + Caption_Height : Switch_Row_Height;
+        var row = toggle.Node.Parent!.RequireComponent<LayoutElement>();
+        row.MinHeight = height;
+        row.PreferredHeight = height;
+        words.Node.Fill(0, 64, 0, shown ? Caption_Height + 4 : 0);
+    }
+
     /// <summary>A square icon button.</summary>
     public static Button Icon(Node parent, string name, string sprite)
     {

@@ -266,8 +266,10 @@ public static class Detalle_OT_Template
     {
         Section(column, "txt_Seccion_Solicitudes");
         Switch_Row(column, "pnl_Perdidas", nameof(W.tgl_Perdidas), "txt_Perdidas");
-        Switch_Row(column, "pnl_Solicitar_Parada", nameof(W.tgl_Solicitar_Parada), nameof(W.txt_Solicitar_Parada));
-        Switch_Row(column, "pnl_Solicitar_Arranque", nameof(W.tgl_Solicitar_Arranque), nameof(W.txt_Solicitar_Arranque));
+        Lock_Note(Switch_Row(column, "pnl_Solicitar_Parada", nameof(W.tgl_Solicitar_Parada), nameof(W.txt_Solicitar_Parada)),
+            nameof(W.txt_Outbox_Stop_Needs_Connection));
+        Lock_Note(Switch_Row(column, "pnl_Solicitar_Arranque", nameof(W.tgl_Solicitar_Arranque), nameof(W.txt_Solicitar_Arranque)),
+            nameof(W.txt_Outbox_Start_Needs_Connection));
     }
 
     private static void Bottom(Node card)

@@ -46,6 +46,8 @@ internal sealed class Detalle_OT_Widgets
     public Toggle tgl_Solicitar_Arranque { get; private set; } = null!;
     public Label txt_Solicitar_Arranque { get; private set; } = null!;
     public Node pnl_Confirmar_Arranque { get; private set; } = null!;
+    public Label txt_Outbox_Stop_Needs_Connection { get; private set; } = null!;
+    public Label txt_Outbox_Start_Needs_Connection { get; private set; } = null!;
     public Toggle tgl_Presencia_Personal { get; private set; } = null!;
     public Label txt_Presencia_Personal { get; private set; } = null!;
     public InputField if_Observaciones { get; private set; } = null!;

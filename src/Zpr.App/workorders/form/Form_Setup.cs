@@ -40,6 +40,7 @@ internal sealed class Form_Setup(
     {
         default_Values();
         check_App_Status();
+        requests.Follow_Connection();
     }
 
     /// <summary>The set-up every mode starts with.</summary>
@@ -294,7 +295,7 @@ internal sealed class Form_Setup(
         w.tgl_Perdidas.SetValue(true);
         w.tgl_Perdidas.Interactable = false;
         request.SetValue(false);
-        request.Interactable = false;
+        requests.Close(request);
     }
 
     private void Observations(DO_Work_Order wo)

@@ -101,6 +101,7 @@ public sealed class IH_PopUp_Detalle_OT : Component, IPopUp_Detalle_OT, ICancelH
     {
         Turn_Spinners();
         Parts.Dates.Follow_Pickers();
+        Parts.Requests.Follow_Connection();
     }
 
     protected override void OnDestroy()

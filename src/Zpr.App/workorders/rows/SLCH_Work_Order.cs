@@ -1,5 +1,6 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
+using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
@@ -10,7 +11,7 @@ using Zpr.Engine.Widgets;
 
 namespace qev.norvela.zpr.workorders;
 
-/// <summary>A row of the two work-order tabs ("01_Prefabs/prefab_OT"): state, asset, dates, alarm, request state and control.</summary>
+/// <summary>A row of the two work-order tabs ("01_Prefabs/prefab_OT"): state, asset, dates, alarm, request state, unsent changes and control.</summary>
 public sealed class SLCH_Work_Order : Work_Order_Row
 {
     private Zpr.Engine.Widgets.Image? _img_Bola;
@@ -18,6 +19,7 @@ public sealed class SLCH_Work_Order : Work_Order_Row
     private Node? _pnl_Edit_OT, _Checkmark, _img_Presencia_Personal, _pnl_Estado;
     private Zpr.Engine.Widgets.Image? _Fondo, _chip;
     private Button? _tgl_Edit_OT;
+    private Outbox_Chip? _outbox;
 
     protected override Button Control_Button => _tgl_Edit_OT!;
     protected override Node Control_Mark => _Checkmark!;
@@ -54,6 +56,8 @@ public sealed class SLCH_Work_Order : Work_Order_Row
             _txt_EstadoSolicitud.Color = Request_State_Chip.Text_On(wo.EstadoSolicitud);
         }
         _pnl_Estado!.SetActive(_txt_EstadoSolicitud.Value.Length > 0);
+        var session = AppSession.Of(Stage);
+        _outbox!.Show(Outbox_Mark.Of(session.Outbox.Store.Unsent_Snapshot, session.User.CodDirectorioActivo, wo.Identificador), words.GetWord);
         _pnl_Edit_OT!.SetActive(Controllable(wo) && DAO_DT3.Get_Responsable_By_DT3_Name(wo.DT3Cod) != DO_DT3.Responsable_Otros);
         Apply_Control_Mode(Shared.control_Activado);
     }
@@ -97,5 +101,6 @@ public sealed class SLCH_Work_Order : Work_Order_Row
         _Checkmark = _pnl_Edit_OT.Require("Checkmark");
         _Fondo = Node.Require("Fondo").RequireComponent<Zpr.Engine.Widgets.Image>();
         _img_Presencia_Personal = Node.Require("img_Presencia_Personal");
+        _outbox = Node.Require(Outbox_Chip.Name).RequireComponent<Outbox_Chip>();
     }
 }

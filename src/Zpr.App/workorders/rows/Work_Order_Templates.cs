@@ -70,9 +70,11 @@ public static class Work_Order_Templates
             i.RaycastTarget = false;
         });
         Line(chip, "txt_EstadoSolicitud", Caption_Size, Body_Text, TextAlignment.Center, bold: true).Node.Fill(8, 8);
+        var outbox = Outbox_Chip.Build(root, Ball_Column, Text_Right, chip, 58, 20, Caption_Size);
         root.AddComponent<Row_Name_Lines>().Pair(park, machine, Ball_Column, Text_Right)
             .Following(alarm.Node, 32, 46)
-            .Following(chip, 58, 66);
+            .Following(chip, 58, 66)
+            .Following(outbox, 58, 66);
         Control_Block(root, "pnl_Edit_OT", "tgl_Edit_OT");
         root.AddComponent<SLCH_Work_Order>();
     }

@@ -24,6 +24,9 @@ public static class Gestion_OT_Layout
     public const string Tab_Notifications = nameof(Gestion_OT_Widgets.btn_Notificaciones);
     public const string Tab_Options = nameof(Gestion_OT_Widgets.btn_Options);
 
+    public const string Outbox_Count_Badge = "img_Outbox_Count";
+    public const string Outbox_Count_Label = "txt_Outbox_Count";
+
     public const string List_Scroll = "pnl_Scroll";
     public const string Notifications_Scroll = "pnl_Scroll_Notifications";
 
@@ -153,6 +156,20 @@ public static class Gestion_OT_Layout
             i.Color = App_Config.Color_Negro;
             i.RaycastTarget = false;
         });
+        Outbox_Count(options.Node);
+    }
+
+    /// <summary>The count of unsent changes on the options tab, where the outbox card is; hidden while there are none.</summary>
+    private static void Outbox_Count(Node tab)
+    {
+        var badge = new Node(Outbox_Count_Badge, tab).Anchor(1, 1).Pivot(1, 1).At(0, -2).Size(22, 20).Active(false);
+        badge.Add<Image>(i =>
+        {
+            i.Color = offline.Offline_Banner_Layout.Text;
+            i.CornerRadius = 10;
+            i.RaycastTarget = false;
+        });
+        Line(badge, Outbox_Count_Label, Caption_Size, App_Config.Color_Blanco, TextAlignment.Center, bold: true).Node.Fill();
     }
 
     private static Button Tab(Node row, string name, string image, string? label)

@@ -105,6 +105,7 @@ public sealed partial class IH_Gestion_OT
     /// <summary>The detail form's update of an opened work order, answered like the create.</summary>
     internal void Send_Update(IH_PopUp_Detalle_OT form, DO_Work_Order record)
     {
+        Outbox.Identify(record);
         if (Queues(record)) Queue(form, record, dao.outbox.Outbox_Action.Update);
         else DAO_Work_Order.update_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.update_Work_Order_Json_Send(record), record);
     }
@@ -112,6 +113,7 @@ public sealed partial class IH_Gestion_OT
     /// <summary>The deletion asked for in the detail form's confirmation, answered like the create.</summary>
     internal void Send_Delete(IH_PopUp_Detalle_OT form, DO_Work_Order record)
     {
+        Outbox.Identify(record);
         if (Queues(record)) Queue(form, record, dao.outbox.Outbox_Action.Delete);
         else DAO_Work_Order.delete_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.delete_Work_Order_Json_Send(record), record);
     }

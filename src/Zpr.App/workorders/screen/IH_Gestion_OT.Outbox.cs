@@ -3,14 +3,18 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.ui;
 using qev.norvela.zpr.workorders.form;
+using qev.norvela.zpr.workorders.offline;
+using Zpr.Engine.Layout;
 
 namespace qev.norvela.zpr.workorders;
 
 /// <summary>
 /// The form's sends when the server cannot take them: offline, behind an unsent request of the same work order, or after
 /// a send that got no answer, the request goes to the outbox instead, the lists show the change at once and the form
-/// closes as after a confirmation. The outbox is sent when the screen starts and whenever the server answers.
+/// closes as after a confirmation. A new stop or start request is never queued: the form stays open and says why.
+/// The outbox is sent when the screen starts and whenever the server answers.
 /// </summary>
 public sealed partial class IH_Gestion_OT
 {
@@ -34,6 +38,13 @@ public sealed partial class IH_Gestion_OT
     private void Queue(IH_PopUp_Detalle_OT form, DO_Work_Order record, string action, bool posted = false)
     {
         var listed = Shared.lst_Work_Orders.FindIndex(wo => wo.Identificador == record.Identificador);
+        if (action != Outbox_Action.Delete && Live_Request.Is_New(action == Outbox_Action.Create || listed < 0 ? null : Shared.lst_Work_Orders[listed], record))
+        {
+            Log.LogInformation("The {Action} of {Work_Order} asks for a stop or a start: it is not queued", action, record.Identificador);
+            form.W.pnl_Send_OT.SetActive(false);
+            Pop_Up_Handler.Create_Aceptar(Words.GetWord(Offline_Mode.Title_Key), Words.GetWord(Live_Request.Reason_Key(record)), null, true);
+            return;
+        }
         switch (action)
         {
             case Outbox_Action.Create:
@@ -52,6 +63,7 @@ public sealed partial class IH_Gestion_OT
         Shared.Work_Order_Sended = new DO_Work_Order();
         form.Close_Form();
         btn_Filters_Work_Orders();
+        Show_Outbox_Count();
         _outbox_Changed = false;
     }
 
@@ -59,6 +71,7 @@ public sealed partial class IH_Gestion_OT
     private void Start_Outbox()
     {
         Outbox.Store.Changed += Outbox_Changed;
+        Show_Outbox_Count();
         if (Read_Only is null) AppSession.Of(Stage).Outbox_Sender.Kick();
     }
 
@@ -74,5 +87,20 @@ public sealed partial class IH_Gestion_OT
         if (!_outbox_Changed) return;
         _outbox_Changed = false;
         btn_Filters_Work_Orders();
+        Show_Outbox_Count();
+    }
+
+    /// <summary>The count of the user's unsent changes on the options tab; hidden at none.</summary>
+    private void Show_Outbox_Count()
+    {
+        var badge = W.btn_Options.Node.Require(Gestion_OT_Layout.Outbox_Count_Badge);
+        var session = AppSession.Of(Stage);
+        var user = session.User.CodDirectorioActivo ?? "";
+        var count = Outbox.Store.Unsent_Snapshot.Count(i => i.User == user);
+        badge.SetActive(count > 0);
+        if (count == 0) return;
+        var text = count.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        badge.Require(Gestion_OT_Layout.Outbox_Count_Label).RequireComponent<Zpr.Engine.Widgets.Label>().Value = text;
+        badge.Size(Math.Max(20, 10 + 8 * text.Length), 20);
     }
 }

@@ -244,6 +244,33 @@ public sealed class Outbox_Server_Tests : Dao_State
         Assert.Empty(PopUps);
     }
 
+    [Fact]
+    public void After_a_restart_the_stored_list_shows_the_unsent_changes_where_a_download_replaced_the_table_without_them()
+    {
+        var wo = Open_Work_Order();
+        Outbox.Queue_Update(wo, Changed(wo, Outbox_Action.Update));
+        var created = Changed(Open_Work_Order(w => w.Identificador != wo.Identificador), Outbox_Action.Create);
+        Outbox.Queue_Create(created);
+        var gone = Server_Work_Orders().First(w => w.Identificador != wo.Identificador && w.ParqueCod != DO_WindFarm.Pseudo_Park);
+        Outbox.Queue_Delete(gone);
+        // The sign-in's download stores the server's work orders as they are.
+        DAO_Work_Order.Override_Table(Server_Work_Orders());
+
+        Database.Configure([]);
+        DB_Access.Create_Table_If_Not_Exists<DO_User_Info>(Db);
+        DB_Access.Create_Table_If_Not_Exists<DO_WindFarm>(Db);
+        DB_Access.Create_Table_If_Not_Exists<DO_Stop_Warning>(Db);
+        Shared.lst_Work_Orders = [];
+        var store = new Outbox_Store(() => DB_Access.Instance(App_Config.DB_ZPR).connection);
+        qev.norvela.zpr.signin.offline.Stored_Session.Load(Session.State, store.Unsent(User), User);
+
+        var listed = Shared.lst_Work_Orders;
+        Assert.Equal("actualizada sin conexión", Assert.Single(listed, w => w.Identificador == wo.Identificador).Observaciones);
+        Assert.Equal(created.Observaciones, Assert.Single(listed, w => w.Identificador == created.Identificador).Observaciones);
+        Assert.DoesNotContain(listed, w => w.Identificador == gone.Identificador);
+        Assert.Equal(Server_Work_Orders().Count, listed.Count);
+    }
+
     /// <summary>Queues as the screen does; a create is also listed, as the screen lists it.</summary>
     private Outbox_Item Queue(string action, DO_Work_Order wo, DO_Work_Order record)
     {

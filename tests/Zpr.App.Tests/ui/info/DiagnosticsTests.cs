@@ -57,14 +57,14 @@ public sealed class DiagnosticsTests : IDisposable
     }
 
     [Fact]
-    public void The_zip_holds_logs_versions_rows_downloads_and_masked_settings_and_nothing_else()
+    public void The_zip_holds_logs_versions_rows_downloads_the_outbox_and_masked_settings_and_nothing_else()
     {
         var path = Diagnostics_Export.Write(Diagnostics.Collect(Session), Session.Settings, new DateTimeOffset(2026, 12, 24, 10, 0, 0, TimeSpan.Zero));
 
         Assert.Equal(Session.Data.Root, Path.GetDirectoryName(path));
         using var zip = ZipFile.OpenRead(path);
         Assert.Equal(
-            ["downloads.txt", "logs/zpr.1.log", "logs/zpr.log", "row_counts.txt", "settings.json", "versions.txt"],
+            ["downloads.txt", "logs/zpr.1.log", "logs/zpr.log", "outbox.txt", "row_counts.txt", "settings.json", "versions.txt"],
             zip.Entries.Select(e => e.FullName).Order(StringComparer.Ordinal));
         var texts = zip.Entries.ToDictionary(e => e.FullName, e => new StreamReader(e.Open()).ReadToEnd());
         foreach (var (name, text) in texts)

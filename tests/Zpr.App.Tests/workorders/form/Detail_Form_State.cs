@@ -45,6 +45,24 @@ public abstract class Detail_Form_State : Work_Order_Screen_State
         }
     }
 
+    /// <summary>
+    /// The session works on the stored data, as after a start that could not reach the server, on the work-order scene;
+    /// the server's probe finds nothing until <see cref="Server_Back"/>.
+    /// </summary>
+    protected void Work_Offline()
+    {
+        Server.Faults.Set(Probe_Path, LocalServer.Faults.Fault.DropConnection());
+        Session.Offline.Begin(Host.Time.GetUtcNow());
+        Host.Stage.Scenes.LoadSceneImmediate(App_Config.Escena_Gestion_OT);
+        Host.RunFrames(3);
+        Assert.NotNull(Host.Stage.FindComponent<qev.norvela.zpr.workorders.offline.Offline_Mode>());
+    }
+
+    /// <summary>The probe of offline work reaches the server again.</summary>
+    protected void Server_Back() => Server.Faults.Clear(Probe_Path);
+
+    private static string Probe_Path => new Uri(qev.norvela.zpr.core.Server_Config.servidor).AbsolutePath;
+
     /// <summary>The screen's "new work order" button, then the chooser's button of the asset kind.</summary>
     protected void Open_New(string kind = "btn_Parque")
     {

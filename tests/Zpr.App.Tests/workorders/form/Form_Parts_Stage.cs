@@ -29,10 +29,10 @@ public abstract class Form_Parts_Stage : Dao_State
 
     protected string Language { get; set; } = App_Config.Language_es_ES;
 
-    /// <summary>A context over <see cref="Permissions"/>, <see cref="Language"/> and the host's clock, opened on <paramref name="wo"/> in <paramref name="mode"/>.</summary>
-    internal Form_Context Context(Shared.OT_Action mode, DO_Work_Order? wo = null)
+    /// <summary>A context over <see cref="Permissions"/>, <see cref="Language"/>, the host's clock and <paramref name="live"/> (online when null), opened on <paramref name="wo"/> in <paramref name="mode"/>.</summary>
+    internal Form_Context Context(Shared.OT_Action mode, DO_Work_Order? wo = null, Func<bool>? live = null)
     {
-        var context = new Form_Context(key => key, () => Permissions, () => new DO_User_Auth(), () => Language, Host.Time);
+        var context = new Form_Context(key => key, () => Permissions, () => new DO_User_Auth(), () => Language, Host.Time, live);
         context.Open(wo ?? new DO_Work_Order(), mode, Shared.Active.WindFarm);
         return context;
     }

@@ -77,4 +77,37 @@ public sealed class Form_RequestsTests : Form_Parts_Stage
         Assert.Equal(offered, W.tgl_Solicitar_Arranque.Node.Parent!.ActiveSelf);
         Assert.Equal(!offered, W.tgl_Solicitar_Parada.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_a_connection_both_requests_are_locked_with_their_reasons_refuse_a_confirmation_and_open_again_as_they_were()
+    {
+        Permissions = new DO_User_Info { SolicParada = Flag.Yes, SolicArranque = Flag.Yes };
+        var live = true;
+        var requests = Requests(Context(Shared.OT_Action.Open, live: () => live));
+        W.tgl_Perdidas.IsOn = true;
+        requests.tgl_perdidas_on_Change();
+        requests.btn_Aceptar_Solicitud_Arranque();
+
+        live = false;
+        requests.Follow_Connection();
+        Assert.False(W.tgl_Solicitar_Parada.Interactable || W.tgl_Solicitar_Arranque.Interactable);
+        Assert.False(W.tgl_Solicitar_Arranque.IsOn);
+        Assert.True(W.tgl_Perdidas.Interactable);
+        Assert.True(W.txt_Outbox_Stop_Needs_Connection.Node.ActiveSelf && W.txt_Outbox_Start_Needs_Connection.Node.ActiveSelf);
+        Assert.Equal("txt_Outbox_Start_Needs_Connection", W.txt_Outbox_Start_Needs_Connection.Value);
+
+        // Losses switched off and on while locked, and confirmations that were on screen: nothing opens or comes on.
+        requests.tgl_perdidas_on_Change();
+        requests.btn_Aceptar_Solicitud_Parada();
+        requests.btn_Aceptar_Solicitud_Arranque();
+        requests.tgl_Solicitud_Arranque_Check(true);
+        Assert.False(W.tgl_Solicitar_Parada.IsOn || W.tgl_Solicitar_Arranque.IsOn || requests.StopRequestDone);
+        Assert.False(W.tgl_Solicitar_Parada.Interactable || W.tgl_Solicitar_Arranque.Interactable);
+        Assert.False(W.pnl_Confirmar_Arranque.ActiveSelf);
+
+        live = true;
+        requests.Follow_Connection();
+        Assert.True(W.tgl_Solicitar_Parada.Interactable && W.tgl_Solicitar_Arranque.Interactable);
+        Assert.False(W.txt_Outbox_Stop_Needs_Connection.Node.ActiveSelf || W.txt_Outbox_Start_Needs_Connection.Node.ActiveSelf);
+    }
 }
