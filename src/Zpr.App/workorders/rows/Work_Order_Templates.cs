@@ -41,6 +41,11 @@ public static class Work_Order_Templates
     private static void Work_Order_Row_Template(Node root)
     {
         var face = Row_Face(root, Row_Height);
+        new Node("img_Seleccion", root).Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(Selected_Bar_Width, 0).Active(false).Add<Image>(i =>
+        {
+            i.Color = Selected_Bar;
+            i.RaycastTarget = false;
+        });
         var open = new Node("btn_Abrit_OT", root).Fill();
         // A clear face of its own takes the tap: the row's face beneath belongs to the row, not to this button.
         open.Add<Image>(i => i.Color = Color.Clear);
