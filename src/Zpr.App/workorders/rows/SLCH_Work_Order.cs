@@ -56,6 +56,8 @@ public sealed class SLCH_Work_Order : Work_Order_Row
         }
         _pnl_Estado!.SetActive(_txt_EstadoSolicitud.Value.Length > 0);
         _pnl_Edit_OT!.SetActive(Controllable(wo) && DAO_DT3.Get_Responsable_By_DT3_Name(wo.DT3Cod) != DO_DT3.Responsable_Otros);
+        Node.RequireComponent<Wide_Row>().Show(wo, _txt_Start_Date_OT!.Value, Date_Text(wo.FFin, words.Lang), _txt_EstadoSolicitud.Value,
+            Request_State_Chip.Fill(wo.EstadoSolicitud), _txt_EstadoSolicitud.Color);
         Apply_Control_Mode(Shared.control_Activado);
     }
 
