@@ -26,6 +26,7 @@ public sealed class Wide_Row : Component, ILayoutController
     private readonly Dictionary<Row_Column, Node> _cells = [];
     private Node? _columns, _control;
     private Node[] _portrait = [];
+    private bool[] _wanted = [];
     private float _laid_Width = -1;
 
     /// <summary>True while the row shows its columns.</summary>
@@ -57,6 +58,22 @@ public sealed class Wide_Row : Component, ILayoutController
         }
         chip.RequireComponent<Image>().Enabled = request.Length > 0;
         _cells[Row_Column.Personnel].Require("img_Personal").SetActive(Flag.Is_Set(wo.PersonalMto));
+        // The portrait lines were just shown or hidden for this work order: kept for later, hidden while the columns are shown.
+        if (Columns_Shown) Hide_Portrait();
+    }
+
+    private void Hide_Portrait()
+    {
+        for (var i = 0; i < _portrait.Length; i++)
+        {
+            _wanted[i] = _portrait[i].ActiveSelf;
+            _portrait[i].SetActive(false);
+        }
+    }
+
+    private void Restore_Portrait()
+    {
+        for (var i = 0; i < _portrait.Length; i++) _portrait[i].SetActive(_wanted[i]);
     }
 
     public void ApplyLayout()
@@ -64,11 +81,12 @@ public sealed class Wide_Row : Component, ILayoutController
         Find();
         var width = Node.Rect.Size.X;
         var wide = Row_Columns.Has_Columns(width, Two_Pane_Rule.Is_Wide(Stage.Screen.Size.X));
-        if (wide != Columns_Shown || _laid_Width < 0)
+        if (wide != Columns_Shown)
         {
             Columns_Shown = wide;
             _columns!.SetActive(wide);
-            foreach (var node in _portrait) node.SetActive(!wide);
+            if (wide) Hide_Portrait();
+            else Restore_Portrait();
             _control!.Rect.AnchoredPosition = new Vector2(_control.Rect.AnchoredPosition.X, -(wide ? (Gestion_OT_Look.Row_Height - Gestion_OT_Look.Control_Height) / 2 : Control_Top_Portrait));
         }
         if (!wide || width == _laid_Width) return;
@@ -94,6 +112,7 @@ public sealed class Wide_Row : Component, ILayoutController
         _columns = Node.Require(Columns_Name);
         foreach (var column in Enum.GetValues<Row_Column>()) _cells[column] = _columns.Require(Cell_Name(column));
         _portrait = [.. Portrait_Nodes.Select(n => Node.Require(n))];
+        _wanted = new bool[_portrait.Length];
         _control = Node.Require("pnl_Edit_OT");
     }
 }

@@ -92,4 +92,23 @@ public sealed class Wide_Row_Layout_Tests : Rows_Stage
         foreach (var name in Wide_Row.Portrait_Nodes) Assert.True(Shown(row.Node, name), $"{name} stays hidden");
         Assert.Equal(-36, row.Node.Require("pnl_Edit_OT").Rect.AnchoredPosition.Y);
     }
+
+    [Theory]
+    [InlineData(540)]
+    [InlineData(1000)]
+    public void A_portrait_row_without_a_request_or_staff_keeps_its_chip_and_mark_hidden_across_the_width(int first)
+    {
+        Host.Stage.Screen.SetWindowSize(first, 960);
+        var wo = Open();
+        var row = Row<SLCH_Work_Order>(SLCH_Dynamic.Prefab_Work_Order, wo);
+        Host.Frame();
+        Host.Stage.Screen.SetWindowSize(540, 960);
+        Host.Frame();
+        Host.Frame();
+
+        Assert.False(row.Node.RequireComponent<Wide_Row>().Columns_Shown);
+        Assert.False(Shown(row.Node, "pnl_Estado"));
+        Assert.False(Shown(row.Node, "img_Presencia_Personal"));
+        Assert.True(Shown(row.Node, "txt_Windfarm_OT"));
+    }
 }
