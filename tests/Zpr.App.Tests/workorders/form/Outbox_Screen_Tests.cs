@@ -87,6 +87,10 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
 
         // Offline, "send now" probes the server, which answers: the rest is sent.
         Server_Back();
+        // The column is scrolled to the button first, as the wheel or Tab brings it out from under the offline banner.
+        var send = Host.Node(Outbox_Panel.Send_Now);
+        send.GetComponentInParent<Zpr.Engine.Widgets.ScrollRect>()!.Reveal(send);
+        Host.RunFrames(2);
         Host.Click(Outbox_Panel.Send_Now, settle: false);
         Pump(() => Session.Outbox.Store.Unsent(user).Count == 0 && !Session.Outbox_Sender.Busy, "the outbox sent");
         Host.RunFrames(2);
