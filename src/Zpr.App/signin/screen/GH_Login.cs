@@ -162,7 +162,16 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         txt_Error.Node.SetActive(true);
         pnl_Data_Protection.SetActive(true);
         Show_Busy(false);
-        Word_Of(txt_Error).Key = Error_Key(error_Type);
+        if (Worded_By_The_Server(error_Type))
+        {
+            // Worded with the status and the server's words when it failed: the text stays as given.
+            Word_Of(txt_Error).Key = "";
+            txt_Error.Value = more_info;
+        }
+        else
+        {
+            Word_Of(txt_Error).Key = Error_Key(error_Type);
+        }
         // Only a login that found no server, or no identity provider, may have the network to blame.
         if (error_Type is Login_Error_Type.Login_failed_NoInet or Login_Error_Type.AzureError) Offline?.Offer();
         else Offline?.Withdraw();
@@ -174,6 +183,9 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         Default_Composition();
         Word_Of(txt_Title).Key = "txt_Title";
     }
+
+    /// <summary>Kinds whose message comes worded with the failure (its status and the server's words).</summary>
+    public static bool Worded_By_The_Server(Login_Error_Type error_Type) => error_Type is Login_Error_Type.Server_Error or Login_Error_Type.Refused;
 
     /// <summary>The message key of an error kind on the login panel.</summary>
     public static string Error_Key(Login_Error_Type error_Type) => error_Type switch
