@@ -24,6 +24,7 @@ internal static class LoginSceneLayout
     public const string Registration = "pnl_Registration";
     public const string Checking = "pnl_Checking";
     public const string Check_Failed = "pnl_Check_Failed";
+    public const string Give_Up_Check = "btn_Give_Up_Check";
 
     private const float Side_Button_Width = 200;
 
@@ -191,6 +192,7 @@ internal static class LoginSceneLayout
         var waiting = new Node(Checking, cover).Fill();
         Spinner(waiting, IH_PopUp_Actualizacion.Icon_Name).Anchor(0.5f, 0.5f).At(0, -8);
         Word(waiting, "txt_Checking_Version", Body_Size, Secondary).Node.Anchor(0.5f, 0.5f).At(0, -56).Size(Card_Width, 44);
+        Give_Up(waiting, Give_Up_Check, -112);
         Failure(cover, waiting);
         cover.AddComponent<IH_PopUp_Actualizacion>();
     }
@@ -209,6 +211,15 @@ internal static class LoginSceneLayout
             f.Offline = offline;
         });
         panel.SetActive(false);
+    }
+
+    /// <summary>The button under a waiting look that gives the wait up, shown once the wait has run long (<see cref="Give_Up_Offer"/>).</summary>
+    private static void Give_Up(Node waiting, string name, float y)
+    {
+        var button = Button.Create(waiting, name, "", ButtonLook.Secondary);
+        button.Node.Anchor(0.5f, 0.5f).At(0, y).Size(Side_Button_Width, Button_Height);
+        Caption_Word(button, "txt_Cancel");
+        waiting.Add<Give_Up_Offer>(o => o.Button = button);
     }
 
     /// <summary>An exit button on the left and the primary retry button on the right, under a cover's message.</summary>
