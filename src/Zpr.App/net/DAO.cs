@@ -47,6 +47,17 @@ public abstract class DAO : Component, WebRequester
     public static List<DAO_Request> Give_Up(DAO_Requester requester) => Registry.Take_Requests_Of(requester);
 
     /// <summary>
+    /// The user stopped waiting for the calls of <paramref name="requester"/> that are out: each is answered now as one
+    /// that got no answer (<see cref="WebAccess.Stop_Waiting"/>). Returns how many.
+    /// </summary>
+    public static int Stop_Waiting(Func<DAO_Requester, bool> whose)
+    {
+        var ids = Registry.requests.Where(r => whose(r.Value.requester)).Select(r => r.Key).ToList();
+        var access = getwa();
+        return ids.Count(access.Stop_Waiting);
+    }
+
+    /// <summary>
     /// The text inside the node <paramref name="node"/> when <paramref name="xml"/> is one: it starts with
     /// "&lt;node&gt;" and that node is closed later on. Otherwise the empty text, so that a tag inside the
     /// data of an answer is not taken for the request component's own error text.
