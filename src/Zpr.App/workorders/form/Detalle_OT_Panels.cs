@@ -27,6 +27,9 @@ internal static class Detalle_OT_Panels
     /// <summary>The sending overlay's way out once the send has run long (<see cref="ui.Give_Up_Offer"/>).</summary>
     public const string Stop_Waiting = "btn_Dejar_De_Esperar";
 
+    /// <summary>The same way out of the deletion's waiting panel.</summary>
+    public const string Stop_Waiting_Delete = "btn_Dejar_De_Esperar_Eliminar";
+
     private const float Confirm_Height = 216;
     private const float Waiting_Height = 140;
     private const float Picker_Top = 64;
@@ -74,9 +77,12 @@ internal static class Detalle_OT_Panels
     {
         var cover = Cover(card, nameof(W.pnl_Confirmar_Eliminar), Scrim);
         Question(cover, "pnl_confirmar", "txt_Eliminar_OT_Titulo", "txt_Confirmar_Eliminar", "btn_Cancel_confirm", "btn_Aceptar_Eliminar");
-        var loading = Small_Card(cover, "pnl_loading", Waiting_Height).Active(false);
-        Spinner(loading, Delete_Spinner).At(0, 16);
-        Word(loading, "txt_Eliminando_OT", Body_Size, Text, TextAlignment.Center).Node.BottomBand(20, 22, 24, 24);
+        var loading = Small_Card(cover, "pnl_loading", Waiting_Height + Button_Height + Gap).Active(false);
+        Spinner(loading, Delete_Spinner).At(0, 16 + (Button_Height + Gap) / 2);
+        Word(loading, "txt_Eliminando_OT", Body_Size, Text, TextAlignment.Center).Node.BottomBand(20 + Button_Height + Gap, 22, 24, 24);
+        var stop = Word_Button(loading, Stop_Waiting_Delete, "txt_Dejar_De_Esperar", ButtonLook.Secondary);
+        stop.Node.Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 20).Size(200, Button_Height);
+        loading.Add<ui.Give_Up_Offer>(o => o.Button = stop);
         cover.AddComponent<IH_PopUp_Confirmar_Eliminar>();
     }
 

@@ -156,7 +156,11 @@ internal sealed class Form_Sending(
         return Unresolved;
     }
 
-    public void btn_Eliminar_OnClick() => w.pnl_Confirmar_Eliminar.Init(context.Work_Order, form.ih_Gestion_OT);
+    public void btn_Eliminar_OnClick()
+    {
+        if (Told_Unresolved()) return;
+        w.pnl_Confirmar_Eliminar.Init(context.Work_Order, form.ih_Gestion_OT);
+    }
 
     /// <summary>The record save sends, from the form's fields; the form's own work order stays as it was.</summary>
     private DO_Work_Order Build_Record()

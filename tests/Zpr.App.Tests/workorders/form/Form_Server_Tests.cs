@@ -199,6 +199,45 @@ public sealed class Form_Server_Tests : Detail_Form_State
         Assert.DoesNotContain(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
     }
 
+    [Fact]
+    public void Stop_waiting_on_a_hanging_delete_by_Escape_closes_the_confirmation_and_the_unknown_delete_goes_to_the_lost_answer_check()
+    {
+        Land();
+        var wo = Open_Listed(w => w.Is_Open());
+        Server.Faults.Set(Server_Config.OT_Delete, Fault.Delayed(TimeSpan.FromSeconds(240)) with { Times = 1 });
+        Tap("btn_Eliminar");
+        Host.Click(Card + "/pnl_Confirmar_Eliminar/pnl_confirmar/btn_Aceptar_Eliminar", settle: false);
+        Pump(() => Server.Faults.Holding(Server_Config.OT_Delete) == 1, "the held delete");
+        var stop = F("pnl_loading").Require(qev.norvela.zpr.workorders.form.Detalle_OT_Panels.Stop_Waiting_Delete);
+        Host.Advance(TimeSpan.FromSeconds(7), TimeSpan.FromSeconds(1));
+        Assert.False(stop.ActiveSelf);
+        // The check's download is held a minute, so that the form can be tried while it runs.
+        Server.Faults.Set(Server_Config.Get_WorkOrders, Fault.Delayed(TimeSpan.FromSeconds(60)) with { Times = 1 });
+        Host.Advance(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        Host.Frame();
+        Assert.True(stop.ActiveInHierarchy);
+
+        Host.Press(Zpr.Engine.Input.Key.Escape, settle: false);
+
+        Assert.True(Form_Open);
+        Assert.False(F("pnl_Confirmar_Eliminar").ActiveSelf);
+        Assert.DoesNotContain(DAO.requests.Values, r => r.request == Server_Config.OT_Delete);
+        Host.Frame();
+        var told = Host.Stage.FindComponent<qev.norvela.zpr.ui.Pop_Up_Handler>()!;
+        Assert.Equal(Words.GetWord(qev.norvela.zpr.workorders.form.Form_Sending.Unresolved_Key), told.message.Value);
+        Host.Click(told.accept_Button.Node.Path, settle: false);
+        Host.Frame();
+        F<Button>("btn_Eliminar").OnClick.Invoke();
+        Assert.False(F("pnl_Confirmar_Eliminar").ActiveSelf);
+
+        Pump(() => Server.Faults.Holding(Server_Config.Get_WorkOrders) == 1, "the held check");
+        Host.Advance(TimeSpan.FromSeconds(60), TimeSpan.FromSeconds(1));
+        Pump(() => !Form_Open, "the lost-answer check");
+        var queued = Assert.Single(AppSession.Current.Outbox.Store.Unsent_Snapshot);
+        Assert.Equal(qev.norvela.zpr.dao.outbox.Outbox_Action.Delete, queued.Action);
+        Assert.DoesNotContain(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
+    }
+
     private static bool Stoppable(DO_Work_Order wo) =>
         wo.Is_Open() && string.IsNullOrEmpty(wo.EstadoSolicitud)
         && Flag.Is_Set(DAO_Machine.get_Machine(wo.MaquinaCod, wo.ParqueCod, wo.TipoMaquinaCod)?.Parada)
