@@ -60,6 +60,12 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
     /// <summary>Opens the pre-production pop-up of the logins this screen starts; without one they go on with the identity provider's account.</summary>
     public Load_Login_PRE_Handler? Open_Login_PRE { get; set; }
 
+    /// <summary>The cancel of the busy card, offered while the pass runs long.</summary>
+    public Give_Up_Offer Give_Up { get; private set; } = null!;
+
+    /// <summary>The word of the card's line after the user stopped the download.</summary>
+    public const string Given_Up_Key = "txt_Download_Given_Up";
+
     /// <summary>The downloads of the pass; the application's own by default.</summary>
     public Func<ILogger, IReadOnlyList<Download_Service>> Download_Services { get; set; } = Login_Download_Services.All;
 
@@ -93,6 +99,21 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         pnl_Data_Protection.SetActive(true);
         Show_Busy(false);
         Offline?.Withdraw();
+    }
+
+    /// <summary>
+    /// The user stopped waiting for the pass: the answers still out are ignored when they come, nothing more is stored,
+    /// and the card is ready for another sign-in, which empties the tables and downloads them again.
+    /// </summary>
+    public void Give_Up_Download()
+    {
+        var given_Up = DAO.Give_Up(this).Count;
+        Download.Stop();
+        Log.LogWarning("The user stopped the download after the login ({Count} request(s) given up)", given_Up);
+        Default_Composition();
+        Word_Of(txt_Title).Key = "txt_Title";
+        txt_Error.Node.SetActive(true);
+        Word_Of(txt_Error).Key = Given_Up_Key;
     }
 
     /// <summary>Once the connectivity monitor is ready: the account field only while the device is offline.</summary>
@@ -232,6 +253,7 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         Word_Of(txt_Title);
         Word_Of(txt_Error);
         pnl_Busy = Find("pnl_Busy");
+        Give_Up = pnl_Busy.RequireComponent<Give_Up_Offer>();
         // The covers have offers of their own; this one is the card's.
         Offline = Node.FindDescendant(LoginSceneLayout.Card)?.FindDescendant(Offline_Offer.Button_Name)?.GetComponent<Offline_Offer>();
         _subtitle = Find("txt_Login_Subtitle");
@@ -263,6 +285,7 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
     /// <summary>The waiting icon in place of the invitation to sign in, or the other way round.</summary>
     private void Show_Busy(bool busy)
     {
+        if (!busy) Give_Up.Stop_Waiting();
         pnl_Busy.SetActive(busy);
         _subtitle!.SetActive(!busy);
     }
@@ -289,6 +312,7 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         }
         Word_Of(txt_Title).Key = "txt_Comprobar";
         Download.Begin();
+        Give_Up.Start_Waiting(Give_Up_Download);
         DAO_Pendiente_Actualizar.request_Pendiente_Actualizar(this);
     }
 

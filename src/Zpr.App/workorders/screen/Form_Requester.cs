@@ -13,6 +13,9 @@ namespace qev.norvela.zpr.workorders;
 /// </summary>
 internal sealed class Form_Requester(IH_Gestion_OT screen, IH_PopUp_Detalle_OT form, DO_Work_Order record) : DAO_Failure_Requester
 {
+    /// <summary>The form that sent.</summary>
+    public IH_PopUp_Detalle_OT Form => form;
+
     public void DAOFailure(DAO_Failure failure, object? param)
     {
         var name = param switch

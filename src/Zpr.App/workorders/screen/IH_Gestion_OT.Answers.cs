@@ -118,6 +118,12 @@ public sealed partial class IH_Gestion_OT
         else DAO_Work_Order.delete_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.delete_Work_Order_Json_Send(record), record);
     }
 
+    /// <summary>
+    /// The user stopped waiting for <paramref name="form"/>'s send: it goes on as a send that got no answer, a create
+    /// or delete checked against the server's work orders, what stays unknown kept in the outbox. Never sent again from here.
+    /// </summary>
+    internal int Stop_Waiting(IH_PopUp_Detalle_OT form) => DAO.Stop_Waiting(r => r is Form_Requester f && f.Form == form);
+
     /// <summary>The answer to one of the form's sends; a confirmed one stores <paramref name="record"/> and closes <paramref name="form"/>.</summary>
     internal void Form_Answered(IH_PopUp_Detalle_OT form, DO_Work_Order record, List<DO> dataObject, object? param)
     {
