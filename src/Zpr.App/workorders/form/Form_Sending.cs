@@ -59,7 +59,7 @@ internal sealed class Form_Sending(
             {
                 Show_Sending();
                 Complete_Update(record, wo);
-                form.ih_Gestion_OT?.Send_Update(form, record);
+                form.ih_Gestion_OT?.Sends.Send_Update(form, record);
             }
             else
             {
@@ -122,7 +122,7 @@ internal sealed class Form_Sending(
         Show_Sending();
         wo.Origen = Origen_App;
         wo.PersonalMto = w.tgl_Presencia_Personal.IsOn ? Flag.Yes : No;
-        screen.Send_Create(form, wo);
+        screen.Sends.Send_Create(form, wo);
     }
 
     /// <summary>
@@ -135,7 +135,7 @@ internal sealed class Form_Sending(
         Unresolved = true;
         w.pnl_Send_OT.SetActive(false);
         Tell_Unresolved();
-        form.ih_Gestion_OT?.Stop_Waiting(form);
+        form.ih_Gestion_OT?.Sends.Stop_Waiting(form);
     }
 
     /// <summary>The word of the message after the user stopped waiting for a send.</summary>

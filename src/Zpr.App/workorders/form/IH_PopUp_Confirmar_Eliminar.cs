@@ -50,7 +50,7 @@ public sealed class IH_PopUp_Confirmar_Eliminar : Component
             return;
         }
         var before = DAO.requests.Keys.ToHashSet();
-        _ih_Gestion_OT.Send_Delete(Form, _work_Order);
+        _ih_Gestion_OT.Sends.Send_Delete(Form, _work_Order);
         _request = DAO.requests.Keys.Where(k => !before.Contains(k)).Select(k => (int?)k).FirstOrDefault();
         if (Sending) pnl_loading.RequireComponent<ui.Give_Up_Offer>().Start_Waiting(Stop_Waiting);
     }
