@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>The columns of a wide work-order row, in their order across the row.</summary>
 public enum Row_Column

@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>
 /// Where the columns of a wide work-order row and of the header over them go, so that they line up across rows: each

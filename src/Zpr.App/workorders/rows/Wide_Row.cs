@@ -2,11 +2,12 @@ using System.Numerics;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui.sprites;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>
 /// The wide variant of a work-order row: when the list has columns (<see cref="Row_Columns.Has_Columns"/>) the row shows

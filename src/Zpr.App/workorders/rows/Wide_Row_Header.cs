@@ -2,13 +2,15 @@ using System.Numerics;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.ui.sprites;
+using qev.norvela.zpr.workorders.grouping;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+using static qev.norvela.zpr.workorders.screen.Gestion_OT_Look;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>
 /// The header over the columns of the wide rows (<see cref="Wide_Row"/>), laid out by the same rule so that it lines up

@@ -1,8 +1,9 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders.form;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// Opens a detail form where the wide scene (<see cref="Form_Pane"/>) may already show one beside the list: the one

@@ -5,11 +5,13 @@ using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders.form;
 using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Layout;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The detail form's sends, for the work-order screen: each goes with a requester of its own (<see cref="Form_Requester"/>)

@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The keyboard's way through a list of fixed-height rows: the row an arrow key selects, and the scroll that brings it

@@ -1,10 +1,11 @@
 using System.Numerics;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The selected work order of the list: the one opened last, or the one the arrow keys moved to. Its row is marked

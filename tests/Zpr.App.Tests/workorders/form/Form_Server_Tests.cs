@@ -120,7 +120,7 @@ public sealed class Form_Server_Tests : Detail_Form_State
         Assert.Contains(Log.Texts(Microsoft.Extensions.Logging.LogLevel.Warning), l => l.StartsWith("The answer of " + Server_Config.OT_Create + " was lost", StringComparison.Ordinal));
         Assert.DoesNotContain(DAO.requests.Values, r => r.request == Server_Config.OT_Create);
         Host.Frame();
-        var told = Host.Stage.FindComponent<qev.norvela.zpr.ui.Pop_Up_Handler>()!;
+        var told = Host.Stage.FindComponent<qev.norvela.zpr.ui.popups.Pop_Up_Handler>()!;
         Assert.Equal(Words.GetWord(qev.norvela.zpr.workorders.form.Form_Sending.Unresolved_Key), told.message.Value);
         Host.Click(told.accept_Button.Node.Path, settle: false);
         Host.Frame();
@@ -128,7 +128,7 @@ public sealed class Form_Server_Tests : Detail_Form_State
         Send();
         Host.Frame();
         Assert.DoesNotContain(DAO.requests.Values, r => r.request == Server_Config.OT_Create);
-        Assert.Equal(Words.GetWord(qev.norvela.zpr.workorders.form.Form_Sending.Unresolved_Key), Host.Stage.FindComponent<qev.norvela.zpr.ui.Pop_Up_Handler>()!.message.Value);
+        Assert.Equal(Words.GetWord(qev.norvela.zpr.workorders.form.Form_Sending.Unresolved_Key), Host.Stage.FindComponent<qev.norvela.zpr.ui.popups.Pop_Up_Handler>()!.message.Value);
 
         // The check finds no such work order at the server: it waits in the outbox, already posted, and the form closes.
         Pump(() => Server.Faults.Holding(Server_Config.Get_WorkOrders) == 1, "the held check");
@@ -223,7 +223,7 @@ public sealed class Form_Server_Tests : Detail_Form_State
         Assert.False(F("pnl_Confirmar_Eliminar").ActiveSelf);
         Assert.DoesNotContain(DAO.requests.Values, r => r.request == Server_Config.OT_Delete);
         Host.Frame();
-        var told = Host.Stage.FindComponent<qev.norvela.zpr.ui.Pop_Up_Handler>()!;
+        var told = Host.Stage.FindComponent<qev.norvela.zpr.ui.popups.Pop_Up_Handler>()!;
         Assert.Equal(Words.GetWord(qev.norvela.zpr.workorders.form.Form_Sending.Unresolved_Key), told.message.Value);
         Host.Click(told.accept_Button.Node.Path, settle: false);
         Host.Frame();

@@ -1,4 +1,6 @@
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.rows;
+using qev.norvela.zpr.workorders.screen;
 
 namespace Zpr.App.Tests.workorders.rows;
 

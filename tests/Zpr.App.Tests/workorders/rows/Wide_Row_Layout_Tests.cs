@@ -1,5 +1,7 @@
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.rows;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
