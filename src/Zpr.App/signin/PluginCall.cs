@@ -20,19 +20,22 @@ public static class PluginCall
             if (Interlocked.Exchange(ref answered, 1) == 0) receiver.OnResponse(answer.Success, answer.Param1, answer.Param2, answer.Param3);
         }
 
+        var timedOut = PluginAnswer.Failure(string.Format(CultureInfo.InvariantCulture, Timeout_Text, (int)limit.TotalSeconds));
         var timer = new CancellationTokenSource(limit, time);
-        var onTimeout = timer.Token.Register(() =>
-            Answer(PluginAnswer.Failure(string.Format(CultureInfo.InvariantCulture, Timeout_Text, (int)limit.TotalSeconds))));
+        var onTimeout = timer.Token.Register(() => Answer(timedOut));
         return Task.Run(async () =>
         {
             try
             {
-                Answer(await work(timer.Token).ConfigureAwait(false));
+                var answer = await work(timer.Token).ConfigureAwait(false);
+                // The time limit's cancellation may wake the call before its own time-out answer is given: past the
+                // limit, the time-out is the answer whichever comes first.
+                Answer(timer.IsCancellationRequested ? timedOut : answer);
             }
             catch (Exception e)
             {
                 // Every failure of the plug-in is its answer: the login reports it to the user.
-                Answer(PluginAnswer.Failure(e.Message));
+                Answer(timer.IsCancellationRequested ? timedOut : PluginAnswer.Failure(e.Message));
             }
             finally
             {
