@@ -53,12 +53,16 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
         return item;
     }
 
-    /// <summary>Queues the update of <paramref name="record"/>; a finish when it closes <paramref name="before"/>, the work order as it was listed.</summary>
+    /// <summary>
+    /// Queues the update of <paramref name="record"/>; a finish when it closes <paramref name="before"/>, the work order as
+    /// the user opened it, which the item keeps to tell the user's changes from the server's when it is sent.
+    /// </summary>
     public Outbox_Item Queue_Update(DO_Work_Order? before, DO_Work_Order record)
     {
         ArgumentNullException.ThrowIfNull(record);
         Not_Live(before, record);
         var item = Item(record, Outbox_Bodies.Update_Action(before, record), DAO_Work_Order.update_Work_Order_Json_Send(record));
+        if (before is not null) item.Base = Outbox_Item.Record_Of(before);
         store.Queue(item, _ => DAO_Work_Order.update_Work_Order_Send(record));
         return item;
     }
