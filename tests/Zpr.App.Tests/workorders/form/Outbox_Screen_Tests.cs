@@ -153,12 +153,17 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
         Assert.Equal(Words.GetWord(Outbox_Panel.Mine_Key) + ": revisada sin conexión", Row_Text(pair, "txt_Outbox_Mine_Value"));
         Assert.Equal(Words.GetWord(Outbox_Panel.Server_Key) + ": revisada en el centro", Row_Text(pair, "txt_Outbox_Server_Value"));
 
-        Host.Click(row.Require("pnl_Outbox_Keep/" + Outbox_Panel.Keep_Server).Path, settle: false);
+        // The card is below the fold of the options page: the wheel brings the choice into view.
+        var keep = row.Require("pnl_Outbox_Keep/" + Outbox_Panel.Keep_Server);
+        var page = Host.Node(Options_Panel.Name);
+        for (var turns = 0; turns < 40 && !page.Rect.WorldRect.Contains(keep.Rect.WorldRect.Center); turns++) Host.Scroll(Options_Panel.Name, -3);
+        Host.Click(keep.Path, settle: false);
         Pump(() => Session.Outbox.Store.Unsent(user).Count == 0 && !Session.Outbox_Sender.Busy, "the settled change sent");
         Host.RunFrames(2);
 
-        Assert.Equal(("revisada en el centro", "nota del centro"), Row(wo.Identificador).Work_Order is var listed ? (listed.ObservacionesMtto, listed.Observaciones) : default);
-        Assert.Null(Mark(wo.Identificador));
+        var listed = Assert.Single(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
+        Assert.Equal(("revisada en el centro", "nota del centro"), (listed.ObservacionesMtto, listed.Observaciones));
+        Assert.Empty(Host.Stage.FindComponent<IH_Outbox>()!.Items_Node.Children);
     }
 
     /// <summary>Opens the first listed work order that matches, writes <paramref name="note"/> in its maintenance notes and saves it offline.</summary>
