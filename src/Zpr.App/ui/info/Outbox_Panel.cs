@@ -31,6 +31,7 @@ public static class Outbox_Panel
     private const float Padding_Y = 12;
     private const float Discard_Width = 112;
     private const float Keep_Width = 220;
+    private const float Value_Height = 54;
 
     public static Node Build(Node column)
     {
@@ -92,10 +93,10 @@ public static class Outbox_Panel
         line.Value = Word(Conflict);
         foreach (var field in lines)
         {
-            var pair = Sized(new Node("pnl_Outbox_Conflict_" + row.Children.Count(), row), 40);
+            var pair = Sized(new Node("pnl_Outbox_Conflict_" + row.Children.Count(), row), 18 + Value_Height);
             Line(pair, "txt_Outbox_Field", Caption_Size, Secondary).Node.TopBand(0, 18).RequireComponent<Label>().Value = field.Field;
-            Half(Line(pair, "txt_Outbox_Mine_Value", Body_Size, Text).Node, 0).RequireComponent<Label>().Value = Word(Mine_Key) + ": " + field.Mine;
-            Half(Line(pair, "txt_Outbox_Server_Value", Body_Size, Text).Node, 0.5f).RequireComponent<Label>().Value = Word(Server_Key) + ": " + field.Server;
+            Half(pair, "txt_Outbox_Mine_Value", 0).Value = Word(Mine_Key) + ": " + field.Mine;
+            Half(pair, "txt_Outbox_Server_Value", 0.5f).Value = Word(Server_Key) + ": " + field.Server;
         }
         var buttons = Sized(new Node("pnl_Outbox_Keep", row), Icon_Button_Size + 4);
         var mine = Button.Create(buttons, Keep_Mine, Word("txt_Outbox_Keep_Mine"), ButtonLook.Primary);
@@ -106,11 +107,13 @@ public static class Outbox_Panel
         return (mine, server);
     }
 
-    /// <summary>The left or right half of a conflict's line, under the field's word.</summary>
-    private static Node Half(Node node, float from)
+    /// <summary>The left or right half of a conflict's line, under the field's word: up to three lines of the value.</summary>
+    private static Label Half(Node pair, string name, float from)
     {
-        node.Anchors(from, 0, from + 0.5f, 0).Pivot(0, 0).At(0, 0);
-        node.Rect.SizeDelta = new System.Numerics.Vector2(-Gap, 20);
-        return node;
+        var value = Line(pair, name, Caption_Size, Text, TextAlignment.TopLeft);
+        value.WordWrap = true;
+        value.Node.Anchors(from, 0, from + 0.5f, 0).Pivot(0, 0).At(0, 0);
+        value.Node.Rect.SizeDelta = new System.Numerics.Vector2(-Gap, Value_Height);
+        return value;
     }
 }
