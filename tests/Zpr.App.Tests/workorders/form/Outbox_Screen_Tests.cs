@@ -87,6 +87,8 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
 
         // Offline, "send now" probes the server, which answers: the rest is sent.
         Server_Back();
+        // "Send now" is below the fold of the options page: the wheel brings it into view.
+        for (var turns = 0; turns < 40 && !Host.Node(Options_Panel.Name).Rect.WorldRect.Contains(Host.Node(Outbox_Panel.Send_Now).Rect.WorldRect.Center); turns++) Host.Scroll(Options_Panel.Name, -3);
         Host.Click(Outbox_Panel.Send_Now, settle: false);
         Pump(() => Session.Outbox.Store.Unsent(user).Count == 0 && !Session.Outbox_Sender.Busy, "the outbox sent");
         Host.RunFrames(2);
