@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 
 namespace Zpr.Benchmarks;
 
@@ -84,7 +85,7 @@ public class BenchWorkOrderSearchFirstKey
     {
         _demo = new LargeDemoScreen("search-first");
         _demo.Host.Get<Zpr.Engine.Widgets.Dropdown>("dd_Estado").Value = 2;
-        qev.norvela.zpr.signin.Download_Warm_Up.Run();
+        qev.norvela.zpr.signin.download.Download_Warm_Up.Run();
     }
 
     /// <summary>The list built anew, as after a download or a change of tab, the field empty; the list's idle time after it.</summary>

@@ -6,6 +6,7 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Platform;
 using Zpr.LocalServer;

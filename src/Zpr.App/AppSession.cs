@@ -6,8 +6,12 @@ using qev.norvela.zpr.db;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.analytics;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
 

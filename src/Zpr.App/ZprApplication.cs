@@ -5,7 +5,10 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.gallery;
+using qev.norvela.zpr.notices.analytics;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.download;
+using qev.norvela.zpr.signin.screen;
 using qev.norvela.zpr.ui.sprites;
 
 namespace qev.norvela.zpr;
@@ -37,14 +40,14 @@ public static class ZprApplication
     public static void Register(Stage stage)
     {
         AppSprites.Register(stage.Sprites);
-        ui.PopUpTemplates.Register(stage);
+        ui.popups.PopUpTemplates.Register(stage);
         lists.templates.List_Templates.Register(stage.Templates);
         notices.Notification_Templates.Register(stage);
-        notices.Stop_Warning_Scene.Register(stage);
-        ui.Info_Templates.Register(stage);
-        workorders.Work_Order_Templates.Register(stage);
+        notices.stopwarnings.Stop_Warning_Scene.Register(stage);
+        ui.info.Info_Templates.Register(stage);
+        workorders.rows.Work_Order_Templates.Register(stage);
         workorders.load.Cargar_OT_Template.Register(stage);
-        workorders.Gestion_OT_Scene.Register(stage);
+        workorders.screen.Gestion_OT_Scene.Register(stage);
         workorders.form.Detalle_OT_Template.Register(stage);
         LoginSceneBuilder.Register(stage);
         stage.Scenes.Add(WidgetGallery.SceneName, WidgetGallery.Build);

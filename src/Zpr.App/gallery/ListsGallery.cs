@@ -58,13 +58,13 @@ public static class ListsGallery
     {
         var parks = GalleryDemoData.Parks();
         List<string> chosen = [.. parks.Where((_, i) => i % 3 == 0 || i >= parks.Count - 4).Select(p => p.ParqueCod + "_" + p.ParqueNom)];
-        var words = ui.LocalizationManager.instance;
+        var words = ui.localization.LocalizationManager.instance;
         IH_Listables.Open_Ilistables([.. parks], words.GetWord("txt_Parques"), Show_Chosen, chosen,
             words.GetWord("txt_Subestaciones"), words.GetWord("txt_Plant_Photovoltaic"));
     }
 
     public static void Open_Dt3s() =>
-        IH_Listables.Open_Ilistables_DT3([.. GalleryDemoData.Dt3s(Dt3_Count)], ui.LocalizationManager.instance.GetWord("txt_Error_DT3s"), Show_Chosen);
+        IH_Listables.Open_Ilistables_DT3([.. GalleryDemoData.Dt3s(Dt3_Count)], ui.localization.LocalizationManager.instance.GetWord("txt_Error_DT3s"), Show_Chosen);
 
     public static void Open_Park_Selection()
     {

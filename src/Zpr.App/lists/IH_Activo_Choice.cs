@@ -57,7 +57,7 @@ public sealed class IH_Activo_Choice : Component, ICancelHandler
         else if (Shared.action == Shared.OT_Action.New)
         {
             var stage = Stage;
-            workorders.Form_Opening.Open(stage, () =>
+            workorders.screen.Form_Opening.Open(stage, () =>
             {
                 Shared.active = active;
                 Shared.action = Shared.OT_Action.New;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 
 namespace qev.norvela.zpr.lists;
 

@@ -2,6 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 
 namespace qev.norvela.zpr.notices;
 

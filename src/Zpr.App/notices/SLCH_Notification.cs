@@ -1,6 +1,7 @@
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Platform;
 
 namespace qev.norvela.zpr.signin;

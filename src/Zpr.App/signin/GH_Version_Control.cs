@@ -5,7 +5,11 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.signin.screen;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.signin;

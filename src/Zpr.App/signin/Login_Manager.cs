@@ -4,7 +4,10 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.analytics;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.signin;

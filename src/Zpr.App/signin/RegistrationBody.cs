@@ -1,6 +1,7 @@
 using System.Text;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
 
 namespace qev.norvela.zpr.signin;
 

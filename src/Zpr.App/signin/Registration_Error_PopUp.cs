@@ -1,4 +1,5 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.signin;

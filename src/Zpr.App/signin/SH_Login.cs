@@ -3,6 +3,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using SQLite;
 using Zpr.Engine.Scene;
 

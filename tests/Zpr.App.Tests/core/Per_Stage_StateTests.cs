@@ -3,6 +3,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.screen;
 using Zpr.App.Tests.net;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Scene;

@@ -3,6 +3,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
 using Zpr.App.Tests.dao.workorders;
 using Zpr.App.Tests.signin;
 

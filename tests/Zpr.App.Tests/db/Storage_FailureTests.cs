@@ -1,6 +1,7 @@
 using System.Text.Json;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.App.Tests.ui;
 using SQLite;
 

@@ -3,6 +3,7 @@ using Zpr.App.Tests;
 using qev.norvela.zpr;
 using qev.norvela.zpr.gallery;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.App.Tests.ui;
 using Zpr.App.Tests.ui.popups;
 using Zpr.Engine.Headless;

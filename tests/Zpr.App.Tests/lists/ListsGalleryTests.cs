@@ -4,6 +4,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.gallery;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.App.Tests.core;
 using Zpr.App.Tests.ui;
 using Zpr.Engine.Headless;

@@ -4,6 +4,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists.templates;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.App.Tests.ui;
 using Zpr.Engine.Headless;

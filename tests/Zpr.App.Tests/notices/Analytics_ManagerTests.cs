@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.analytics;
 using Zpr.App.Tests.ui;
 
 namespace Zpr.App.Tests.notices;

@@ -1,6 +1,7 @@
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Input;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Widgets;

@@ -2,6 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.stopwarnings;
 using Zpr.Engine.Widgets;
 using static Zpr.App.Tests.notices.Stop_Warnings_Stage;
 

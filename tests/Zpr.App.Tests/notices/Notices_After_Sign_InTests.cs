@@ -1,6 +1,7 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.App.Tests.workorders.screen;
 using Zpr.Engine.Scene;
 

@@ -6,6 +6,8 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.App.Tests.db;
 using Zpr.App.Tests.ui;

@@ -1,5 +1,6 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.stopwarnings;
 using Zpr.Engine.Rendering;
 
 namespace Zpr.App.Tests.notices;

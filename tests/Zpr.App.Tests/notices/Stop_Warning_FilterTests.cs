@@ -1,6 +1,7 @@
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.stopwarnings;
 using static Zpr.App.Tests.notices.Stop_Warnings_Stage;
 
 namespace Zpr.App.Tests.notices;

@@ -2,7 +2,9 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.stopwarnings;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.App.Tests.workorders.screen;
 using Zpr.Engine.Widgets;
 

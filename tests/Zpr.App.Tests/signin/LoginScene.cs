@@ -1,5 +1,7 @@
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.screen;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 

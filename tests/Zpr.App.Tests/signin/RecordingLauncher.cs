@@ -1,4 +1,5 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
 
 namespace Zpr.App.Tests.signin;
 

@@ -1,5 +1,6 @@
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Scene;
 
 namespace Zpr.App.Tests.signin;

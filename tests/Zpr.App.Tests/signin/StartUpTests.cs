@@ -5,6 +5,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.LocalServer.Faults;
 
 namespace Zpr.App.Tests.signin;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
 
 namespace Zpr.App.Tests.signin;
 

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.screen;
 using Zpr.App.Tests.db;
 using Zpr.Engine.Scene;
 using Zpr.LocalServer.Faults;

@@ -1,8 +1,11 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.screen;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Widgets;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 
 namespace Zpr.App.Tests.ui;
 

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Scene;
 

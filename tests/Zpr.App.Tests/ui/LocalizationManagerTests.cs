@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 
 namespace Zpr.App.Tests.ui;
 

@@ -1,5 +1,6 @@
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.App.Tests.workorders.screen;
 using Zpr.Engine.Scene;
 

@@ -1,4 +1,5 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 
 namespace Zpr.App.Tests.ui;
 

@@ -2,6 +2,7 @@ using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.screen;
 using qev.norvela.zpr.ui;
 using Zpr.App.Tests.signin;
 using Zpr.Engine.Scene;

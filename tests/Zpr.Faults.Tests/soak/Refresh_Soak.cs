@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.App.Tests.workorders.screen;
 using Zpr.Engine.Scene;
 

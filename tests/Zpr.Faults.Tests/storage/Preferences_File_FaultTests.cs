@@ -1,6 +1,7 @@
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.App.Tests;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Platform;

@@ -3,6 +3,7 @@ using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.screen;
 using Zpr.App.Tests.db;
 using Zpr.App.Tests.signin;
 using Zpr.Engine.Widgets;

@@ -6,6 +6,7 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
 using Zpr.App.Tests.dao;
 using Zpr.App.Tests.dao.workorders;
 using Zpr.App.Tests.net;

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.Logging;
 
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.analytics;
 
 /// <summary>
 /// Reports user properties and events to the analytics service. Until the SDK has said that its

@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.analytics;
 
 /// <summary>The analytics service's SDK, as the application uses it.</summary>
 public interface IAnalyticsSdk

@@ -3,7 +3,7 @@ using System.Text.Json;
 using qev.norvela.zpr.core;
 using Zpr.Files;
 
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.analytics;
 
 /// <summary>
 /// Keeps analytics on the device: each user property and event becomes one JSON line, stamped with

@@ -2,7 +2,7 @@ using System.Globalization;
 using qev.norvela.zpr.core;
 using Zpr.Engine.Rendering;
 
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.stopwarnings;
 
 /// <summary>
 /// What a stop warning's countdown reads and in which colour. A day or more away it counts days, hours and

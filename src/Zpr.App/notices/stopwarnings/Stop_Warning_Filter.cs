@@ -2,7 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.stopwarnings;
 
 /// <summary>
 /// The park drop-down of the stop-warnings scene and what it lists: the option for all parks first, then the

@@ -6,9 +6,9 @@ using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+using static qev.norvela.zpr.workorders.screen.Gestion_OT_Look;
 
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.stopwarnings;
 
 /// <summary>
 /// The node tree of the stop-warnings scene: a header with the back button, the title and the user's name; a
@@ -84,6 +84,6 @@ public static class Stop_Warning_Layout
     {
         var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, 0);
         Dynamic_List(lists, List, SLCH_Stop_Warning.Row_Height, rows_Alive: Rows_Shown);
-        workorders.Gestion_OT_Look.Empty_State(lists, Empty_State, Empty_Word, AppSprites.Bell);
+        workorders.screen.Gestion_OT_Look.Empty_State(lists, Empty_State, Empty_Word, AppSprites.Bell);
     }
 }

@@ -4,9 +4,9 @@ using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+using static qev.norvela.zpr.workorders.screen.Gestion_OT_Look;
 
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.stopwarnings;
 
 /// <summary>
 /// The template of a stop-warning row: a card inset by the page margins with park and machine as its title,

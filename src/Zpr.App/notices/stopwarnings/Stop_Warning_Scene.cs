@@ -3,7 +3,7 @@ using qev.norvela.zpr.lists;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.stopwarnings;
 
 /// <summary>
 /// Registers the stop-warnings scene "02_Movil_Avisos_Parada" and its row template, and builds the scene: the

@@ -3,7 +3,7 @@ using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.notices;
+namespace qev.norvela.zpr.notices.stopwarnings;
 
 /// <summary>
 /// The widgets of the stop-warnings scene, looked up once by their names; a missing one fails with its path. The

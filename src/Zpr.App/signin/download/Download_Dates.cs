@@ -1,6 +1,6 @@
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.download;
 
 /// <summary>Where the pass reads and replaces the stored pending-update dates.</summary>
 public sealed record Download_Dates(

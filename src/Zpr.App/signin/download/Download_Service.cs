@@ -1,7 +1,7 @@
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.download;
 
 /// <summary>
 /// One download of the login's pass: the name its pending entry carries, the endpoint path its answer comes

@@ -1,6 +1,6 @@
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.download;
 
 /// <summary>
 /// The storing of one answer in two halves: <see cref="Write"/> may run off the main loop (it touches no stage

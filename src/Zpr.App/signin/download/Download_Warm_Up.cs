@@ -7,7 +7,7 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using SQLite;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.download;
 
 /// <summary>
 /// Reads and writes a few made-up records of each large download, off the main loop, while the login waits for the
@@ -44,7 +44,7 @@ public static class Download_Warm_Up
         Warm(scratch, DAO_Machine.Parse_JSON_Array);
         Warm(scratch, DAO_Work_Order.Parse_JSON_Array);
         // The first keystroke of the work-order search after the list is built.
-        workorders.Work_Order_Search_Warm_Up.Run(DAO_Work_Order.Parse_JSON_Array(Sample<DO_Work_Order>(Rows)));
+        workorders.screen.Work_Order_Search_Warm_Up.Run(DAO_Work_Order.Parse_JSON_Array(Sample<DO_Work_Order>(Rows)));
     }
 
     private static void Warm<T>(SQLiteConnection scratch, Func<string, List<T>> read) where T : DO, new()

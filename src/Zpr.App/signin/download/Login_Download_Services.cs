@@ -5,7 +5,7 @@ using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.download;
 
 /// <summary>
 /// The downloads of the login's pass: the seven master services the server may list, by their short

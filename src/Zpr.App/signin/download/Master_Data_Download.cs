@@ -5,7 +5,7 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.download;
 
 /// <summary>
 /// The download pass after a login: the server's pending-update dates decide which master tables to fetch,

@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// The accounts of the local back-end, offered in the pre-production login pop-up while the app talks to a

@@ -2,7 +2,7 @@ using System.Globalization;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>The download's progress in the busy login panel: a bar filled by the answered share and "n / total".</summary>
 public sealed class Download_Progress : Component

@@ -5,12 +5,17 @@ using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.analytics;
+using qev.norvela.zpr.signin.download;
 using qev.norvela.zpr.signin.offline;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// The login panel's controller. Ready, it shows the title, the login button, the consent and, after an error,

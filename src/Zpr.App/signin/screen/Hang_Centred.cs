@@ -2,7 +2,7 @@ using System.Numerics;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// Keeps a card whose pivot is its top edge centred in its parent, until <see cref="Hold"/>: from then on the top

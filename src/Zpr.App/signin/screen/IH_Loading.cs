@@ -1,6 +1,6 @@
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>Turns the login panel's waiting icon "ico_Loading" while it is shown.</summary>
 public sealed class IH_Loading : Component

@@ -1,10 +1,11 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// The pre-production login pop-up: the tester continues with the account the identity provider signed in,

@@ -1,9 +1,10 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// The cover of the version check: its logo in the user's language and its waiting icon, which turns

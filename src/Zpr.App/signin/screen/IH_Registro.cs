@@ -1,6 +1,6 @@
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>Turns the registration panel's waiting icon "ico_Loading_Registro" while it is shown.</summary>
 public sealed class IH_Registro : Component

@@ -3,7 +3,7 @@ using Zpr.Engine.Rendering;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>Sizes and colours of the login scene and its pop-up (canvas units, on the 4-unit grid).</summary>
 internal static class LoginLook

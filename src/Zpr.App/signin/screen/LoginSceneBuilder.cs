@@ -3,7 +3,7 @@ using qev.norvela.zpr.signin.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// Registers the login scene "00_Login" with its pop-up template and text resources, and builds it: the

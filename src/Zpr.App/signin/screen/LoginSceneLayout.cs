@@ -1,14 +1,15 @@
 using qev.norvela.zpr.signin.offline;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.signin.LoginLook;
+using static qev.norvela.zpr.signin.screen.LoginLook;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// The nodes of the login scene, named as its controllers expect them: the page with the brand, the login

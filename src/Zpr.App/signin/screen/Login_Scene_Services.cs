@@ -1,8 +1,10 @@
 using qev.norvela.zpr.notices;
+using qev.norvela.zpr.notices.analytics;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
 using Zpr.Engine.Platform;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// What the login scene needs of the application session: the device's facts, the preference store that the

@@ -1,6 +1,6 @@
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>The login scene's text resources: the privacy policy in Spanish and English, read from the program's assets.</summary>
 public static class Login_Texts

@@ -4,7 +4,7 @@ using qev.norvela.zpr.signin.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>
 /// What a start-up cover shows when its step failed: the reason, a retry (the primary button) and an exit, in
@@ -48,7 +48,7 @@ public sealed class Start_Up_Failure : Component
 
     /// <summary>The line under the reason after a retry failed: when, and which try it was.</summary>
     public static string Retry_Result(int attempt, DateTimeOffset at) =>
-        string.Format(CultureInfo.InvariantCulture, ui.LocalizationManager.instance.GetWord(Result_Key), attempt, at.ToString("HH:mm:ss", CultureInfo.InvariantCulture));
+        string.Format(CultureInfo.InvariantCulture, ui.localization.LocalizationManager.instance.GetWord(Result_Key), attempt, at.ToString("HH:mm:ss", CultureInfo.InvariantCulture));
 
     public void Hide()
     {

@@ -1,6 +1,6 @@
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.signin;
+namespace qev.norvela.zpr.signin.screen;
 
 /// <summary>How the scene's waiting icons turn: clockwise, half a turn per second of frame time.</summary>
 internal static class Waiting_Icon

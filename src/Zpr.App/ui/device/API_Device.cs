@@ -1,8 +1,9 @@
 using System.Globalization;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Files;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.device;
 
 /// <summary>
 /// What device registration and analytics report about this device. The identifier is a random

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.device;
 
 /// <summary>
 /// Opens an address with the desktop's handler: "xdg-open" on Linux, "open" on macOS, the shell on

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.device;
 
 /// <summary>The facts about the device that the platform gives.</summary>
 public interface IDevicePlatform

@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.device;
 
 /// <summary>
 /// The call button: opens the dialer with the control centre's number filled in. Nothing is

@@ -1,6 +1,6 @@
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.device;
 
 /// <summary>The panel that explains the call to the control centre.</summary>
 public sealed class IH_Info_Call : Component

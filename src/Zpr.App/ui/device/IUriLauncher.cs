@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.device;
 
 /// <summary>Hands an address to the application that the desktop has for it.</summary>
 public interface IUriLauncher

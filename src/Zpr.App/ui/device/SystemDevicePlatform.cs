@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.device;
 
 /// <summary>Device facts of the machine the program runs on.</summary>
 public sealed class SystemDevicePlatform : IDevicePlatform

@@ -1,13 +1,14 @@
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui.device;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.Info_Look;
+using static qev.norvela.zpr.ui.info.Info_Look;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The control-centre contact of the options tab: a caption and a card with the number, an info button

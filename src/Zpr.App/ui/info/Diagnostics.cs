@@ -7,7 +7,7 @@ using qev.norvela.zpr.db;
 using qev.norvela.zpr.net;
 using SQLite;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>Gathers the <see cref="Diagnostics_Facts"/> of an application session: versions, server, data, database, downloads, outbox and log.</summary>
 public static class Diagnostics

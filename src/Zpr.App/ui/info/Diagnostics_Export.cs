@@ -4,7 +4,7 @@ using System.Text;
 using qev.norvela.zpr.core;
 using Zpr.Files;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// Writes the diagnostics of an installation into one zip in the data directory: the log files, the versions,

@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>What support needs to know of this installation, as gathered at one moment.</summary>
 public sealed record Diagnostics_Facts

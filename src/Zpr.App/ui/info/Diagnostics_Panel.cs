@@ -2,9 +2,9 @@ using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.Info_Look;
+using static qev.norvela.zpr.ui.info.Info_Look;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The diagnostics of the options tab: a card of facts for support (versions, server, data folder, database and

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using qev.norvela.zpr.core;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The deployment settings in force as JSON for support, every secret masked: the settings-file key, the

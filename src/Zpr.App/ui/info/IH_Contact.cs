@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui.device;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The control-centre contact card: shows the deployment's number and gives it to the call button. A desktop

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The diagnostics card: gathered anew each time the options tab shows it, and exported into one zip of the

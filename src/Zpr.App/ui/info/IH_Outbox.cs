@@ -1,12 +1,15 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.dao.outbox;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders;
 using qev.norvela.zpr.workorders.offline;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The outbox card: the signed-in user's unsent items, drawn again whenever the outbox changes while it shows; its

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The sign-out of the options tab: after a yes/no question the signed-in user and the sign-in's token are

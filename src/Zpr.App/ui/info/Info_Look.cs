@@ -1,11 +1,12 @@
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>Sizes, colours and parts of the options tab, the contact card and the version panel (canvas units, 4-unit grid).</summary>
 internal static class Info_Look

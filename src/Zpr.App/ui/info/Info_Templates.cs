@@ -1,9 +1,10 @@
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.PopUpLook;
+using static qev.norvela.zpr.ui.popups.PopUpLook;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The version panel's template and the change logs it shows: a scrim over the canvas and a centred card

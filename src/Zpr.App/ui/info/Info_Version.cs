@@ -1,10 +1,11 @@
 using System.Runtime.CompilerServices;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The version information panel of the work-order screen: the installed version, its release date and

@@ -1,6 +1,6 @@
 using Zpr.Engine.Platform;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>The log files of the data directory, newest last, and the last lines they hold.</summary>
 public static class Log_Tail

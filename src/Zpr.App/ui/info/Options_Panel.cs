@@ -3,9 +3,9 @@ using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.Info_Look;
+using static qev.norvela.zpr.ui.info.Info_Look;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The options tab's content: the application card (version, the user's role, what is new in this version),

@@ -1,8 +1,9 @@
 using System.Globalization;
 using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.rows;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>The words of an outbox item, as the outbox card shows it: its work order, action, time made and state.</summary>
 public static class Outbox_Lines

@@ -3,9 +3,9 @@ using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.Info_Look;
+using static qev.norvela.zpr.ui.info.Info_Look;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>
 /// The outbox card of the options tab: the user's changes not sent yet, each with its work order, action, time made,

@@ -2,9 +2,9 @@ using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.Info_Look;
+using static qev.norvela.zpr.ui.info.Info_Look;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.info;
 
 /// <summary>The session card of the options tab: who is signed in, and the sign-out button, which asks first.</summary>
 public static class Session_Panel

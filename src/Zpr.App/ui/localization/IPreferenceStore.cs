@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.localization;
 
 /// <summary>The platform's key-value preference store, as far as the language needs it.</summary>
 public interface IPreferenceStore

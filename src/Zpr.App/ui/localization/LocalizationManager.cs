@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.localization;
 
 /// <summary>
 /// The words the user reads, by key, in the current language. The language is remembered in the

@@ -1,6 +1,6 @@
 using Zpr.Engine.Platform;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.localization;
 
 /// <summary>The language's view of the platform preferences.</summary>
 public sealed class PlatformPreferenceStore(Preferences preferences) : IPreferenceStore

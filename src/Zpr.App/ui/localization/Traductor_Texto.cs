@@ -1,7 +1,7 @@
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.localization;
 
 /// <summary>
 /// Gives a label the word of its key when its screen starts, and again in the frame the language changes, so

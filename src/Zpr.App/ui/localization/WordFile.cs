@@ -1,7 +1,7 @@
 using System.Xml;
 using System.Xml.Linq;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.localization;
 
 /// <summary>
 /// Reads the word file: a root "Data" whose descendants named after a language code carry a "Key"

@@ -1,6 +1,6 @@
 using qev.norvela.zpr.core;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>The application's error pop-ups: <see cref="IH_PopUp_Error_Generico"/> on the current stage.</summary>
 public sealed class Blocking_Error_PopUps : IErrorPopUps

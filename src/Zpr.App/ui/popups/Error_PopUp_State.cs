@@ -1,6 +1,6 @@
 using qev.norvela.zpr.core;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>What the last error pop-up asked of its button: whether it changes the scene, and to which.</summary>
 public sealed class Error_PopUp_State

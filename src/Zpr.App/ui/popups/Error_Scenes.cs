@@ -1,6 +1,6 @@
 using qev.norvela.zpr.core;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>Which scene an error pop-up of a failed answer opens, given where the user is.</summary>
 public static class Error_Scenes

@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// Which button of a two-button pop-up Escape presses: the one that sends, deletes and changes nothing.

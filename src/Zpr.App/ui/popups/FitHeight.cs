@@ -1,7 +1,7 @@
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// Sizes a card to its text: the card's height is the height of its other parts plus the whole text,

@@ -1,6 +1,6 @@
 using qev.norvela.zpr.core;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>Where the data access objects' failures are shown: the blocking error pop-up, or a recording in tests.</summary>
 public interface IErrorPopUps

@@ -1,9 +1,10 @@
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// The blocking error pop-up the data layer shows when a download or an operation fails. It covers the

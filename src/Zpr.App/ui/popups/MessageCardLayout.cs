@@ -1,8 +1,8 @@
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
-using static qev.norvela.zpr.ui.PopUpLook;
+using static qev.norvela.zpr.ui.popups.PopUpLook;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// Sizes a message card to what it shows: the title row, the whole message (scrolling past

@@ -1,11 +1,12 @@
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.PopUpLook;
+using static qev.norvela.zpr.ui.popups.PopUpLook;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>The parts the pop-up templates are made of: scrim, card, title, texts and buttons.</summary>
 internal static class PopUpCard

@@ -3,7 +3,7 @@ using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>Sizes and colours shared by the pop-up templates (canvas units, on the 4-unit grid).</summary>
 internal static class PopUpLook

@@ -1,9 +1,10 @@
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.PopUpLook;
+using static qev.norvela.zpr.ui.popups.PopUpLook;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// The pop-up templates: each a scrim over the whole canvas with a centred card, title, message,

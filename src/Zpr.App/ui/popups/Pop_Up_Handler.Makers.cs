@@ -1,8 +1,9 @@
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// The class-level makers: each builds one kind of pop-up from its template on the current stage's

@@ -3,7 +3,7 @@ using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// The controller of a message pop-up: its widgets, set by its template, and the instance operations

@@ -2,7 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// The application's presentation of failed requests: the session's error pop-ups (<see cref="AppSession.Errors"/>,

@@ -5,7 +5,7 @@ using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.ui;
+namespace qev.norvela.zpr.ui.popups;
 
 /// <summary>
 /// A window onto one wrapped label that may be taller than it: the label keeps its full height,

@@ -1,5 +1,6 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;

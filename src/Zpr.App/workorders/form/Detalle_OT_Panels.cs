@@ -1,6 +1,8 @@
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.lists.templates;
 using qev.norvela.zpr.ui.sprites;
+using qev.norvela.zpr.workorders.form.rules;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;

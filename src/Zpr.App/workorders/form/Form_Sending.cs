@@ -2,6 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders.form.rules;
 using Zpr.Engine.Scene;
 

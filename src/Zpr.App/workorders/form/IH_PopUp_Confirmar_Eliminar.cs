@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 

@@ -1,5 +1,6 @@
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
@@ -144,7 +145,7 @@ public sealed class IH_PopUp_Detalle_OT : Component, IPopUp_Detalle_OT, ICancelH
         foreach (var spinner in W.Spinners)
         {
             if (!spinner.ActiveInHierarchy) continue;
-            signin.Waiting_Icon.Turn(spinner, Stage.DeltaTime);
+            signin.screen.Waiting_Icon.Turn(spinner, Stage.DeltaTime);
             turning = true;
         }
         if (turning) Stage.MarkVisualChange();

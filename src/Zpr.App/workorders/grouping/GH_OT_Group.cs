@@ -2,7 +2,7 @@ using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.grouping;
 
 /// <summary>
 /// The grouped view of the other-work-orders tab ("_pnl_slh_grouped"): the machines with several work orders,

@@ -3,14 +3,15 @@ using qev.norvela.zpr.lists;
 using qev.norvela.zpr.lists.templates;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+using static qev.norvela.zpr.workorders.screen.Gestion_OT_Look;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.grouping;
 
 /// <summary>The grouped view's panel and its three row templates.</summary>
 public static class Grouped_Panel

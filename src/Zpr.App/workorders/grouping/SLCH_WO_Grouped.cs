@@ -3,10 +3,11 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.grouping;
 
 /// <summary>A group row of the grouped view: how many work orders, park, machine and alarm; its switch expands the group.</summary>
 public sealed class SLCH_WO_Grouped : SLCH2

@@ -3,10 +3,12 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.grouping;
 
 /// <summary>A work order under its expanded group: start, number and alarm; a tap opens it.</summary>
 public sealed class SLCH_WO_Grouped_Child : SLCH2

@@ -1,7 +1,7 @@
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.grouping;
 
 /// <summary>The caption row above a group's expanded work orders; its content is its template's.</summary>
 public sealed class SLCH_WO_Grouped_Title : SLCH2

@@ -1,6 +1,6 @@
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.grouping;
 
 /// <summary>The grouped view's rule: the listed work orders gathered by machine.</summary>
 public static class Work_Order_Groups

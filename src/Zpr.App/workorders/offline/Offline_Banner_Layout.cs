@@ -4,7 +4,7 @@ using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+using static qev.norvela.zpr.workorders.screen.Gestion_OT_Look;
 
 namespace qev.norvela.zpr.workorders.offline;
 
@@ -65,7 +65,7 @@ public static class Offline_Banner_Layout
         var caption = sign_In.Label ?? throw new InvalidOperationException($"The button '{sign_In.Node.Path}' has no caption.");
         caption.Node.Name = Sign_In_Key;
         caption.FontSize = Body_Size;
-        caption.Node.AddComponent<ui.Traductor_Texto>();
+        caption.Node.AddComponent<ui.localization.Traductor_Texto>();
         sign_In.Node.SetActive(false);
         return banner;
     }

@@ -4,8 +4,9 @@ using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>
 /// Asks the user to confirm taking control of a row's machine ("01_Prefabs/pnl_PopUp_Confirmar_Control"): it names

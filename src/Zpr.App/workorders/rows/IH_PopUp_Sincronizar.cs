@@ -1,6 +1,6 @@
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>The synchronising overlay ("01_Prefabs/pnl_Sincronizacion"): its spinner turns clockwise half a turn per second.</summary>
 public sealed class IH_PopUp_Sincronizar : Component

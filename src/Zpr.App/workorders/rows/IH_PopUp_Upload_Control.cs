@@ -1,7 +1,7 @@
 using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>A two-button notice whose buttons only close it; so does Escape.</summary>
 public sealed class IH_PopUp_Upload_Control : Component, ICancelHandler

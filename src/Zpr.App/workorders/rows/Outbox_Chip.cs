@@ -7,7 +7,7 @@ using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>
 /// The mark of a row whose work order has unsent changes: "waiting to send" and where they stand, on the line of the

@@ -2,7 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using Zpr.Engine.Rendering;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>The request-state label of a work-order row.</summary>
 public static class Request_State_Chip

@@ -2,7 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using Zpr.Engine.Rendering;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>What a work-order row's control button, confirmed mark and background show.</summary>
 public sealed record Row_Control_State(bool Button_Shown, bool Button_Interactable, bool Mark_Shown, Color? Background)

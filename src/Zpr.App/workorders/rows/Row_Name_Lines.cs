@@ -3,7 +3,7 @@ using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>
 /// Lays out two labels of a row's text column side by side, each as wide as its text, and when the pair does not

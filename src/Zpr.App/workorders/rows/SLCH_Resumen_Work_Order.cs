@@ -1,9 +1,10 @@
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>A row of the summary tab ("01_Prefabs/prefab_OT_Resumen"): asset, number, date, alarm, observations and control.</summary>
 public sealed class SLCH_Resumen_Work_Order : Work_Order_Row

@@ -6,10 +6,12 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.sprites;
 using Microsoft.Extensions.Logging;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>A row of the two work-order tabs ("01_Prefabs/prefab_OT"): state, asset, dates, alarm, request state, unsent changes and control.</summary>
 public sealed class SLCH_Work_Order : Work_Order_Row

@@ -6,11 +6,13 @@ using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.workorders.offline;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>
 /// What the two kinds of work-order rows share: the date by language, the asset of the work order, the control

@@ -1,15 +1,20 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.ui.sprites;
+using qev.norvela.zpr.workorders.grouping;
+using qev.norvela.zpr.workorders.screen;
+using qev.norvela.zpr.workorders.summary;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+using static qev.norvela.zpr.workorders.screen.Gestion_OT_Look;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.rows;
 
 /// <summary>
 /// The templates of the work-order scene's rows and small pop-ups. Each row builds its children first and adds

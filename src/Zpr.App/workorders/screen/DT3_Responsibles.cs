@@ -1,7 +1,7 @@
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The department responsible for each stored DT3 code, read once for a whole list build: "M" for no code,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The age of the stored work orders from the time of their last download and now: the words that say it

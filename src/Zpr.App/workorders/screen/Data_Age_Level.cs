@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>How current the stored work orders are.</summary>
 public enum Data_Age_Level

@@ -1,7 +1,9 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The question the header's exit asks before the app closes: a tap there by mistake must not end the work. Its

@@ -1,7 +1,8 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// Opens a detail form where the wide scene (<see cref="Form_Pane"/>) may already show one beside the list: the one

@@ -3,7 +3,7 @@ using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The right pane of the wide work-order scene (<see cref="Two_Pane_Rule"/>). Before each layout it narrows the list to
@@ -66,7 +66,7 @@ public sealed class Form_Pane : Component
             // Back on the canvas it goes just above the list: pop-ups opened over it stay over it.
             if (!wide) child.SetSiblingIndex(Pane.SiblingIndex + 1);
             child.Fill();
-            if (child.GetComponent<Image>() is { } scrim) scrim.Color = wide ? Gestion_OT_Look.Page : ui.PopUpLook.Scrim;
+            if (child.GetComponent<Image>() is { } scrim) scrim.Color = wide ? Gestion_OT_Look.Page : ui.popups.PopUpLook.Scrim;
         }
     }
 }

@@ -1,9 +1,9 @@
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+using static qev.norvela.zpr.workorders.screen.Gestion_OT_Look;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>The right pane of the wide scene (<see cref="Form_Pane"/>): the page, a line between it and the list, and what it says with no form open.</summary>
 internal static class Form_Pane_Layout

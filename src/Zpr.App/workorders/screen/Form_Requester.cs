@@ -4,7 +4,7 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.workorders.form;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The requester of one send of the detail form (a create, an update or a delete): it keeps the form and the

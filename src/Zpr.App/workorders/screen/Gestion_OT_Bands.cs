@@ -1,7 +1,7 @@
 using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Layout;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// What lies under the tab strip of the work-order scene, stacked: the filter row and the search when the tab has

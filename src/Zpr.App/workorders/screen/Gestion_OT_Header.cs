@@ -4,11 +4,13 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.ui.sprites;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>The header of the work-order scene: the logo of the language, the user, the stop-warning badge and the password expiry warning.</summary>
 internal sealed class Gestion_OT_Header(Gestion_OT_Widgets w, ILogger log)

@@ -1,15 +1,18 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.info;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.ui.sprites;
+using qev.norvela.zpr.workorders.grouping;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.workorders.Gestion_OT_Look;
+using static qev.norvela.zpr.workorders.screen.Gestion_OT_Look;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The node tree of the work-order scene: header, tab strip, filter row, the lists of the tabs and the bottom bar,

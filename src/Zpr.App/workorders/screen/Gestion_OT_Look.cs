@@ -1,13 +1,14 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>Sizes and colours of the work-order scene (canvas units, on the 4-unit grid).</summary>
 internal static class Gestion_OT_Look

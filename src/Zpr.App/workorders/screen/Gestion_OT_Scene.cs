@@ -4,7 +4,7 @@ using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>Registers the work-order scene "01_Movil_Gestion_OT" and builds it: the layout, its controller and the wiring of its controls.</summary>
 public static class Gestion_OT_Scene
@@ -14,7 +14,7 @@ public static class Gestion_OT_Scene
     public static IH_Gestion_OT Build(Stage stage)
     {
         var root = Gestion_OT_Layout.Build(stage.Canvas);
-        var words = ui.LocalizationManager.instance;
+        var words = ui.localization.LocalizationManager.instance;
         var state = root.Require("pnl_Filters/dd_Estado").RequireComponent<Dropdown>();
         state.AddOptions(Gestion_OT_Layout.States.Select(s => new OptionData(words.GetWord(s.Key), s.Sprite)));
         var screen = root.AddComponent<IH_Gestion_OT>();

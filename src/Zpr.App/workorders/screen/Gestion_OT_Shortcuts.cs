@@ -2,7 +2,7 @@ using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The keyboard shortcuts of the work-order scene: F5 refresh, Ctrl+N new work order, Ctrl+L load, Ctrl+F the

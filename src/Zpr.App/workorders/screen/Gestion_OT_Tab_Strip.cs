@@ -2,7 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>The tab strip of the work-order scene and what a change of tab resets under it.</summary>
 internal sealed class Gestion_OT_Tab_Strip(Gestion_OT_Widgets w)

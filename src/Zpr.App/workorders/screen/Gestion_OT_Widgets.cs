@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
 using qev.norvela.zpr.lists;
+using qev.norvela.zpr.workorders.grouping;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The widgets of the work-order scene, each declared once: the property's name is its node's name, which the layout

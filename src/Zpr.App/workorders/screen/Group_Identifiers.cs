@@ -1,7 +1,7 @@
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>The stored control-mode groups of a list, as the list rules take them: identifiers.</summary>
 internal static class Group_Identifiers

@@ -8,10 +8,11 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders.form;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 public sealed partial class IH_Gestion_OT
 {
@@ -53,7 +54,7 @@ public sealed partial class IH_Gestion_OT
     /// <summary>The pending-request check; plans one follow-up download when it is worth it, replacing any planned before.</summary>
     public void actualizar_OT_Estado()
     {
-        AppSession.Current.Analytics?.Log_Event(notices.Analytics_Manager.Evento_Actualizacion_Datos, []);
+        AppSession.Current.Analytics?.Log_Event(notices.analytics.Analytics_Manager.Evento_Actualizacion_Datos, []);
         if (!Pending_Check.Run(Log)) return;
         if (_follow_Up is not null) StopCoroutine(_follow_Up);
         _follow_Up = StartCoroutine(ots_cada_60_segundos());

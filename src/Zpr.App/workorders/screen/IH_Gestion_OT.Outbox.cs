@@ -4,11 +4,12 @@ using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders.form;
 using qev.norvela.zpr.workorders.offline;
 using Zpr.Engine.Layout;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The form's sends when the server cannot take them: offline, behind an unsent request of the same work order, or after

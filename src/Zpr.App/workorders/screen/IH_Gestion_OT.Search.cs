@@ -1,6 +1,6 @@
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 public sealed partial class IH_Gestion_OT
 {

@@ -1,7 +1,7 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 public sealed partial class IH_Gestion_OT
 {

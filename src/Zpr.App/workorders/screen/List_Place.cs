@@ -2,7 +2,7 @@ using System.Numerics;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// Where the user is in a list of fixed-height rows: the record of the row at the top of the view (by serial), its

@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// Gives back to the system the memory a large work-order download leaves behind: the answer text and the records it

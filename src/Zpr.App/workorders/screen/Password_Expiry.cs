@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>When the work-order screen warns that the user's password is about to expire.</summary>
 public static class Password_Expiry

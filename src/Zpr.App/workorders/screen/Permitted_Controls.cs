@@ -1,6 +1,6 @@
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>The controls of the work-order scene that the signed-in user's permissions show or hide.</summary>
 internal static class Permitted_Controls

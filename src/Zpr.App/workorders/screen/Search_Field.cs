@@ -2,7 +2,7 @@ using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The search field above the work-order list: tells every change of its text, shows its clear button while

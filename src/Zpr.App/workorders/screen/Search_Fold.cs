@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// Folds text so that an ordinal search in it finds what the culture's comparison ignoring case and accents

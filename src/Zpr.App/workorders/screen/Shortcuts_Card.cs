@@ -3,9 +3,9 @@ using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
 using Zpr.Engine.Widgets;
-using static qev.norvela.zpr.ui.Info_Look;
+using static qev.norvela.zpr.ui.info.Info_Look;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The keyboard shortcuts of the work-order scene as a card of the options tab: the keys in a grey chip, then what
@@ -27,7 +27,7 @@ public static class Shortcuts_Card
     {
         var section = new Node(Name, column);
         Section(section, "txt_Shortcuts_Caption", "txt_Atajos_Caption", 0, new Padding(0, 0, 4, 4));
-        if (column.Find(ui.Diagnostics_Panel.Name) is { } diagnostics) section.SetSiblingIndex(diagnostics.SiblingIndex);
+        if (column.Find(ui.info.Diagnostics_Panel.Name) is { } diagnostics) section.SetSiblingIndex(diagnostics.SiblingIndex);
         return section;
     }
 

@@ -2,7 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using Zpr.Engine.Rendering;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>The colour of the header's stop-warning badge.</summary>
 public static class Stop_Warning_Badge

@@ -1,7 +1,7 @@
 using qev.norvela.zpr.core;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>The look of the screen's switches (control mode, grouping): red with a white label when on, grey with a dark one when off.</summary>
 internal static class Switch_Look

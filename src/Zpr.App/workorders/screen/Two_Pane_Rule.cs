@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// When the work-order scene shows the list and the detail form side by side, and how wide the list is. Each pane gets

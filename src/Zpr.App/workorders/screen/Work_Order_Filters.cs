@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The filters of the work-order list: the state ("0" open only, "1" finished only, "-1" all) and the selected

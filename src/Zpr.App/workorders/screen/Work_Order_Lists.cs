@@ -2,7 +2,7 @@ using System.Globalization;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The rules that turn the stored work orders into the lists of the work-order screen: the tab rule, the state

@@ -1,6 +1,6 @@
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>What the signed-in user's permission flags offer on the work-order screen; only "S" counts as yes.</summary>
 public sealed record Work_Order_Permissions(

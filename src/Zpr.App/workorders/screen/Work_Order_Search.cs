@@ -1,7 +1,7 @@
 using System.Globalization;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The search of the work-order lists: every word of the query must be found, ignoring case and accents in the

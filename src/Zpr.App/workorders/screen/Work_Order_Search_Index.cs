@@ -1,7 +1,7 @@
 using System.Globalization;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// One list made ready for <see cref="Work_Order_Search"/> keystroke after keystroke: each work order's searched

@@ -3,7 +3,7 @@ using qev.norvela.zpr.model;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// The tab's list shown through the search field: the last built list is kept, made ready for the search once per

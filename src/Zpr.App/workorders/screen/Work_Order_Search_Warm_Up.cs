@@ -1,7 +1,7 @@
 using System.Globalization;
 using qev.norvela.zpr.model;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.screen;
 
 /// <summary>
 /// Runs the search of the work-order lists over a few made-up work orders, in the app's two languages, so that the

@@ -3,7 +3,7 @@ using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
-namespace qev.norvela.zpr.workorders;
+namespace qev.norvela.zpr.workorders.summary;
 
 /// <summary>
 /// The summary screen ("01_Prefabs/pnl_Resumen_OT"): three section buttons, each showing its own panel

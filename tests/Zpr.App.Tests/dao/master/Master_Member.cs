@@ -2,6 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 
 namespace Zpr.App.Tests.dao.master;
 

@@ -4,6 +4,8 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using Zpr.App.Tests.db;
 using Zpr.App.Tests.net;
 using Zpr.App.Tests.ui;

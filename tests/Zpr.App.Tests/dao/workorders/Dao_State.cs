@@ -8,6 +8,8 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.App.Tests.db;
 using Zpr.App.Tests.net;

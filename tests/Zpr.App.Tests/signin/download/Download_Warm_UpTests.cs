@@ -1,6 +1,7 @@
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.download;
 
 namespace Zpr.App.Tests.signin.download;
 

@@ -3,6 +3,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.download;
 using qev.norvela.zpr.ui;
 using Zpr.LocalServer.Demo;
 

@@ -4,6 +4,8 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.download;
+using qev.norvela.zpr.signin.screen;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;

@@ -5,6 +5,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.download;
 using Zpr.App.Tests.core;
 using Zpr.App.Tests.ui;
 using Zpr.Engine.Headless;

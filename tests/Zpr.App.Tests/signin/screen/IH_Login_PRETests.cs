@@ -3,6 +3,7 @@ using Zpr.Engine.Scene;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.screen;
 using qev.norvela.zpr.ui;
 using Zpr.Engine.Widgets;
 

@@ -3,7 +3,10 @@ using Zpr.Engine.Input;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
+using qev.norvela.zpr.signin.screen;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.signin.screen;

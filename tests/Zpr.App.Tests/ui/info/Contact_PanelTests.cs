@@ -1,4 +1,6 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.device;
+using qev.norvela.zpr.ui.info;
 using Zpr.Engine.Widgets;
 
 namespace Zpr.App.Tests.ui.info;

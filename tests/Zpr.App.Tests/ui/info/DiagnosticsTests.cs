@@ -5,6 +5,7 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.info;
 using Zpr.App.Tests.db;
 using Zpr.Engine.Platform;
 

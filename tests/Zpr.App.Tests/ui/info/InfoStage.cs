@@ -1,6 +1,8 @@
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.info;
+using qev.norvela.zpr.ui.localization;
 using Zpr.App.Tests.ui.popups;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Layout;

@@ -1,4 +1,6 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.info;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Input;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Widgets;

@@ -18,7 +18,7 @@ internal static class Layout_Checks
             var what = $"{label.Node.Path} \"{label.Value}\" in {rect}";
             Assert.False(layout.Truncated, what + " is cut");
             Assert.True(layout.Width <= rect.Width + 0.01f, what + " is too wide");
-            if (label.Node.Parent?.GetComponent<qev.norvela.zpr.ui.ScrollingText>() is { } window) rect = window.Node.Rect.WorldRect;
+            if (label.Node.Parent?.GetComponent<qev.norvela.zpr.ui.popups.ScrollingText>() is { } window) rect = window.Node.Rect.WorldRect;
             else Assert.True(layout.Height <= rect.Height + 0.01f, what + " is too tall");
             Assert.True(Inside(card, rect), what + " leaves its card " + card);
         }

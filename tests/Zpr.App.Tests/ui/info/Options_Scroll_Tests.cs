@@ -1,6 +1,8 @@
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.info;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.App.Tests.workorders.screen;
 using Zpr.Engine.Widgets;
 

@@ -1,5 +1,6 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Input;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;

@@ -1,6 +1,7 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;

@@ -2,6 +2,8 @@ using Zpr.App.Tests;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.ui.sprites;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Scene;

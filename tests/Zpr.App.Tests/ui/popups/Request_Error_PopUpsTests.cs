@@ -2,6 +2,7 @@ using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using Zpr.Engine.Headless;
 using Zpr.Engine.Scene;
 

@@ -3,6 +3,8 @@ using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.workorders;
 using qev.norvela.zpr.workorders.form;
+using qev.norvela.zpr.workorders.rows;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.App.Tests.workorders.screen;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;

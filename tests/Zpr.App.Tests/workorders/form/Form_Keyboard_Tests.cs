@@ -1,4 +1,5 @@
 using qev.norvela.zpr.workorders.form;
+using qev.norvela.zpr.workorders.form.rules;
 using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;

@@ -2,7 +2,11 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.info;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.rows;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Widgets;
 using Zpr.LocalServer.Faults;
 
@@ -64,13 +68,13 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
 
         // Escape answers no; yes discards the change and the later one of its work order, which builds on it.
         Host.Click(rows[0].Require(Outbox_Panel.Discard).Path);
-        var question = Assert.Single(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.Pop_Up_Handler>());
+        var question = Assert.Single(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.popups.Pop_Up_Handler>());
         Assert.Contains(Words.GetWord(IH_Outbox.Discard_Later_Key).Replace("{0}", "1", StringComparison.Ordinal), question.message.Value, StringComparison.Ordinal);
         Host.Press(Zpr.Engine.Input.Key.Escape);
-        Assert.Empty(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.Pop_Up_Handler>());
+        Assert.Empty(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.popups.Pop_Up_Handler>());
         Assert.Equal(3, Session.Outbox.Store.Unsent(user).Count);
         Host.Click(view.Items_Node.Children[0].Require(Outbox_Panel.Discard).Path);
-        Host.Click(Assert.Single(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.Pop_Up_Handler>()).accept_Button.Node.Path);
+        Host.Click(Assert.Single(Host.Stage.Canvas.GetComponentsInChildren<qev.norvela.zpr.ui.popups.Pop_Up_Handler>()).accept_Button.Node.Path);
         Host.RunFrames(2);
         Assert.Equal([other.Identificador], Session.Outbox.Store.Unsent(user).Select(i => i.Work_Order));
         Assert.Single(view.Items_Node.Children);
@@ -78,8 +82,8 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
         Assert.Equal("1", Host.Get<Label>(Count_Badge + "/" + Gestion_OT_Layout.Outbox_Count_Label).Value);
 
         // The diagnostics list the outbox without what the changes carry.
-        var facts = qev.norvela.zpr.ui.Diagnostics.Collect(Session);
-        var listed = qev.norvela.zpr.ui.Diagnostics_Export.Outbox(facts);
+        var facts = qev.norvela.zpr.ui.info.Diagnostics.Collect(Session);
+        var listed = qev.norvela.zpr.ui.info.Diagnostics_Export.Outbox(facts);
         Assert.Equal(2, listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Contains(other.Identificador!, listed, StringComparison.Ordinal);
         Assert.DoesNotContain("otra", listed, StringComparison.Ordinal);

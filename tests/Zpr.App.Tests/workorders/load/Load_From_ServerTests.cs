@@ -6,6 +6,7 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.workorders;
 using qev.norvela.zpr.workorders.load;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.App.Tests.lists;
 using Zpr.App.Tests.workorders.screen;
 using Zpr.Engine.Scene;

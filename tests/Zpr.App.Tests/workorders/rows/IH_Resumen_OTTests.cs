@@ -1,5 +1,6 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.summary;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;

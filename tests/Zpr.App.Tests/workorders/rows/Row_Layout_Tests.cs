@@ -3,6 +3,8 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.grouping;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 

@@ -1,5 +1,6 @@
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.grouping;
 
 namespace Zpr.App.Tests.workorders.rows;
 

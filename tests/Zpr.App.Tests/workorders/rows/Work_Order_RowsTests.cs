@@ -4,6 +4,8 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui.sprites;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.rows;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;

@@ -5,7 +5,11 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.grouping;
+using qev.norvela.zpr.workorders.rows;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Widgets;
 using Zpr.LocalServer.Faults;
 

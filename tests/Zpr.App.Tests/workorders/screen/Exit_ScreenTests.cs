@@ -1,4 +1,5 @@
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.ui.sprites;
 using qev.norvela.zpr.workorders;
 using Zpr.Engine.Input;

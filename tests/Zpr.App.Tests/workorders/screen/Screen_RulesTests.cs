@@ -2,6 +2,7 @@ using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.workorders;
 using Microsoft.Extensions.Time.Testing;
+using qev.norvela.zpr.workorders.screen;
 
 namespace Zpr.App.Tests.workorders.screen;
 

@@ -1,4 +1,5 @@
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 
 namespace Zpr.App.Tests.workorders.screen;
 

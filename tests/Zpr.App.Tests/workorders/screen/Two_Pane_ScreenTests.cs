@@ -1,7 +1,10 @@
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders;
 using qev.norvela.zpr.workorders.form;
+using qev.norvela.zpr.workorders.rows;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.App.Tests.workorders.form;
 using Zpr.Engine.Input;
 using Zpr.Engine.Scene;

@@ -2,6 +2,7 @@ using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.App.Tests.signin;
 using Zpr.Engine.Scene;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.workorders;
+using qev.norvela.zpr.workorders.screen;
 using Zpr.Engine.Input;
 using Zpr.Engine.Widgets;
 

@@ -1,4 +1,4 @@
-namespace qev.norvela.zpr.workorders.form;
+namespace qev.norvela.zpr.workorders.form.rules;
 
 /// <summary>
 /// The most characters each text field of the detail form takes. The work-order record fixes no length for its
