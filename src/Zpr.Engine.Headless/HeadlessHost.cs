@@ -195,6 +195,14 @@ public sealed class HeadlessHost
         Settle();
     }
 
+    /// <summary>Turns the wheel with the pointer resting at a point, as a user does while the page moves under it.</summary>
+    public void ScrollAt(Vector2 canvasPoint, float wheel)
+    {
+        MoveTo(canvasPoint);
+        Send(new InputSnapshot { Pointer = _pointer, Wheel = wheel });
+        Settle();
+    }
+
     public void MoveTo(Vector2 canvasPoint)
     {
         _pointer = Stage.Screen.CanvasToWindow(canvasPoint);

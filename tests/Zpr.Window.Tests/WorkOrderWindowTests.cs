@@ -42,6 +42,22 @@ public sealed class WorkOrderWindowTests(XvfbDisplay display)
         Assert.DoesNotContain("fail: ", app.Output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(1200, 1000, true)]
+    [InlineData(540, 960, false)]
+    public void A_sign_in_on_a_wide_or_a_portrait_window_reaches_the_work_order_scene_in_its_layout(int width, int height, bool wide)
+    {
+        using var app = RunningApp.Start(display, Login);
+        app.Resize(width, height);
+        Sign_In(app);
+
+        var layout = app.WaitForSteadyLayout("Canvas/Gestion_OT/pnl_Header/txt_Name_User");
+        Assert.Equal(wide, layout.ContainsKey("Canvas/pnl_Form_Pane"));
+        Assert.Equal(wide, layout.ContainsKey("Canvas/Gestion_OT/pnl_Lists/pnl_Cabecera_Columnas"));
+        Assert.Contains(layout.Keys, k => k.StartsWith("Canvas/Gestion_OT/pnl_Lists/pnl_Scroll/", StringComparison.Ordinal) && k.EndsWith(wide ? "/pnl_Columnas" : "/txt_Windfarm_OT", StringComparison.Ordinal));
+        Assert.DoesNotContain("fail: ", app.Output, StringComparison.Ordinal);
+    }
+
     private static void Sign_In(RunningApp app)
     {
         app.WaitForLayout(Card + "/btn_Login", l => !l.ContainsKey("Canvas/Login/pnl_Check_Version"));

@@ -34,7 +34,10 @@ internal static class Database_Leftovers
     {
         var directory = Path.GetDirectoryName(path)!;
         var name = Path.GetFileName(path);
-        foreach (var scratch in Directory.EnumerateFiles(directory, name + ".*" + Scratch_Suffix))
+        // The scratch file itself, and the temporary file of one that a kill stopped while it was being made.
+        var scratches = Directory.EnumerateFiles(directory, name + ".*" + Scratch_Suffix)
+            .Concat(Directory.EnumerateFiles(directory, "." + name + ".*" + Scratch_Suffix + ".*.tmp"));
+        foreach (var scratch in scratches.ToList())
         {
             File.Delete(scratch);
             log.LogInformation("Removed the scratch file {Scratch} of a table replacement that did not finish", Path.GetFileName(scratch));

@@ -43,6 +43,20 @@ public abstract class DAO : Component, WebRequester
     /// </summary>
     public static bool Take_Request(int requestID, [NotNullWhen(true)] out DAO_Request? request) => Registry.Take_Request(requestID, out request);
 
+    /// <summary>The user gave up waiting for <paramref name="requester"/>'s answers: its entries are taken, so late answers are ignored.</summary>
+    public static List<DAO_Request> Give_Up(DAO_Requester requester) => Registry.Take_Requests_Of(requester);
+
+    /// <summary>
+    /// The user stopped waiting for the calls of <paramref name="requester"/> that are out: each is answered now as one
+    /// that got no answer (<see cref="WebAccess.Stop_Waiting"/>). Returns how many.
+    /// </summary>
+    public static int Stop_Waiting(Func<DAO_Requester, bool> whose)
+    {
+        var ids = Registry.requests.Where(r => whose(r.Value.requester)).Select(r => r.Key).ToList();
+        var access = getwa();
+        return ids.Count(access.Stop_Waiting);
+    }
+
     /// <summary>
     /// The text inside the node <paramref name="node"/> when <paramref name="xml"/> is one: it starts with
     /// "&lt;node&gt;" and that node is closed later on. Otherwise the empty text, so that a tag inside the

@@ -27,6 +27,18 @@ public sealed class Request_Registry
     /// <summary>Takes the entry of <paramref name="requestID"/> out, as its answer is being handled; false for an unknown or taken number.</summary>
     public bool Take_Request(int requestID, [NotNullWhen(true)] out DAO_Request? request) => _requests.Remove(requestID, out request);
 
+    /// <summary>
+    /// Takes out every entry of <paramref name="requester"/>, whose wait was given up: their answers, should they
+    /// still come, are then ignored like any answer whose entry is gone. Returns the entries taken.
+    /// </summary>
+    public List<DAO_Request> Take_Requests_Of(DAO_Requester requester)
+    {
+        var taken = new List<DAO_Request>();
+        foreach (var (id, request) in _requests.ToList())
+            if (ReferenceEquals(request.requester, requester) && _requests.Remove(id)) taken.Add(request);
+        return taken;
+    }
+
     /// <summary>The request <paramref name="requestID"/> got no answer (<see cref="DAO_Request.Unanswered"/>); a number not waiting is left alone.</summary>
     public void Mark_Unanswered(int requestID)
     {

@@ -62,6 +62,23 @@ public sealed class WebAccess : Component
         }
     }
 
+    /// <summary>
+    /// The user stopped waiting for <paramref name="requestID"/>: the call is dropped and answered as one that timed out
+    /// now, so that whatever follows a call with no answer follows (a lost-answer check, the outbox). False when the
+    /// request is not out.
+    /// </summary>
+    public bool Stop_Waiting(int requestID)
+    {
+        var request = _pending.Find(r => r.RequestID == requestID);
+        if (request is null) return false;
+        _pending.Remove(request);
+        request.Call.Abandon();
+        Log.LogWarning("Request {RequestID}: the user stopped waiting for its answer", requestID);
+        AppSession.Of(Stage).Requests.Mark_Unanswered(requestID);
+        Deliver(request, Error_Conexion_Timeout);
+        return true;
+    }
+
     protected override void OnDestroy()
     {
         foreach (var request in _pending) request.Call.Abandon();

@@ -16,6 +16,9 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
 
     public delegate void Web_Response_ERROR(string error, object? Parametro);
 
+    /// <summary>A failure with its kind and status, for callers that word it by kind (<see cref="Failure_Words"/>).</summary>
+    public delegate void Web_Response_FAILURE(WebResult failure, object? Parametro);
+
     public const int MaxConnections = 100;
     public const float Delay = 0.1f;
     public const float timeOut = 900;
@@ -40,7 +43,8 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
 
     /// <summary>
     /// Starts one request and returns at once. Later exactly one callback runs, with <paramref name="parametros"/>;
-    /// neither runs when the sign-in has expired, as nothing is sent then.
+    /// neither runs when the sign-in has expired, as nothing is sent then. A failed status goes to
+    /// <paramref name="action_Failure"/> when given, else to <paramref name="action_Error"/> as its text.
     /// </summary>
     public static void web_Request(
         string url,
@@ -48,11 +52,12 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
         Web_Response_OK action_OK,
         Web_Response_ERROR action_Error,
         IEnumerable<KeyValuePair<string, string>> headers,
-        object? parametros)
+        object? parametros,
+        Web_Response_FAILURE? action_Failure = null)
     {
         if (SignInCheck.Is_Token_Expired()) return;
         var web = Instance;
-        web.Enqueue(new Request(++web.Counted.Numbers, url, json, action_OK, action_Error, headers.ToList(), parametros));
+        web.Enqueue(new Request(++web.Counted.Numbers, url, json, action_OK, action_Error, headers.ToList(), parametros) { Action_Failure = action_Failure });
     }
 
     protected override void Update()
@@ -114,7 +119,8 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
             {
                 Log.LogWarning("Request {Number} failed: {Error}", request.Number, result.Error);
                 if (result.Failure_Kind == Web_Failure.Token_Refused) Registration_Lost.Report(AppSession.Current, Log, Registration_Lost.Token_In(request.Headers));
-                request.Action_Error(result.Error, request.Parametros);
+                if (request.Action_Failure is { } failed) failed(result, request.Parametros);
+                else request.Action_Error(result.Error, request.Parametros);
                 return;
             }
             // The answers carry tokens and personal data: only their size is logged.
@@ -172,6 +178,7 @@ public sealed class WebAccess_2 : Singleton<WebAccess_2>
         public string Json { get; } = json;
         public Web_Response_OK Action_OK { get; } = action_OK;
         public Web_Response_ERROR Action_Error { get; } = action_Error;
+        public Web_Response_FAILURE? Action_Failure { get; init; }
         public List<KeyValuePair<string, string>> Headers { get; } = headers;
         public object? Parametros { get; } = parametros;
         public double Next_Look { get; set; }

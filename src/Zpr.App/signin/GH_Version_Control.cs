@@ -33,6 +33,9 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
     /// <summary>What the cover shows when the check fails.</summary>
     public Start_Up_Failure? Failure { get; set; }
 
+    /// <summary>The cancel under the waiting look, offered while a check runs long.</summary>
+    public Give_Up_Offer? Give_Up { get; set; }
+
     /// <summary>The new-version pop-up while it is open.</summary>
     public Node? Pop_Up_Version { get; private set; }
 
@@ -49,7 +52,24 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(GH_Version_Control));
 
-    public void Request_App_Version() => Version_Request(this);
+    public void Request_App_Version()
+    {
+        Give_Up?.Start_Waiting(Give_Up_Check);
+        Version_Request(this);
+    }
+
+    /// <summary>
+    /// The user stopped waiting for the check: its answer, should it still come, is ignored, and the cover shows
+    /// what a failed check shows, so the check can be tried again (or the stored data worked on offline).
+    /// </summary>
+    public void Give_Up_Check()
+    {
+        Log.LogWarning("The user stopped waiting for the version check ({Count} request(s) given up)", DAO.Give_Up(this).Count);
+        Version_Check_Failed(LocalizationManager.instance.GetWord(Given_Up_Key));
+    }
+
+    /// <summary>The word of the cover after the user stopped waiting for the check.</summary>
+    public const string Given_Up_Key = "txt_Version_Check_Given_Up";
 
     /// <summary>No answer, or one that cannot be read: the retry and exit, and offline work when the server cannot be reached.</summary>
     public void Version_Check_Failed(string message)
@@ -61,6 +81,7 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
     /// <summary>The cover stays with <paramref name="message"/>; its retry runs <paramref name="retry"/>, its exit closes the app.</summary>
     public void Show_Failure(string message, Action retry)
     {
+        Give_Up?.Stop_Waiting();
         Log.LogWarning("The start-up cannot go on: {Message}", message);
         (Failure ?? throw new InvalidOperationException($"{nameof(GH_Version_Control)} on '{Node.Path}' has no {nameof(Failure)}.")).Show(message, retry);
     }
@@ -68,6 +89,7 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
     public void DAOResponse(List<DO> dataObject, object? param)
     {
         if (param as string != Server_Config.Check_App_Version) return;
+        Give_Up?.Stop_Waiting();
         var records = dataObject.OfType<DO_Version_Control>().ToList();
         DB_Access.Override_Table(records, App_Config.DB_ZPR);
         Log.LogInformation("Version Control saved");

@@ -12,4 +12,10 @@ public enum Login_Error_Type
     User_change_offline = 6,
     JSON_Parser_Error = 7,
     None = 8,
+
+    /// <summary>The server answered the login with an error status; the message (its status and words) comes with it.</summary>
+    Server_Error = 9,
+
+    /// <summary>The server refused the login request (a 4xx status); the message (its status and reason) comes with it.</summary>
+    Refused = 10,
 }

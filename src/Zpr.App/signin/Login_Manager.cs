@@ -208,7 +208,8 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             _Login_Handler,
             _Login_Error_Handler,
             API_Security.Get_Headers(Shared.modules.COMMON, true),
-            request);
+            request,
+            _Login_Failure_Handler);
 
     private void _Login_Handler(string response, object? parametro)
     {
@@ -284,6 +285,27 @@ public sealed class Login_Manager : Singleton<Login_Manager>
             : Login_Error_Type.Login_failed_NoInet;
         Log.LogWarning("The server login failed ({Kind}): {Error}", kind, error);
         _Login_Error_Processed(kind, "");
+    }
+
+    /// <summary>
+    /// A failed status of the login is worded by its kind, as the data requests are: an error of the server, or its
+    /// refusal; anything else (no answer, a refused token) is handled as before.
+    /// </summary>
+    private void _Login_Failure_Handler(WebResult failure, object? parametro)
+    {
+        var kind = failure.Failure_Kind switch
+        {
+            Web_Failure.Server_Error => Login_Error_Type.Server_Error,
+            Web_Failure.Refused => Login_Error_Type.Refused,
+            _ => Login_Error_Type.None,
+        };
+        if (kind == Login_Error_Type.None || parametro is not Login_Request { step: Login_Step.REQUEST_LOGIN })
+        {
+            _Login_Error_Handler(failure.Error, parametro);
+            return;
+        }
+        Log.LogWarning("The server login failed ({Kind}): {Status}", kind, failure.Status_Text);
+        _Login_Error_Processed(kind, Failure_Words.Of(failure, AppSession.Of(Stage).Words));
     }
 
     private void _Login_Error_Processed(Login_Error_Type kind, string more_info)

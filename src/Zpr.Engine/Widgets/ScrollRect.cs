@@ -112,6 +112,10 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public virtual void OnEndDrag(PointerEventData e) => IsDragging = false;
 
+    /// <summary>
+    /// Moves the content a wheel step; a view already at its end in that direction (or too short to scroll)
+    /// hands the step to the scroll view around it, so that a list nested in a page never stops the page.
+    /// </summary>
     public virtual void OnScroll(PointerEventData e)
     {
         if (!IsActiveAndEnabled || Content is null) return;
@@ -123,6 +127,11 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (Vertical) position.Y -= step / scale.Y;
         else if (Horizontal) position.X += step / scale.X;
         position += Offset(position - current);
+        if (MathF.Abs(position.X - current.X) <= Epsilon && MathF.Abs(position.Y - current.Y) <= Epsilon)
+        {
+            Around(Node).FirstOrDefault()?.OnScroll(e);
+            return;
+        }
         SetContentAnchoredPosition(position);
     }
 

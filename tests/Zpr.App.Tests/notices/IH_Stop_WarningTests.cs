@@ -3,6 +3,7 @@ using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.notices.stopwarnings;
+using Zpr.Engine.Input;
 using Zpr.Engine.Widgets;
 using static Zpr.App.Tests.notices.Stop_Warnings_Stage;
 
@@ -192,6 +193,24 @@ public sealed class IH_Stop_WarningTests : IDisposable
 
         Assert.Equal(["Todos los parques", "Parque 2"], _ui.Host.Get<Dropdown>(Dropdown_Path).Options.Select(o => o.Text));
         _ui.Pump_Answers();
+    }
+
+    [Fact]
+    public void Escape_closes_the_open_park_list_first_and_then_leaves_for_the_work_orders()
+    {
+        _ui.Open();
+        _ui.Pump_Answers();
+        _ui.Host.Click(Dropdown_Path);
+        Assert.True(_ui.Host.Get<Dropdown>(Dropdown_Path).IsExpanded);
+
+        _ui.Host.Press(Key.Escape);
+        Assert.False(_ui.Host.Get<Dropdown>(Dropdown_Path).IsExpanded);
+        Assert.Equal(App_Config.Escena_Avisos_Parada, _ui.Stage.Scenes.ActiveSceneName);
+
+        _ui.Host.Press(Key.Escape);
+        Assert.Equal(App_Config.Escena_Gestion_OT, _ui.Stage.Scenes.ActiveSceneName);
+        Assert.NotNull(_ui.Stage.FindPath("Canvas/" + Work_Order_Marker));
+        Assert.Null(_ui.Stage.FindComponent<IH_Stop_Warning>());
     }
 
     [Fact]

@@ -95,22 +95,27 @@ public sealed class LoginFlowTests : SignInState
     }
 
     /// <summary>An answer the server gave (unreadable, or its refusal) is the user's; no answer at all is the connection's.</summary>
-    public static TheoryData<Fault, Login_Error_Type> Failed_Requests => new()
+    public static TheoryData<Fault, Login_Error_Type, string> Failed_Requests => new()
     {
-        { Fault.MalformedBody(), Login_Error_Type.Error_user_password },
-        { Fault.ErrorPackage("E-9", "Fuera de servicio"), Login_Error_Type.Error_user_password },
-        { Fault.Status(500), Login_Error_Type.Login_failed_NoInet },
-        { Fault.Status(503), Login_Error_Type.Login_failed_NoInet },
-        { Fault.DropConnection(), Login_Error_Type.Login_failed_NoInet },
+        { Fault.MalformedBody(), Login_Error_Type.Error_user_password, "" },
+        { Fault.ErrorPackage("E-9", "Fuera de servicio"), Login_Error_Type.Error_user_password, "" },
+        { Fault.Status(500), Login_Error_Type.Server_Error, "500 Internal Server Error" },
+        { Fault.Status(503), Login_Error_Type.Server_Error, "503 Service Unavailable" },
+        { Fault.Status(400), Login_Error_Type.Refused, "400 Bad Request" },
+        { Fault.DropConnection(), Login_Error_Type.Login_failed_NoInet, "" },
     };
 
     [Theory]
     [MemberData(nameof(Failed_Requests))]
-    public void A_failed_login_request_is_a_user_error_when_the_server_answered_and_a_connection_error_otherwise(Fault fault, Login_Error_Type expected)
+    public void A_failed_login_request_is_worded_by_what_the_server_answered(Fault fault, Login_Error_Type expected, string status)
     {
         Server.Faults.Set(Server_Config.login, fault);
 
-        Assert.Equal(new LoginOutcomes.Outcome("ERROR", expected), Login().Single);
+        var outcome = Login().Single;
+        Assert.Equal(("ERROR", expected), (outcome.Kind, outcome.Error));
+        // A status the server answered with comes worded by its kind, with that status; any other failure brings no words.
+        var key = expected == Login_Error_Type.Refused ? Failure_Words.Refused : Failure_Words.Server_Error;
+        Assert.Equal(status.Length == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, AppSession.Current.Words.GetWord(key), status), outcome.Info);
         Assert.Null(DAO_User_Auth.User);
     }
 

@@ -2,6 +2,8 @@ using qev.norvela.zpr;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.net;
+using qev.norvela.zpr.ui;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.signin.screen;
 using Zpr.App.Tests.db;
@@ -34,6 +36,7 @@ public sealed class VersionControlTests : SignInState
             v._Pnl_Check_Version = _cover;
             v.Failure = _cover.Require(LoginSceneLayout.Check_Failed).RequireComponent<Start_Up_Failure>();
             v.Store = _store;
+            v.Give_Up = _cover.Require(LoginSceneLayout.Checking).RequireComponent<Give_Up_Offer>();
         });
         Host.Frame();
     }
@@ -227,6 +230,46 @@ public sealed class VersionControlTests : SignInState
         Host.Click(failure.Require(Start_Up_Failure.Exit_Name).Path);
 
         Assert.True(Host.Stage.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_check_that_hangs_offers_a_cancel_after_a_while_which_shows_the_retry_and_ignores_the_late_answer(bool escape)
+    {
+        // Held on the test's clock, past the offer and short of the call's time limit.
+        Server.Faults.Set(Server_Config.Check_App_Version, Fault.Delayed(TimeSpan.FromSeconds(60)) with { Times = 1 });
+        var cancel = _cover.Require(LoginSceneLayout.Checking).Require(LoginSceneLayout.Give_Up_Check);
+        var failure = _cover.Require(LoginSceneLayout.Check_Failed);
+        Host.Stage.MakeCurrent();
+        _check.Request_App_Version();
+
+        Host.Advance(Give_Up_Offer.Offer_After - TimeSpan.FromSeconds(1));
+        Assert.False(cancel.ActiveSelf);
+        Host.Press(Key.Escape, settle: false);
+        Assert.False(failure.ActiveSelf);
+        Host.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(cancel.ActiveInHierarchy);
+        Host.Frame();
+        Assert.Equal(Words.GetWord("txt_Cancel"), cancel.RequireComponent<Button>().Label!.Value);
+
+        if (escape) Host.Press(Key.Escape, settle: false);
+        else Host.Click(cancel.Path, settle: false);
+
+        Assert.True(failure.ActiveSelf);
+        Assert.Equal(Words.GetWord(GH_Version_Control.Given_Up_Key), failure.Require(Start_Up_Failure.Message_Name).RequireComponent<Label>().Value);
+        Assert.Empty(DAO.requests);
+        Assert.True(_cover.ActiveSelf);
+        Host.Advance(TimeSpan.FromSeconds(60), TimeSpan.FromSeconds(1));
+        Pump(() => Logged(LogLevel.Warning).Any(l => l.EndsWith("which is not waiting for one, ignored", StringComparison.Ordinal)), "the late answer");
+        Host.Frame();
+        Assert.False(_check.Allowed);
+        Assert.True(failure.ActiveSelf);
+
+        Host.Click(failure.Require(Start_Up_Failure.Retry_Name).Path, settle: false);
+        Assert.False(cancel.ActiveInHierarchy);
+        Pump(() => _check.Allowed, "the check after the retry");
+        Assert.False(_cover.ActiveSelf);
     }
 
     [Fact]

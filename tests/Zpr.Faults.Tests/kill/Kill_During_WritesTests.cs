@@ -2,6 +2,7 @@ using System.Diagnostics;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.db;
+using qev.norvela.zpr.model;
 using Xunit.Abstractions;
 
 namespace Zpr.Faults.Tests.kill;
@@ -59,8 +60,12 @@ public sealed class Kill_During_WritesTests(ITestOutputHelper output) : IDisposa
             Check(data, writer, kill, model, after);
             interrupted.Add(steps.Count > 0 ? steps[^1][..1] : "start");
         }
-        // The writer never found its file damaged: nothing was moved aside (a journal the kill left may remain).
-        Assert.All(Directory.GetFileSystemEntries(data), e => Assert.Contains(Path.GetFileName(e), new[] { App_Config.DB_ZPR, App_Config.DB_ZPR + "-journal", "session" }));
+        // The writer never found its file damaged: nothing was moved aside (a journal the kill left may remain, and
+        // the scratch file of a replacement the last kill stopped, which the next start removes).
+        var scratch = App_Config.DB_ZPR + "." + nameof(DO_Work_Order) + Table_Writer.Scratch_Suffix;
+        var names = new[] { App_Config.DB_ZPR, App_Config.DB_ZPR + "-journal", "session", scratch, scratch + "-journal" };
+        Assert.All(Directory.GetFileSystemEntries(data).Select(Path.GetFileName), name =>
+            Assert.True(names.Contains(name) || (name!.StartsWith("." + scratch + ".", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal)), name));
         return interrupted;
     }
 

@@ -120,8 +120,10 @@ public sealed class Sign_In_FaultTests : SignInState
                 else Assert.NotEqual(connection, text);
                 break;
             case End.Login_Error:
-                Assert.Contains(Host.Get<Label>(Card + "/txt_Error").Value,
-                    Enum.GetValues<Login_Error_Type>().Select(e => Words.GetWord(GH_Login.Error_Key(e))));
+                var said = Host.Get<Label>(Card + "/txt_Error").Value;
+                // A status is worded by its kind on the login as on every request; what the server answered is the user's.
+                if (Server_Faults.Is_Transport(kind)) Assert.Equal(Server_Faults.Transport_Message(kind, Words.GetWord), said);
+                else Assert.Contains(said, Enum.GetValues<Login_Error_Type>().Select(e => Words.GetWord(GH_Login.Error_Key(e))));
                 break;
         }
     }

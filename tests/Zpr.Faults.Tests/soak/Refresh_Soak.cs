@@ -22,6 +22,8 @@ internal sealed class Refresh_Soak : Work_Order_Screen_State
     {
         var soak = new Refresh_Soak();
         soak.InitializeAsync().GetAwaiter().GetResult();
+        // The set-up's awaits may end on another thread, which then held the stage's loop: this thread drives it now.
+        soak.Host.Stage.MakeCurrent();
         try
         {
             Console.Out.WriteLine(soak.Soak().ToString());

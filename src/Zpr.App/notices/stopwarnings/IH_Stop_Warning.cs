@@ -7,6 +7,7 @@ using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.localization;
+using Zpr.Engine.Input;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -17,7 +18,7 @@ namespace qev.norvela.zpr.notices.stopwarnings;
 /// and their download, again every five minutes while the scene is open, and the way back to the work orders.
 /// The list rules live in <see cref="Stop_Warning_Filter"/>.
 /// </summary>
-public sealed class IH_Stop_Warning : Component, DAO_Requester
+public sealed class IH_Stop_Warning : Component, DAO_Requester, ICancelHandler
 {
     /// <summary>The period of the refresh.</summary>
     public static readonly long Refresh_Milliseconds = Chronometer.getMilliSeconds(5);
@@ -83,6 +84,13 @@ public sealed class IH_Stop_Warning : Component, DAO_Requester
     }
 
     public void Btn_Volver_OnClick() => Stage.Scenes.LoadScene(App_Config.Escena_Gestion_OT);
+
+    /// <summary>Escape with nothing open over the screen goes back as the back button does; an open pop-up or list takes it first.</summary>
+    bool ICancelHandler.OnCancel()
+    {
+        Btn_Volver_OnClick();
+        return true;
+    }
 
     /// <summary>
     /// Asks for the warnings and shows the stored ones at once, before the answer. The chronometer starts again

@@ -30,6 +30,7 @@ public sealed class Master_Data_Download
     private readonly ILogger _log;
     private long _started;
     private bool _completed;
+    private bool _stopped;
 
     /// <param name="services">Every download the pass knows, master services and the client's own.</param>
     /// <param name="fixed_Services">The names appended to every pass after the server's, in order.</param>
@@ -76,7 +77,18 @@ public sealed class Master_Data_Download
         Answered = 0;
         Launched = false;
         _completed = false;
+        _stopped = false;
     }
+
+    /// <summary>The user stopped the pass: nothing more is stored or ticked off, and it never completes; the next pass begins anew.</summary>
+    public void Stop()
+    {
+        _stopped = true;
+        Shared.lst_PA.Clear();
+        _staged.Clear();
+    }
+
+    public bool Stopped => _stopped;
 
     /// <summary>
     /// The dates answered: the services whose date changed (or that are not stored) go on the pending list,
@@ -106,6 +118,7 @@ public sealed class Master_Data_Download
     public bool Service_Answered(object? param, List<DO> rows)
     {
         if (param is not string path || !_byAnswer.TryGetValue(path, out var service)) return false;
+        if (Ignored_After_Stop(path)) return true;
         service.Store(rows);
         Stored(service);
         return true;
@@ -130,9 +143,18 @@ public sealed class Master_Data_Download
     public bool Service_Stored(object? param, List<DO> rows)
     {
         if (param is not string path || !_byAnswer.TryGetValue(path, out var service)) return false;
+        if (Ignored_After_Stop(path)) return true;
         if (!_staged.Remove(path, out var store)) return Service_Answered(param, rows);
         store.Apply();
         Stored(service);
+        return true;
+    }
+
+    /// <summary>An answer that was already being read when the pass stopped: left unstored, so the tables stay as they were.</summary>
+    private bool Ignored_After_Stop(string path)
+    {
+        if (!_stopped) return false;
+        _log.LogWarning("Answer of {Path} came after the download was stopped; not stored", path);
         return true;
     }
 

@@ -65,6 +65,12 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
     /// <summary>Opens the pre-production pop-up of the logins this screen starts; without one they go on with the identity provider's account.</summary>
     public Load_Login_PRE_Handler? Open_Login_PRE { get; set; }
 
+    /// <summary>The cancel of the busy card, offered while the pass runs long.</summary>
+    public Give_Up_Offer Give_Up { get; private set; } = null!;
+
+    /// <summary>The word of the card's line after the user stopped the download.</summary>
+    public const string Given_Up_Key = "txt_Download_Given_Up";
+
     /// <summary>The downloads of the pass; the application's own by default.</summary>
     public Func<ILogger, IReadOnlyList<Download_Service>> Download_Services { get; set; } = Login_Download_Services.All;
 
@@ -98,6 +104,21 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         pnl_Data_Protection.SetActive(true);
         Show_Busy(false);
         Offline?.Withdraw();
+    }
+
+    /// <summary>
+    /// The user stopped waiting for the pass: the answers still out are ignored when they come, nothing more is stored,
+    /// and the card is ready for another sign-in, which empties the tables and downloads them again.
+    /// </summary>
+    public void Give_Up_Download()
+    {
+        var given_Up = DAO.Give_Up(this).Count;
+        Download.Stop();
+        Log.LogWarning("The user stopped the download after the login ({Count} request(s) given up)", given_Up);
+        Default_Composition();
+        Word_Of(txt_Title).Key = "txt_Title";
+        txt_Error.Node.SetActive(true);
+        Word_Of(txt_Error).Key = Given_Up_Key;
     }
 
     /// <summary>Once the connectivity monitor is ready: the account field only while the device is offline.</summary>
@@ -167,7 +188,16 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         txt_Error.Node.SetActive(true);
         pnl_Data_Protection.SetActive(true);
         Show_Busy(false);
-        Word_Of(txt_Error).Key = Error_Key(error_Type);
+        if (Worded_By_The_Server(error_Type))
+        {
+            // Worded with the status and the server's words when it failed: the text stays as given.
+            Word_Of(txt_Error).Key = "";
+            txt_Error.Value = more_info;
+        }
+        else
+        {
+            Word_Of(txt_Error).Key = Error_Key(error_Type);
+        }
         // Only a login that found no server, or no identity provider, may have the network to blame.
         if (error_Type is Login_Error_Type.Login_failed_NoInet or Login_Error_Type.AzureError) Offline?.Offer();
         else Offline?.Withdraw();
@@ -179,6 +209,9 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         Default_Composition();
         Word_Of(txt_Title).Key = "txt_Title";
     }
+
+    /// <summary>Kinds whose message comes worded with the failure (its status and the server's words).</summary>
+    public static bool Worded_By_The_Server(Login_Error_Type error_Type) => error_Type is Login_Error_Type.Server_Error or Login_Error_Type.Refused;
 
     /// <summary>The message key of an error kind on the login panel.</summary>
     public static string Error_Key(Login_Error_Type error_Type) => error_Type switch
@@ -225,6 +258,7 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         Word_Of(txt_Title);
         Word_Of(txt_Error);
         pnl_Busy = Find("pnl_Busy");
+        Give_Up = pnl_Busy.RequireComponent<Give_Up_Offer>();
         // The covers have offers of their own; this one is the card's.
         Offline = Node.FindDescendant(LoginSceneLayout.Card)?.FindDescendant(Offline_Offer.Button_Name)?.GetComponent<Offline_Offer>();
         _subtitle = Find("txt_Login_Subtitle");
@@ -256,6 +290,7 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
     /// <summary>The waiting icon in place of the invitation to sign in, or the other way round.</summary>
     private void Show_Busy(bool busy)
     {
+        if (!busy) Give_Up.Stop_Waiting();
         pnl_Busy.SetActive(busy);
         _subtitle!.SetActive(!busy);
     }
@@ -282,6 +317,7 @@ public sealed class GH_Login : Component, DAO_Off_Loop_Requester
         }
         Word_Of(txt_Title).Key = "txt_Comprobar";
         Download.Begin();
+        Give_Up.Start_Waiting(Give_Up_Download);
         DAO_Pendiente_Actualizar.request_Pendiente_Actualizar(this);
     }
 

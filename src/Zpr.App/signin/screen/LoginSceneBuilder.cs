@@ -1,5 +1,6 @@
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.signin.offline;
+using qev.norvela.zpr.ui;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Widgets;
 
@@ -34,6 +35,7 @@ public static class LoginSceneBuilder
         {
             v._Pnl_Check_Version = cover;
             v.Failure = cover.Require(LoginSceneLayout.Check_Failed).RequireComponent<Start_Up_Failure>();
+            v.Give_Up = cover.Require(LoginSceneLayout.Checking).RequireComponent<Give_Up_Offer>();
         });
         var companion = root.Add<SH_Login>(s => s._GH_Version_Control = version);
         var panel = root.Require(LoginSceneLayout.Registration);

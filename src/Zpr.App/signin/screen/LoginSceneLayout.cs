@@ -25,6 +25,8 @@ internal static class LoginSceneLayout
     public const string Registration = "pnl_Registration";
     public const string Checking = "pnl_Checking";
     public const string Check_Failed = "pnl_Check_Failed";
+    public const string Give_Up_Check = "btn_Give_Up_Check";
+    public const string Give_Up_Download = "btn_Give_Up_Download";
 
     private const float Side_Button_Width = 200;
 
@@ -124,10 +126,13 @@ internal static class LoginSceneLayout
         Caption_Word(link, "txt_Read_Privacy_Policy");
     }
 
-    /// <summary>What the busy card shows: the waiting icon, then the download's bar and count once it runs.</summary>
+    /// <summary>
+    /// What the busy card shows: the waiting icon, then the download's bar and count once it runs, and room under them
+    /// for the download's cancel, so that the card does not move when it shows.
+    /// </summary>
     private static void Busy(Node card)
     {
-        var panel = Sized(new Node("pnl_Busy", card), Spinner_Size + Gap + 22 + Gap + Progress_Height + 4 + 20).Active(false);
+        var panel = Sized(new Node("pnl_Busy", card), Spinner_Size + Gap + 22 + Gap + Progress_Height + 4 + 20 + Gap + Button_Height).Active(false);
         panel.AddComponent<IH_Loading>();
         Spinner(panel, IH_Loading.Icon_Name).Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(0, -Spinner_Size / 2);
         var progress = new Node("pnl_Download_Progress", panel).TopBand(Spinner_Size + Gap, 22 + Gap + Progress_Height + 4 + 20).Active(false);
@@ -144,6 +149,10 @@ internal static class LoginSceneLayout
             i.Color = LoginLook.Progress;
             i.CornerRadius = Progress_Height / 2;
         });
+        var give_Up = Button.Create(panel, Give_Up_Download, "", ButtonLook.Secondary);
+        give_Up.Node.Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 0).Size(Side_Button_Width, Button_Height);
+        Caption_Word(give_Up, "txt_Cancel");
+        panel.Add<Give_Up_Offer>(o => o.Button = give_Up);
         var count = Plain(progress, "txt_Progress", Caption_Size, Secondary, TextAlignment.Right);
         count.Node.TopBand(22 + Gap + Progress_Height + 4, 20);
         progress.Add<Download_Progress>(p =>
@@ -192,6 +201,7 @@ internal static class LoginSceneLayout
         var waiting = new Node(Checking, cover).Fill();
         Spinner(waiting, IH_PopUp_Actualizacion.Icon_Name).Anchor(0.5f, 0.5f).At(0, -8);
         Word(waiting, "txt_Checking_Version", Body_Size, Secondary).Node.Anchor(0.5f, 0.5f).At(0, -56).Size(Card_Width, 44);
+        Give_Up(waiting, Give_Up_Check, -112);
         Failure(cover, waiting);
         cover.AddComponent<IH_PopUp_Actualizacion>();
     }
@@ -210,6 +220,15 @@ internal static class LoginSceneLayout
             f.Offline = offline;
         });
         panel.SetActive(false);
+    }
+
+    /// <summary>The button under a waiting look that gives the wait up, shown once the wait has run long (<see cref="Give_Up_Offer"/>).</summary>
+    private static void Give_Up(Node waiting, string name, float y)
+    {
+        var button = Button.Create(waiting, name, "", ButtonLook.Secondary);
+        button.Node.Anchor(0.5f, 0.5f).At(0, y).Size(Side_Button_Width, Button_Height);
+        Caption_Word(button, "txt_Cancel");
+        waiting.Add<Give_Up_Offer>(o => o.Button = button);
     }
 
     /// <summary>An exit button on the left and the primary retry button on the right, under a cover's message.</summary>

@@ -26,6 +26,12 @@ internal static class Detalle_OT_Panels
     public const string Alarm_Spinner = "img_Cargando";
     public const string Delete_Spinner = "img_Loading_Eliminar";
 
+    /// <summary>The sending overlay's way out once the send has run long (<see cref="ui.Give_Up_Offer"/>).</summary>
+    public const string Stop_Waiting = "btn_Dejar_De_Esperar";
+
+    /// <summary>The same way out of the deletion's waiting panel.</summary>
+    public const string Stop_Waiting_Delete = "btn_Dejar_De_Esperar_Eliminar";
+
     private const float Confirm_Height = 216;
     private const float Waiting_Height = 140;
     private const float Picker_Top = 64;
@@ -42,7 +48,10 @@ internal static class Detalle_OT_Panels
         Delete(card);
         Alarms(card);
         Waiting(card, nameof(W.pnl_Cargando), Alarm_Spinner, "txt_Cargando_Alarmas");
-        Waiting(card, nameof(W.pnl_Send_OT), nameof(W.img_Loading), "txt_Enviando_OT");
+        var sending = Waiting(card, nameof(W.pnl_Send_OT), nameof(W.img_Loading), "txt_Enviando_OT");
+        var stop = Word_Button(sending, Stop_Waiting, "txt_Dejar_De_Esperar", ButtonLook.Secondary);
+        stop.Node.Anchor(0.5f, 0.5f).At(0, -56 - Button_Height / 2).Size(200, Button_Height);
+        sending.Add<ui.Give_Up_Offer>(o => o.Button = stop);
         Blocker(root, nameof(W.blocker_Start_Date));
         Blocker(root, nameof(W.blocker_Finish_Date));
     }
@@ -70,9 +79,12 @@ internal static class Detalle_OT_Panels
     {
         var cover = Cover(card, nameof(W.pnl_Confirmar_Eliminar), Scrim);
         Question(cover, "pnl_confirmar", "txt_Eliminar_OT_Titulo", "txt_Confirmar_Eliminar", "btn_Cancel_confirm", "btn_Aceptar_Eliminar");
-        var loading = Small_Card(cover, "pnl_loading", Waiting_Height).Active(false);
-        Spinner(loading, Delete_Spinner).At(0, 16);
-        Word(loading, "txt_Eliminando_OT", Body_Size, Text, TextAlignment.Center).Node.BottomBand(20, 22, 24, 24);
+        var loading = Small_Card(cover, "pnl_loading", Waiting_Height + Button_Height + Gap).Active(false);
+        Spinner(loading, Delete_Spinner).At(0, 16 + (Button_Height + Gap) / 2);
+        Word(loading, "txt_Eliminando_OT", Body_Size, Text, TextAlignment.Center).Node.BottomBand(20 + Button_Height + Gap, 22, 24, 24);
+        var stop = Word_Button(loading, Stop_Waiting_Delete, "txt_Dejar_De_Esperar", ButtonLook.Secondary);
+        stop.Node.Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 20).Size(200, Button_Height);
+        loading.Add<ui.Give_Up_Offer>(o => o.Button = stop);
         cover.AddComponent<IH_PopUp_Confirmar_Eliminar>();
     }
 
@@ -102,11 +114,12 @@ internal static class Detalle_OT_Panels
     }
 
     /// <summary>A veil over the card with a turning icon and one line saying what it waits for.</summary>
-    private static void Waiting(Node card, string name, string spinner, string words)
+    private static Node Waiting(Node card, string name, string spinner, string words)
     {
         var cover = Cover(card, name, Veil);
         Spinner(cover, spinner).At(0, 16);
         Word(cover, words, Body_Size, Text, TextAlignment.Center).Node.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 1).At(0, -24).Size(-2 * Margin, 22);
+        return cover;
     }
 
     /// <summary>The area inside which taps keep a date-time picker open; the form lays it over the open calendar.</summary>

@@ -28,6 +28,12 @@ internal sealed class Form_Sending(
     /// <summary>Set by save; a form destroyed with it set asks the management screen to refresh its lists.</summary>
     public bool modify { get; private set; }
 
+    /// <summary>
+    /// The user stopped waiting for this form's send: whether the server has it is not known until the check of the
+    /// work orders tells, so the form sends nothing more (it closes once the check has its answer).
+    /// </summary>
+    public bool Unresolved { get; private set; }
+
     /// <summary>The yes/no or two-button question the creation path may ask.</summary>
     public Node? popUp_Presencia_Personal { get; private set; }
 
@@ -40,7 +46,7 @@ internal sealed class Form_Sending(
     public void btn_Guardar_OT()
     {
         // The sending overlay takes the taps, but Enter can still reach the button: one send at a time.
-        if (w.pnl_Send_OT.ActiveSelf) return;
+        if (w.pnl_Send_OT.ActiveSelf || Told_Unresolved()) return;
         dates.counter = 0;
         modify = true;
         if (context.Work_Order is not { } wo) return;
@@ -52,9 +58,9 @@ internal sealed class Form_Sending(
         {
             if (changed)
             {
-                w.pnl_Send_OT.SetActive(true);
+                Show_Sending();
                 Complete_Update(record, wo);
-                form.ih_Gestion_OT?.Send_Update(form, record);
+                form.ih_Gestion_OT?.Sends.Send_Update(form, record);
             }
             else
             {
@@ -113,14 +119,49 @@ internal sealed class Form_Sending(
     {
         Close_Pop_Up();
         // A pop-up's second tap may arrive after the first one sent.
-        if (w.pnl_Send_OT.ActiveSelf || form.ih_Gestion_OT is not { } screen) return;
-        w.pnl_Send_OT.SetActive(true);
+        if (w.pnl_Send_OT.ActiveSelf || Unresolved || form.ih_Gestion_OT is not { } screen) return;
+        Show_Sending();
         wo.Origen = Origen_App;
         wo.PersonalMto = w.tgl_Presencia_Personal.IsOn ? Flag.Yes : No;
-        screen.Send_Create(form, wo);
+        screen.Sends.Send_Create(form, wo);
     }
 
-    public void btn_Eliminar_OnClick() => w.pnl_Confirmar_Eliminar.Init(context.Work_Order, form.ih_Gestion_OT);
+    /// <summary>
+    /// "Stop waiting" on the sending overlay: the body has left, so the send is not taken back. The overlay closes with
+    /// the form's input as it is, the user is told the result is unknown and the list will show it, and the send goes on
+    /// as one that got no answer (<see cref="IH_Gestion_OT.Stop_Waiting"/>).
+    /// </summary>
+    public void Stop_Waiting()
+    {
+        Unresolved = true;
+        w.pnl_Send_OT.SetActive(false);
+        Tell_Unresolved();
+        form.ih_Gestion_OT?.Sends.Stop_Waiting(form);
+    }
+
+    /// <summary>The word of the message after the user stopped waiting for a send.</summary>
+    public const string Unresolved_Key = "txt_Envio_Sin_Respuesta";
+
+    private void Show_Sending()
+    {
+        w.pnl_Send_OT.SetActive(true);
+        w.pnl_Send_OT.RequireComponent<Give_Up_Offer>().Start_Waiting(Stop_Waiting);
+    }
+
+    private void Tell_Unresolved() => Pop_Up_Handler.Create_Aceptar(Word("txt_Warning"), Word(Unresolved_Key), null, true);
+
+    /// <summary>While a send given up is unresolved, a save says so again instead of sending a second time.</summary>
+    private bool Told_Unresolved()
+    {
+        if (Unresolved) Tell_Unresolved();
+        return Unresolved;
+    }
+
+    public void btn_Eliminar_OnClick()
+    {
+        if (Told_Unresolved()) return;
+        w.pnl_Confirmar_Eliminar.Init(context.Work_Order, form.ih_Gestion_OT);
+    }
 
     /// <summary>The record save sends, from the form's fields; the form's own work order stays as it was.</summary>
     private DO_Work_Order Build_Record()

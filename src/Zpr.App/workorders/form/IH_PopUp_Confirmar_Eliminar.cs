@@ -51,9 +51,21 @@ public sealed class IH_PopUp_Confirmar_Eliminar : Component
             return;
         }
         var before = DAO.requests.Keys.ToHashSet();
-        _ih_Gestion_OT.Send_Delete(Node.GetComponentInParent<IH_PopUp_Detalle_OT>() ?? throw new InvalidOperationException("The delete confirmation is not inside a detail form."), _work_Order);
+        _ih_Gestion_OT.Sends.Send_Delete(Form, _work_Order);
         _request = DAO.requests.Keys.Where(k => !before.Contains(k)).Select(k => (int?)k).FirstOrDefault();
+        if (Sending) pnl_loading.RequireComponent<ui.Give_Up_Offer>().Start_Waiting(Stop_Waiting);
     }
+
+    /// <summary>"Stop waiting" for the deletion: the confirmation closes and the form goes on as after any send given up.</summary>
+    public void Stop_Waiting()
+    {
+        pnl_loading.SetActive(false);
+        Node.SetActive(false);
+        Form.Parts.Sending.Stop_Waiting();
+    }
+
+    private IH_PopUp_Detalle_OT Form =>
+        Node.GetComponentInParent<IH_PopUp_Detalle_OT>() ?? throw new InvalidOperationException("The delete confirmation is not inside a detail form.");
 
     public void btn_Cancel_confirm()
     {

@@ -73,6 +73,8 @@ public sealed class IH_PopUp_Detalle_OT : Component, IPopUp_Detalle_OT, ICancelH
         else if (w.pnl_Confirmar_Eliminar.Node.ActiveSelf) w.pnl_Confirmar_Eliminar.btn_Cancel_confirm();
         else if (w.pnl_Confirmar_Arranque.ActiveSelf) p.Requests.btn_Cancelar_Solicitud_Arranque();
         else if (w.pnl_Confirmar_Parada.ActiveSelf) p.Requests.btn_Cancelar_Solicitud_Parada();
+        // In the wide scene's pane Escape closes the form as another row would: unsaved changes are asked about first.
+        else if (Node.Parent?.Name == Form_Pane.Pane_Name) Form_Opening.Close(Stage, this);
         else btn_Volver();
         return true;
     }

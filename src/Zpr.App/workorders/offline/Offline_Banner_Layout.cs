@@ -34,12 +34,15 @@ public static class Offline_Banner_Layout
     public static readonly Color Text = new(150, 80, 0);
     public static readonly Color Back_Text = new(27, 94, 32);
 
-    /// <summary>An action that needs the server: it looks switched off, yet answers with the reason.</summary>
+    /// <summary>
+    /// An action that needs the server: it looks switched off, yet answers with the reason. Its words are a darker
+    /// grey than a hint, as they sit on grey: 5.5 : 1.
+    /// </summary>
     public static readonly ButtonLook Needs_Server = new()
     {
         Fill = core.App_Config.Color_Gris,
         Border = new Color(210, 210, 214),
-        Label = new Color(110, 110, 116),
+        Label = new Color(90, 90, 96),
     };
 
     public static Node Build(Node root)

@@ -18,7 +18,7 @@ public sealed class SLCH_Work_Order : Work_Order_Row
 {
     private Zpr.Engine.Widgets.Image? _img_Bola;
     private Label? _txt_Start_Date_OT, _txt_Windfarm_OT, _txt_Turbine_OT, _txt_Alarm_OT, _txt_EstadoSolicitud;
-    private Node? _pnl_Edit_OT, _Checkmark, _img_Presencia_Personal, _pnl_Estado;
+    private Node? _pnl_Edit_OT, _Checkmark, _img_Presencia_Personal, _pnl_Estado, _img_Seleccion;
     private Zpr.Engine.Widgets.Image? _Fondo, _chip;
     private Button? _tgl_Edit_OT;
     private Outbox_Chip? _outbox;
@@ -27,6 +27,7 @@ public sealed class SLCH_Work_Order : Work_Order_Row
     protected override Node Control_Mark => _Checkmark!;
     protected override Zpr.Engine.Widgets.Image Background => _Fondo!;
     protected override bool Control_Offered => _pnl_Edit_OT!.ActiveSelf;
+    protected override Node Selection_Bar => _img_Seleccion!;
 
     public static Node Instanciar_Celdas(DO_Work_Order wo) => Instanciar_Prefab(Prefab_Work_Order, wo);
 
@@ -61,6 +62,8 @@ public sealed class SLCH_Work_Order : Work_Order_Row
         var session = AppSession.Of(Stage);
         _outbox!.Show(Outbox_Mark.Of(session.Outbox.Store.Unsent_Snapshot, session.User.CodDirectorioActivo, wo.Identificador), words.GetWord);
         _pnl_Edit_OT!.SetActive(Controllable(wo) && DAO_DT3.Get_Responsable_By_DT3_Name(wo.DT3Cod) != DO_DT3.Responsable_Otros);
+        Node.RequireComponent<Wide_Row>().Show(wo, _txt_Start_Date_OT!.Value, Date_Text(wo.FFin, words.Lang), _txt_EstadoSolicitud.Value,
+            Request_State_Chip.Fill(wo.EstadoSolicitud), _txt_EstadoSolicitud.Color);
         Apply_Control_Mode(Shared.control_Activado);
     }
 
@@ -70,19 +73,27 @@ public sealed class SLCH_Work_Order : Work_Order_Row
         Form_Opening.Open(Stage, Open_Form);
     }
 
-    private void Open_Form()
+    private void Open_Form() => Open_Now(Stage, Work_Order);
+
+    /// <summary>Opens <paramref name="wo"/> in the detail form, as a tap on its row does once the form shown may go, and selects it in the list.</summary>
+    public static void Open(Stage stage, DO_Work_Order wo)
     {
-        var wo = Work_Order;
+        Form_Opening.Open(stage, () => Open_Now(stage, wo));
+    }
+
+    private static void Open_Now(Stage stage, DO_Work_Order wo)
+    {
+        stage.FindComponent<Work_Order_Selection>()?.Select(wo);
         Shared.active = wo.ParqueCod == DO_WindFarm.Pseudo_Park ? Shared.Active.Substation
             : DAO_WindFarm.Get_WindFarm_By_Code(wo.ParqueCod) is not null ? Shared.Active.WindFarm
             : Shared.Active.PhotovoltaicPlant;
         Shared.action = Shared.OT_Action.Open;
-        if (!Stage.Templates.Has(IH_Activo_Choice.Prefab_Detalle_OT))
+        if (!stage.Templates.Has(IH_Activo_Choice.Prefab_Detalle_OT))
         {
-            Log.LogInformation("The detail form is not available; work order {Identificador} stays closed", wo.Identificador);
+            stage.Loggers.CreateLogger(nameof(SLCH_Work_Order)).LogInformation("The detail form is not available; work order {Identificador} stays closed", wo.Identificador);
             return;
         }
-        var form = Stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, Stage.Canvas);
+        var form = stage.Templates.Instantiate(IH_Activo_Choice.Prefab_Detalle_OT, stage.Canvas);
         Tools.set_Panel_Position(form);
         form.GetComponentInChildren<IPopUp_Detalle_OT>()?.set_Work_Order(wo, Shared.OT_Action.Open);
     }
@@ -104,5 +115,6 @@ public sealed class SLCH_Work_Order : Work_Order_Row
         _Fondo = Node.Require("Fondo").RequireComponent<Zpr.Engine.Widgets.Image>();
         _img_Presencia_Personal = Node.Require("img_Presencia_Personal");
         _outbox = Node.Require(Outbox_Chip.Name).RequireComponent<Outbox_Chip>();
+        _img_Seleccion = Node.Require("img_Seleccion");
     }
 }

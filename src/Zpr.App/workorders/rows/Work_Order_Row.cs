@@ -23,6 +23,8 @@ public abstract class Work_Order_Row : SLCH_Dynamic
     public const string Confirm_Template = "01_Prefabs/pnl_PopUp_Confirmar_Control";
 
     private ILogger? _log;
+    private bool _selected;
+    private Zpr.Engine.Rendering.Color _face = App_Config.Color_Blanco;
 
     protected ILogger Log => _log ??= Stage.Loggers.CreateLogger(GetType().Name);
 
@@ -35,6 +37,25 @@ public abstract class Work_Order_Row : SLCH_Dynamic
     protected abstract Node Control_Mark { get; }
 
     protected abstract Zpr.Engine.Widgets.Image Background { get; }
+
+    /// <summary>The bar along the left edge of a selected row; none for a row kind that is never selected.</summary>
+    protected virtual Node? Selection_Bar => null;
+
+    /// <summary>Marks the row as the list's selected one, or not: its bar, and its tint where the row is white.</summary>
+    public void Mark_Selected(bool on)
+    {
+        if (_selected == on) return;
+        _selected = on;
+        Selection_Bar?.SetActive(on);
+        Paint(_face);
+    }
+
+    // The grey of a row under control keeps its meaning; only a white row takes the tint, the bar marks both.
+    private void Paint(Zpr.Engine.Rendering.Color face)
+    {
+        _face = face;
+        Background.Color = _selected && face == App_Config.Color_Blanco ? Gestion_OT_Look.Selected_Tint : face;
+    }
 
     /// <summary>The date-time in the pattern of the language; null for another language, which leaves the label as it was.</summary>
     public static string? Date_Text(DateTime value, string lang) => lang switch
@@ -69,7 +90,7 @@ public abstract class Work_Order_Row : SLCH_Dynamic
         Control_Button.Node.SetActive(state.Button_Shown && offered);
         Control_Button.Interactable = state.Button_Interactable;
         Control_Mark.SetActive(state.Mark_Shown && offered);
-        Background.Color = offered && state.Background is { } colour ? colour : App_Config.Color_Blanco;
+        Paint(offered && state.Background is { } colour ? colour : App_Config.Color_Blanco);
     }
 
     /// <summary>The control button: asks for a confirmation first.</summary>
@@ -87,7 +108,7 @@ public abstract class Work_Order_Row : SLCH_Dynamic
         Control_Button.Interactable = false;
         Control_Button.Node.SetActive(false);
         Control_Mark.SetActive(true);
-        Background.Color = App_Config.Color_Gris;
+        Paint(App_Config.Color_Gris);
         if (Stage.FindComponent<IGestion_OT>() is not DAO_Requester screen)
         {
             Log.LogWarning("No work-order screen to confirm the control of {Identificador}", Work_Order.Identificador);

@@ -46,6 +46,11 @@ public static class Work_Order_Templates
     private static void Work_Order_Row_Template(Node root)
     {
         var face = Row_Face(root, Row_Height);
+        new Node("img_Seleccion", root).Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(Selected_Bar_Width, 0).Active(false).Add<Image>(i =>
+        {
+            i.Color = Selected_Bar;
+            i.RaycastTarget = false;
+        });
         var open = new Node("btn_Abrit_OT", root).Fill();
         // A clear face of its own takes the tap: the row's face beneath belongs to the row, not to this button.
         open.Add<Image>(i => i.Color = Color.Clear);
@@ -81,8 +86,49 @@ public static class Work_Order_Templates
             .Following(chip, 58, 66)
             .Following(outbox, 58, 66);
         Control_Block(root, "pnl_Edit_OT", "tgl_Edit_OT");
+        Wide_Cells(root);
         root.AddComponent<SLCH_Work_Order>();
     }
+
+    /// <summary>The cells of the wide row (<see cref="Wide_Row"/>), hidden until the list has columns; each cell one line or wrapped in its column, never over another.</summary>
+    private static void Wide_Cells(Node root)
+    {
+        var columns = new Node(Wide_Row.Columns_Name, root).Fill().Active(false);
+        Node Cell(Row_Column column) => new(Wide_Row.Cell_Name(column), columns);
+        Icon(Cell(Row_Column.State), "img_Estado", 14, null, App_Config.Color_Blanco);
+        Wrapped(columns, Row_Column.Park, Body_Size, Body_Text, bold: false);
+        Wrapped(columns, Row_Column.Machine, Body_Size, Body_Text, bold: true);
+        Wrapped(columns, Row_Column.Alarm, Caption_Size, Secondary, bold: false);
+        Wrapped(columns, Row_Column.DT3, Caption_Size, Secondary, bold: false);
+        Wrapped(columns, Row_Column.Start, Caption_Size, Secondary, bold: false);
+        Wrapped(columns, Row_Column.Finish, Caption_Size, Secondary, bold: false);
+        var chip = Cell(Row_Column.Request);
+        chip.Add<Image>(i =>
+        {
+            i.Color = App_Config.Color_Gris;
+            i.CornerRadius = 10;
+            i.RaycastTarget = false;
+        });
+        var request = Line(chip, "txt_" + Row_Column.Request, Caption_Size, Body_Text, TextAlignment.Center, bold: true);
+        request.WordWrap = true;
+        request.Node.Fill(8, 8);
+        Icon(Cell(Row_Column.Personnel), "img_Personal", 18, AppSprites.Person, App_Config.Color_Naranaja);
+        root.AddComponent<Wide_Row>();
+    }
+
+    private static void Wrapped(Node columns, Row_Column column, float size, Color color, bool bold)
+    {
+        var label = Line(columns, Wide_Row.Cell_Name(column), size, color, bold: bold);
+        label.WordWrap = true;
+    }
+
+    private static void Icon(Node cell, string name, float size, string? sprite, Color color) =>
+        new Node(name, cell).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(size, size).Add<Image>(i =>
+        {
+            if (sprite is not null) i.Sprite = sprite;
+            i.Color = color;
+            i.RaycastTarget = false;
+        });
 
     private static void Summary_Row_Template(Node root)
     {

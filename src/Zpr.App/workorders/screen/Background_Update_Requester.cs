@@ -13,7 +13,7 @@ internal sealed class Background_Update_Requester(IH_Gestion_OT screen) : DAO_Re
     public void DAOResponse(List<DO> dataObject, object? param)
     {
         if (param as string != Server_Config.OT_Update) return;
-        if (dataObject is [DO_Value { value: DO_Value.Done }, ..]) IH_Gestion_OT.Store_Update(Shared.Work_Order_Sended);
+        if (dataObject is [DO_Value { value: DO_Value.Done }, ..]) Form_Sends.Store_Update(Shared.Work_Order_Sended);
         if (!screen.IsDestroyed) screen.Background_Update_Answered();
     }
 }

@@ -1,5 +1,6 @@
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.popups;
+using qev.norvela.zpr.workorders.form;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.workorders.screen;
@@ -23,10 +24,16 @@ public static class Form_Opening
             open();
             return;
         }
+        Close(stage, shown, open);
+    }
+
+    /// <summary>Closes <paramref name="shown"/>, after asking when it holds unsaved changes, then does <paramref name="then"/>; keep editing does neither.</summary>
+    public static void Close(Stage stage, IH_PopUp_Detalle_OT shown, Action? then = null)
+    {
         if (!shown.Has_Unsaved_Changes)
         {
             shown.Close_Form();
-            open();
+            then?.Invoke();
             return;
         }
         var words = AppSession.Of(stage).Words;
@@ -36,7 +43,7 @@ public static class Form_Opening
             {
                 question?.Destroy();
                 if (!shown.IsDestroyed) shown.Close_Form();
-                open();
+                then?.Invoke();
             }, Escape_Choice.First);
     }
 }

@@ -17,6 +17,7 @@ public sealed class Form_Pane : Component
 
     private float _laid_Width = -1;
     private Node? _pane;
+    private (IH_PopUp_Detalle_OT Form, Button Send)? _send;
 
     /// <summary>The pane's node, beside the list on the canvas.</summary>
     public Node Pane => _pane ??= Stage.Canvas.Find(Pane_Name) ?? throw new InvalidOperationException($"The work-order scene has no '{Pane_Name}'.");
@@ -54,6 +55,30 @@ public sealed class Form_Pane : Component
             Pane.SetActive(wide);
         }
         Take_Forms(wide);
+        Keep_Enter_In_Form(wide);
+    }
+
+    /// <summary>
+    /// Enter presses the form's send only while the keyboard is in the form: beside the list, with nothing focused or a
+    /// row focused, Enter belongs to the list and opens its selected work order.
+    /// </summary>
+    private void Keep_Enter_In_Form(bool wide)
+    {
+        if (Current is not { } form) return;
+        if (_send is not { } send || !ReferenceEquals(send.Form, form))
+        {
+            if (form.Node.FindDescendant(nameof(Detalle_OT_Widgets.btn_Guardar))?.GetComponent<Button>() is not { } button) return;
+            send = (form, button);
+            _send = send;
+        }
+        send.Send.IsDefault = !wide || Stage.Events.Selected is Component { TryNode: { } focused } && Under(focused, form.Node);
+    }
+
+    private static bool Under(Node node, Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (ReferenceEquals(n, ancestor)) return true;
+        return false;
     }
 
     private void Take_Forms(bool wide)

@@ -5,6 +5,7 @@ using qev.norvela.zpr.ui.info;
 using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.ui.sprites;
 using qev.norvela.zpr.workorders.grouping;
+using qev.norvela.zpr.workorders.rows;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
 using Zpr.Engine.Scene;
@@ -287,6 +288,7 @@ public static class Gestion_OT_Layout
     {
         var lists = new Node(nameof(Gestion_OT_Widgets.pnl_Lists), root).Fill(0, 0, Lists_Top, Bottom_Height);
         Dynamic_List(lists, List_Scroll, (int)Row_Height, top: 4);
+        Wide_Row_Header.Build(lists, List_Scroll);
         Empty_State(lists, nameof(Gestion_OT_Widgets.pnl_Empty_OTs), "txt_Sin_OTs", AppSprites.Turbine);
         Empty_State(lists, IH_Gestion_OT.Empty_Search, IH_Gestion_OT.Word_No_Matches, AppSprites.Search);
         Grouped_Panel.Build(lists);

@@ -39,6 +39,11 @@ internal static class Gestion_OT_Look
     public static readonly Color Warning_Well = new(255, 244, 229);
     public static readonly Color Warning_Text = new(150, 80, 0);
 
+    /// <summary>The selected row: a light tint of the brand's red under its text, and a bar of the red along its left edge.</summary>
+    public static readonly Color Selected_Tint = new(253, 236, 236);
+    public static readonly Color Selected_Bar = App_Config.Color_Rojo_Relleno;
+    public const float Selected_Bar_Width = 4;
+
     /// <summary>A toolbar button that reads as a plain icon with its caption.</summary>
     public static readonly ButtonLook Plain = new()
     {

@@ -2,7 +2,6 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
-using qev.norvela.zpr.db;
 using qev.norvela.zpr.lists;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
@@ -26,8 +25,7 @@ public sealed partial class IH_Gestion_OT
 
     private Coroutine? _follow_Up;
 
-    /// <summary>The replacement of the table whose rows a worker thread is writing; null while none is.</summary>
-    private Table_Replacement<DO_Work_Order>? _replacing;
+    private readonly Work_Order_Table_Swap _swap = new();
 
     /// <summary>The refresh button: the synchronising overlay, then the notifications, whose answer asks for the work orders.</summary>
     public void btn_Refresh_OT()
@@ -96,77 +94,8 @@ public sealed partial class IH_Gestion_OT
         }
     }
 
-    /// <summary>The detail form's create: the record goes with its request, and the answer closes the form that sent it.</summary>
-    internal void Send_Create(IH_PopUp_Detalle_OT form, DO_Work_Order record)
-    {
-        if (Queues(record)) Queue(form, record, dao.outbox.Outbox_Action.Create);
-        else DAO_Work_Order.create_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.create_Work_Order_Json_Send(record), record);
-    }
-
-    /// <summary>The detail form's update of an opened work order, answered like the create.</summary>
-    internal void Send_Update(IH_PopUp_Detalle_OT form, DO_Work_Order record)
-    {
-        Outbox.Identify(record);
-        if (Queues(record)) Queue(form, record, dao.outbox.Outbox_Action.Update);
-        else DAO_Work_Order.update_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.update_Work_Order_Json_Send(record), record);
-    }
-
-    /// <summary>The deletion asked for in the detail form's confirmation, answered like the create.</summary>
-    internal void Send_Delete(IH_PopUp_Detalle_OT form, DO_Work_Order record)
-    {
-        Outbox.Identify(record);
-        if (Queues(record)) Queue(form, record, dao.outbox.Outbox_Action.Delete);
-        else DAO_Work_Order.delete_Work_Order(new Form_Requester(this, form, record), DAO_Work_Order.delete_Work_Order_Json_Send(record), record);
-    }
-
-    /// <summary>The answer to one of the form's sends; a confirmed one stores <paramref name="record"/> and closes <paramref name="form"/>.</summary>
-    internal void Form_Answered(IH_PopUp_Detalle_OT form, DO_Work_Order record, List<DO> dataObject, object? param)
-    {
-        var name = param switch
-        {
-            string?[] parts => parts.Length > 0 ? parts[0] : null,
-            _ => param as string,
-        };
-        switch (name)
-        {
-            case Server_Config.OT_Create:
-                if (Done(dataObject)) Created(record, form);
-                actualizar_OT_Estado();
-                break;
-            case Server_Config.OT_Update:
-                if (Done(dataObject)) Updated(record, form);
-                actualizar_OT_Estado();
-                break;
-            case Server_Config.OT_Delete:
-                if (Done(dataObject)) Deleted(record.Identificador, form);
-                break;
-        }
-    }
-
-    /// <summary>
-    /// A large work-order download is written off the main loop into a scratch table and swapped in on it
-    /// (<see cref="DAOResponse_After_Step"/>). One at a time: a download answered while another one's rows are still
-    /// on their way is stored on the main loop, as the short answers are.
-    /// </summary>
-    public Action<List<DO>>? Off_Loop_Step(object? param)
-    {
-        if (param as string != Server_Config.Get_WorkOrders || _replacing is not null) return null;
-        var table = DB_Access.Replacement<DO_Work_Order>(App_Config.DB_ZPR);
-        _replacing = table;
-        return rows =>
-        {
-            try
-            {
-                table.Write([.. rows.Cast<DO_Work_Order>()]);
-            }
-            catch
-            {
-                // The pipeline reports the failure; the next download may take the scratch file again.
-                Interlocked.CompareExchange(ref _replacing, null, table);
-                throw;
-            }
-        };
-    }
+    /// <summary>A large work-order download is written off the main loop and swapped in on it (<see cref="Work_Order_Table_Swap"/>).</summary>
+    public Action<List<DO>>? Off_Loop_Step(object? param) => param as string == Server_Config.Get_WorkOrders ? _swap.Step() : null;
 
     public void DAOResponse_After_Step(List<DO> dataObject, object? param)
     {
@@ -175,9 +104,7 @@ public sealed partial class IH_Gestion_OT
             DAOResponse(dataObject, param);
             return;
         }
-        var table = _replacing ?? throw new InvalidOperationException("A work-order download was written off the main loop but nothing waits to swap it in.");
-        _replacing = null;
-        table.Apply();
+        _swap.Apply();
         Downloaded(dataObject.OfType<DO_Work_Order>().ToList(), stored: true);
     }
 
@@ -215,37 +142,6 @@ public sealed partial class IH_Gestion_OT
         Memory_After_Download.Collect();
     }
 
-    private void Created(DO_Work_Order created, IH_PopUp_Detalle_OT form)
-    {
-        if (Permissions.Show_Number)
-            Pop_Up_Handler.Create_Aceptar_Descargas(Words.GetWord("txt_Titulo_Aviso"), Words.GetWord("txt_Numero_OT_Creada") + " " + created.OT, null);
-        try
-        {
-            DAO_Work_Order.insert_Work_Order(created);
-        }
-        catch (Exception e) when (e is SQLite.SQLiteException or InvalidOperationException)
-        {
-            // The server has it: a second create would make a duplicate, so the form closes and a download brings it.
-            Log.LogError(e, "The created work order {OT} could not be stored; a download brings it", created.OT);
-            Shared.Work_Order_Sended = new DO_Work_Order();
-            form.Close_Form();
-            btn_Refresh_OT();
-            return;
-        }
-        Shared.lst_Work_Orders.Add(created);
-        Shared.Work_Order_Sended = new DO_Work_Order();
-        form.Close_Form();
-        btn_Filters_Work_Orders();
-    }
-
-    private void Updated(DO_Work_Order updated, IH_PopUp_Detalle_OT form)
-    {
-        Store_Update(updated);
-        Shared.Work_Order_Sended = new DO_Work_Order();
-        form.Close_Form();
-        btn_Filters_Work_Orders();
-    }
-
     private void Loaded(DO_Work_Order? record)
     {
         if (record is null) return;
@@ -264,22 +160,6 @@ public sealed partial class IH_Gestion_OT
         DAO_Work_Order.update_Control_Work_Order(identifier);
         if (Shared.lst_Work_Orders.Find(wo => wo.Identificador == identifier) is { } wo) wo.ControlTurbina = Flag.Yes;
         Reselect_Tab();
-    }
-
-    private void Deleted(string? identifier, IH_PopUp_Detalle_OT form)
-    {
-        DAO_Work_Order.delete_Work_Order_local(identifier);
-        Shared.lst_Work_Orders.RemoveAll(wo => wo.Identificador == identifier);
-        Reselect_Tab();
-        form.Close_Form();
-    }
-
-    /// <summary>Writes a confirmed update into the table and in place of the listed work order of the same identifier.</summary>
-    internal static void Store_Update(DO_Work_Order updated)
-    {
-        DAO_Work_Order.update_Work_Order_Send(updated);
-        var index = Shared.lst_Work_Orders.FindIndex(wo => wo.Identificador == updated.Identificador);
-        if (index >= 0) Shared.lst_Work_Orders[index] = updated;
     }
 
     /// <summary>A background update has been answered: the list shows it where the user is, and the pending check runs.</summary>

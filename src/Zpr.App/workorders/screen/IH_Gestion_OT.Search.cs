@@ -14,6 +14,6 @@ public sealed partial class IH_Gestion_OT
 
     public Search_Field Search => Searching.Field;
 
-    private Work_Order_Search_View Searching =>
+    internal Work_Order_Search_View Searching =>
         _searching ??= new Work_Order_Search_View(W, Node.RequireDescendant(Search_Field.Name).RequireComponent<Search_Field>(), OnClick_Group);
 }

@@ -54,7 +54,7 @@ public sealed partial class IH_Gestion_OT
     }
 
     /// <summary>Re-selects the current tab, so that its list is rebuilt; notifications and options fall back to maintenance.</summary>
-    private void Reselect_Tab()
+    internal void Reselect_Tab()
     {
         switch (Shared.pestaña)
         {

@@ -68,7 +68,7 @@ public sealed partial class IH_Gestion_OT : Component, DAO_Off_Loop_Requester, I
         App_Status();
         Default_Values();
         btn_Filters_Work_Orders();
-        Start_Outbox();
+        Sends.Start();
         // Offline nothing is asked of the server and nothing stored is marked read.
         if (Read_Only is not null)
         {

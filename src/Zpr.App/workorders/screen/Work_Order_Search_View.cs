@@ -40,6 +40,9 @@ internal sealed class Work_Order_Search_View
 
     public Search_Field Field { get; }
 
+    /// <summary>Makes the index of a built list; the tests hold it back to type before it is made.</summary>
+    internal Func<List<DO_Work_Order>, CultureInfo, Task<Work_Order_Search_Index>> Prepare_Index { get; set; } = Prepare;
+
     /// <summary>The work orders shown now: the tab's list narrowed by the search.</summary>
     public IReadOnlyList<DO_Work_Order> Shown { get; private set; } = [];
 
@@ -52,13 +55,18 @@ internal sealed class Work_Order_Search_View
     private void Show(List<DO_Work_Order> work_Orders, List_Place? place)
     {
         var culture = CultureInfo.CurrentCulture;
-        if (!ReferenceEquals(work_Orders, _unsearched) || _index is null) _index = Prepare(work_Orders, culture);
+        if (!ReferenceEquals(work_Orders, _unsearched) || _index is null) _index = Prepare_Index(work_Orders, culture);
         _unsearched = work_Orders;
         var search = new Work_Order_Search(Field.Text, culture);
         IReadOnlyList<DO_Work_Order> shown = work_Orders;
-        if (!search.Is_Empty)
+        if (!search.Is_Empty && !_index.IsCompleted)
         {
-            // Waits only when the keystroke comes within the few milliseconds the list's index takes.
+            // The main loop never waits for the index: a keystroke before it is made goes through the list itself.
+            shown = search.Filter(work_Orders);
+        }
+        else if (!search.Is_Empty)
+        {
+            // Completed, so taking its result does not wait; a failed build throws here.
             var index = _index.GetAwaiter().GetResult();
             if (!Equals(index.Culture, culture)) _index = Task.FromResult(index = new Work_Order_Search_Index(work_Orders, culture));
             shown = index.Filter(search);

@@ -116,6 +116,54 @@ public sealed class Login_DownloadTests : SignInState
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_download_that_hangs_offers_a_cancel_which_returns_to_the_login_with_nothing_half_stored_and_the_next_sign_in_gets_everything(bool escape)
+    {
+        Server.Faults.Set(Server_Config.Get_WorkOrders, Fault.Delayed(TimeSpan.FromSeconds(60)));
+        Sign_In();
+        var pass = GH_Login.Instance!.Download;
+        Pump(() => pass.Answered == Downloads - 1 && Server.Faults.Holding(Server_Config.Get_WorkOrders) == 1, "every answer but the held one");
+        var cancel = Host.Node(Card + "/pnl_Busy/" + LoginSceneLayout.Give_Up_Download);
+
+        Host.Advance(TimeSpan.FromSeconds(7), TimeSpan.FromSeconds(1));
+        Assert.False(cancel.ActiveSelf);
+        Host.Advance(Give_Up_Offer.Offer_After - TimeSpan.FromSeconds(7), TimeSpan.FromSeconds(1));
+        Host.Frame();
+        Assert.True(cancel.ActiveInHierarchy);
+        Assert.Equal(Words.GetWord("txt_Cancel"), cancel.RequireComponent<Button>().Label!.Value);
+        if (escape) Host.Press(Zpr.Engine.Input.Key.Escape, settle: false);
+        else Host.Click(cancel.Path, settle: false);
+
+        Assert.Equal(App_Config.Login, Active_Scene);
+        Assert.True(Host.Node(Card + "/btn_Login").ActiveInHierarchy);
+        Assert.False(Host.Node(Card + "/pnl_Busy").ActiveInHierarchy);
+        Host.Frame();
+        Assert.Equal(Words.GetWord(GH_Login.Given_Up_Key), Host.Get<Label>(Card + "/txt_Error").Value);
+        Assert.Empty(DAO.requests);
+        Assert.Empty(Shared.lst_PA);
+        var counts = Server.Demo.DownloadRowCounts();
+        foreach (var table in Master_Tables) Assert.Equal(counts[table], Database.Count(table));
+        Assert.Equal(0, Database.Count(nameof(DO_Work_Order)));
+
+        // The held answer still comes, and is ignored: the pass never completes behind the user's back.
+        Host.Advance(TimeSpan.FromSeconds(60), TimeSpan.FromSeconds(1));
+        Pump(() => Logged(LogLevel.Warning).Any(l => l.EndsWith("which is not waiting for one, ignored", StringComparison.Ordinal)), "the late answer");
+        Host.Frame();
+        Assert.Equal(App_Config.Login, Active_Scene);
+        Assert.Equal(0, Database.Count(nameof(DO_Work_Order)));
+
+        Server.Faults.ClearAll();
+        Host.Click(Card + "/btn_Login", settle: false);
+        Pump(() => Host.Stage.FindPath("Canvas/pop_Up_Login_PRE(Clone)") is not null, "the pre-production pop-up");
+        Host.Frame();
+        Host.Click("Canvas/pop_Up_Login_PRE(Clone)/pnl_Login_PRE/Btn_Continue_Same_User", settle: false);
+        Pump(() => Active_Scene == App_Config.Escena_Gestion_OT, "the work-order scene");
+        foreach (var table in Master_Tables.Append(nameof(DO_Work_Order))) Assert.Equal(counts[table], Database.Count(table));
+        Assert.Single(Logged(LogLevel.Information), l => l.StartsWith(Master_Data_Download.Log_Download_Time, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [MemberData(nameof(Failures))]
     public void A_failed_download_shows_its_message_and_its_button_opens_the_scene_of_its_kind(string path, bool transport, string keys, string scene)
     {

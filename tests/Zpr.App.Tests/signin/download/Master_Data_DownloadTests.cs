@@ -247,6 +247,28 @@ public sealed class Master_Data_DownloadTests : IDisposable
     }
 
     [Fact]
+    public void After_a_stop_an_answer_already_being_read_is_not_stored_and_the_pass_never_completes_until_it_begins_again()
+    {
+        Start([]);
+        _pass.Off_Loop_Step(Orders)!([new DO_Work_Order()]);
+
+        _pass.Stop();
+
+        Assert.True(_pass.Service_Stored(Orders, [new DO_Work_Order()]));
+        Assert.True(_pass.Service_Answered(Avisos, []));
+        Assert.Empty(_applied);
+        Assert.Empty(_stored);
+        Assert.Empty(_completions);
+        Assert.Empty(Shared.lst_PA);
+        Assert.Contains(_log.Texts(LogLevel.Warning), l => l.StartsWith("Answer of " + Orders + " came after the download was stopped", StringComparison.Ordinal));
+
+        Start([]);
+        _pass.Service_Answered(Orders, []);
+        _pass.Service_Answered(Avisos, []);
+        Assert.Single(_completions);
+    }
+
+    [Fact]
     public void An_answer_stored_without_a_step_is_stored_at_once()
     {
         Start([]);

@@ -139,6 +139,9 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
         Assert.Same(Offline_Banner_Layout.Needs_Server, sign_Out.Look);
         Assert.True(sign_Out.Node.Require("img_Lock").ActiveInHierarchy);
         Assert.Equal(Word(Offline_Reasons.Sign_Out), Host.Get<Label>(Session_Panel.Locked_Reason).Value);
+        // Locked is grey on grey: its words, the reason and the rest of the tab still read at 4.5 : 1.
+        var faint = Zpr.App.Tests.ui.Drawn_Contrast.Too_Faint(Host.Stage.LastDrawList);
+        Assert.True(faint.Count == 0, string.Join("\n", faint.Distinct()));
         Assert_Refused("btn_Cerrar_Sesion", Offline_Reasons.Sign_Out);
         Host.Click("btn_Ots_Mantenimiento");
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using qev.norvela.zpr.notices;
 using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.info;
@@ -36,5 +37,32 @@ public sealed class Options_Scroll_Tests : Work_Order_Screen_State
         Assert.True(result.Y >= view.Y, $"the result line {result} ends inside the view {view}");
         Assert.True(card.Y >= view.Y - 0.5f, $"the last card {card} ends inside the view {view}");
         Assert.True(button.Rect.WorldRect.Y >= view.Y, "the export button is whole");
+    }
+    /// <summary>
+    /// The pointer stays where the user left it while the column moves under it; the diagnostics' log, a scroll view
+    /// of its own, passes under the pointer on the way and must not stop the page short of its end.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    public void Wheeled_down_with_the_pointer_resting_anywhere_the_options_tab_reaches_its_end(float fromBottom)
+    {
+        Sign_In_And_Land();
+        Host.Settle();
+        IH_PopUp_Notificacion.Open(Host.Stage)?.btn_Accept_All_Notifications();
+        Host.Settle();
+        Host.Click(Node(Gestion_OT_Layout.Tab_Options).Path);
+        var page = Node(Options_Panel.Name);
+        var view = page.Rect.WorldRect;
+        var rest = new Vector2(view.Center.X, view.Y + view.Height * fromBottom);
+        for (var i = 0; i < 120; i++) Host.ScrollAt(rest, -1);
+
+        var card = Node(Diagnostics_Panel.Export_Button).Parent!.Parent!.Rect.WorldRect;
+        Assert.True(card.Y >= view.Y - 0.5f, $"the last card {card} ends inside the view {view}");
+
+        for (var i = 0; i < 120; i++) Host.ScrollAt(rest, 1);
+        var first = Node(Options_Panel.Column_Name).Children[0].Rect.WorldRect;
+        Assert.True(first.YMax <= view.YMax + 0.5f, $"back at the top the first card {first} starts inside the view {view}");
     }
 }

@@ -1,6 +1,8 @@
+using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.model;
+using qev.norvela.zpr.net;
 using Zpr.Engine.Widgets;
 using Zpr.LocalServer.Faults;
 
@@ -84,6 +86,60 @@ public sealed class Form_Server_Tests : Detail_Form_State
     }
 
     [Fact]
+    public void Stop_waiting_on_a_hanging_create_closes_the_overlay_says_the_result_is_unknown_sends_nothing_more_and_leaves_it_to_the_lost_answer_check()
+    {
+        Land();
+        var before = Shared.lst_Work_Orders.Select(w => w.Identificador).ToHashSet();
+        Open_New();
+        Choose_Asset();
+        var observations = "una nota";
+        F<InputField>("if_Observaciones").Text = observations;
+        // Held on the test's clock well past the offer and past the check below, short of the call's own time limit.
+        Server.Faults.Set(Server_Config.OT_Create, Fault.Delayed(TimeSpan.FromSeconds(240)) with { Times = 1 });
+        Send();
+        Pump(() => Server.Faults.Holding(Server_Config.OT_Create) == 1, "the held create");
+        var stop = F("pnl_Send_OT").Require(qev.norvela.zpr.workorders.form.Detalle_OT_Panels.Stop_Waiting);
+
+        Host.Advance(TimeSpan.FromSeconds(7), TimeSpan.FromSeconds(1));
+        Assert.False(stop.ActiveSelf);
+        Host.Press(Zpr.Engine.Input.Key.Escape, settle: false);
+        Assert.True(Form_Open);
+        Assert.True(F("pnl_Send_OT").ActiveSelf);
+        Host.Advance(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        Host.Frame();
+        Assert.True(stop.ActiveInHierarchy);
+        Assert.Equal(Words.GetWord("txt_Dejar_De_Esperar"), stop.RequireComponent<Button>().Label!.Value);
+
+        // The check's download is held a minute too, so that the form can be tried while it runs.
+        Server.Faults.Set(Server_Config.Get_WorkOrders, Fault.Delayed(TimeSpan.FromSeconds(60)) with { Times = 1 });
+        Host.Click(stop.Path, settle: false);
+
+        Assert.True(Form_Open);
+        Assert.False(F("pnl_Send_OT").ActiveSelf);
+        Assert.Equal(observations, F<InputField>("if_Observaciones").Text);
+        Assert.Contains(Log.Texts(Microsoft.Extensions.Logging.LogLevel.Warning), l => l.StartsWith("The answer of " + Server_Config.OT_Create + " was lost", StringComparison.Ordinal));
+        Assert.DoesNotContain(DAO.requests.Values, r => r.request == Server_Config.OT_Create);
+        Host.Frame();
+        var told = Host.Stage.FindComponent<qev.norvela.zpr.ui.popups.Pop_Up_Handler>()!;
+        Assert.Equal(Words.GetWord(qev.norvela.zpr.workorders.form.Form_Sending.Unresolved_Key), told.message.Value);
+        Host.Click(told.accept_Button.Node.Path, settle: false);
+        Host.Frame();
+        // A save while the check runs sends nothing a second time, and says why.
+        Send();
+        Host.Frame();
+        Assert.DoesNotContain(DAO.requests.Values, r => r.request == Server_Config.OT_Create);
+        Assert.Equal(Words.GetWord(qev.norvela.zpr.workorders.form.Form_Sending.Unresolved_Key), Host.Stage.FindComponent<qev.norvela.zpr.ui.popups.Pop_Up_Handler>()!.message.Value);
+
+        // The check finds no such work order at the server: it waits in the outbox, already posted, and the form closes.
+        Pump(() => Server.Faults.Holding(Server_Config.Get_WorkOrders) == 1, "the held check");
+        Host.Advance(TimeSpan.FromSeconds(60), TimeSpan.FromSeconds(1));
+        Pump(() => !Form_Open, "the lost-answer check");
+        var queued = Assert.Single(AppSession.Current.Outbox.Store.Unsent_Snapshot);
+        Assert.Equal(qev.norvela.zpr.dao.outbox.Outbox_Action.Create, queued.Action);
+        Assert.Single(Shared.lst_Work_Orders, w => !before.Contains(w.Identificador));
+    }
+
+    [Fact]
     public void A_stop_requested_through_the_form_is_approved_after_the_follow_up_and_the_work_order_is_then_finished()
     {
         Land();
@@ -140,6 +196,45 @@ public sealed class Form_Server_Tests : Detail_Form_State
 
         Host.Click(Card + "/pnl_Confirmar_Eliminar/pnl_confirmar/btn_Aceptar_Eliminar", settle: false);
         Wait_Closed("the second delete");
+        Assert.DoesNotContain(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
+    }
+
+    [Fact]
+    public void Stop_waiting_on_a_hanging_delete_by_Escape_closes_the_confirmation_and_the_unknown_delete_goes_to_the_lost_answer_check()
+    {
+        Land();
+        var wo = Open_Listed(w => w.Is_Open());
+        Server.Faults.Set(Server_Config.OT_Delete, Fault.Delayed(TimeSpan.FromSeconds(240)) with { Times = 1 });
+        Tap("btn_Eliminar");
+        Host.Click(Card + "/pnl_Confirmar_Eliminar/pnl_confirmar/btn_Aceptar_Eliminar", settle: false);
+        Pump(() => Server.Faults.Holding(Server_Config.OT_Delete) == 1, "the held delete");
+        var stop = F("pnl_loading").Require(qev.norvela.zpr.workorders.form.Detalle_OT_Panels.Stop_Waiting_Delete);
+        Host.Advance(TimeSpan.FromSeconds(7), TimeSpan.FromSeconds(1));
+        Assert.False(stop.ActiveSelf);
+        // The check's download is held a minute, so that the form can be tried while it runs.
+        Server.Faults.Set(Server_Config.Get_WorkOrders, Fault.Delayed(TimeSpan.FromSeconds(60)) with { Times = 1 });
+        Host.Advance(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        Host.Frame();
+        Assert.True(stop.ActiveInHierarchy);
+
+        Host.Press(Zpr.Engine.Input.Key.Escape, settle: false);
+
+        Assert.True(Form_Open);
+        Assert.False(F("pnl_Confirmar_Eliminar").ActiveSelf);
+        Assert.DoesNotContain(DAO.requests.Values, r => r.request == Server_Config.OT_Delete);
+        Host.Frame();
+        var told = Host.Stage.FindComponent<qev.norvela.zpr.ui.popups.Pop_Up_Handler>()!;
+        Assert.Equal(Words.GetWord(qev.norvela.zpr.workorders.form.Form_Sending.Unresolved_Key), told.message.Value);
+        Host.Click(told.accept_Button.Node.Path, settle: false);
+        Host.Frame();
+        F<Button>("btn_Eliminar").OnClick.Invoke();
+        Assert.False(F("pnl_Confirmar_Eliminar").ActiveSelf);
+
+        Pump(() => Server.Faults.Holding(Server_Config.Get_WorkOrders) == 1, "the held check");
+        Host.Advance(TimeSpan.FromSeconds(60), TimeSpan.FromSeconds(1));
+        Pump(() => !Form_Open, "the lost-answer check");
+        var queued = Assert.Single(AppSession.Current.Outbox.Store.Unsent_Snapshot);
+        Assert.Equal(qev.norvela.zpr.dao.outbox.Outbox_Action.Delete, queued.Action);
         Assert.DoesNotContain(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
     }
 

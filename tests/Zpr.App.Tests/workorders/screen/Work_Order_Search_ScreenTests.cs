@@ -44,6 +44,36 @@ public sealed class Work_Order_Search_ScreenTests : Work_Order_Screen_State
     }
 
     [Fact]
+    public void A_keystroke_before_the_list_index_is_made_narrows_the_list_without_waiting_for_it_and_the_index_serves_the_next()
+    {
+        Account = "supervisor@demo.local";
+        var screen = Sign_In_And_Land();
+        Accept_Notices();
+        var held = new TaskCompletionSource<Work_Order_Search_Index>(TaskCreationOptions.RunContinuationsAsynchronously);
+        List<DO_Work_Order>? indexed = null;
+        screen.Searching.Prepare_Index = (list, _) => { indexed = list; return held.Task; };
+        // A late index, as from a busy thread pool: a main loop that waited for it would come back only after it.
+        _ = Task.Delay(TimeSpan.FromSeconds(3)).ContinueWith(_ => held.TrySetResult(new Work_Order_Search_Index(indexed!, CultureInfo.CurrentCulture)), TaskScheduler.Default);
+        Host.Click("btn_Resumen");
+        Host.Click("btn_Ots_Mantenimiento");
+        Assert.NotNull(indexed);
+        var all = Listed();
+        var typed = Plain(all[^1].ParqueNom!).ToUpperInvariant();
+        var expected = new Work_Order_Search(typed, CultureInfo.CurrentCulture).Filter(all).Select(wo => wo.Identificador).ToList();
+
+        Host.TypeInto(Field, typed);
+
+        Assert.False(held.Task.IsCompleted, "the keystroke waited for the index");
+        Assert.True(expected.Count < all.Count, "the park chosen should not hold every listed work order");
+        Assert.Equal(expected, screen.Shown_Work_Orders.Select(wo => wo.Identificador));
+
+        Host.RunUntil(() => held.Task.IsCompleted, "the late index");
+        Host.Press(Key.Backspace);
+        Host.Type(typed[^1..]);
+        Assert.Equal(expected, screen.Shown_Work_Orders.Select(wo => wo.Identificador));
+    }
+
+    [Fact]
     public void A_number_with_leading_zeros_finds_its_work_order_and_the_state_filter_still_applies()
     {
         Account = "supervisor@demo.local";
