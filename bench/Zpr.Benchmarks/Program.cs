@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Running;
 using Zpr.Benchmarks;
 
+if (args.Contains("--outbox-send")) return OutboxSendReport.Run(Console.Out) ? 0 : 1;
+
 var countsOnly = args.Contains("--counts");
 Console.WriteLine("Recycling list: rows alive and rows made");
 var ok = true;

@@ -30,6 +30,15 @@ public sealed class Outbox_Item
     /// <summary>The work order as the user saved it, as JSON: what the lists show until the server has it.</summary>
     public string Record { get; set; } = "";
 
+    /// <summary>
+    /// For an update or a finish: the work order as it was when the user opened it, as JSON, which tells the user's changes
+    /// from the server's made meanwhile; empty when not known.
+    /// </summary>
+    public string Base { get; set; } = "";
+
+    /// <summary>For an item in conflict: the server's work order it was compared with, as JSON; empty otherwise.</summary>
+    public string Server { get; set; } = "";
+
     /// <summary>When it was made, round-trip text.</summary>
     public string Made { get; set; } = "";
 
@@ -52,6 +61,10 @@ public sealed class Outbox_Item
 
     public DO_Work_Order Work_Order_Record() =>
         JsonSerializer.Deserialize<DO_Work_Order>(Record, s_json) ?? throw new JsonException($"Outbox item {Id} holds no work order.");
+
+    public DO_Work_Order? Base_Record() => Base.Length == 0 ? null : JsonSerializer.Deserialize<DO_Work_Order>(Base, s_json);
+
+    public DO_Work_Order? Server_Record() => Server.Length == 0 ? null : JsonSerializer.Deserialize<DO_Work_Order>(Server, s_json);
 
     public static string Record_Of(DO_Work_Order wo) => JsonSerializer.Serialize(wo, s_json);
 

@@ -1,7 +1,7 @@
 namespace qev.norvela.zpr.dao.outbox;
 
 /// <summary>
-/// Where a work order's unsent items stand, as its row shows it: refused before sending before waiting, so that the
+/// Where a work order's unsent items stand, as its row shows it: refused or in conflict before sending before waiting, so that the
 /// one that needs the user is never hidden behind the others; null when the user has none for it.
 /// </summary>
 public static class Outbox_Mark
@@ -21,7 +21,7 @@ public static class Outbox_Mark
 
     private static int Rank(string? state) => state switch
     {
-        Outbox_State.Refused => 3,
+        Outbox_State.Refused or Outbox_State.Conflict => 3,
         Outbox_State.Sending => 2,
         Outbox_State.Waiting => 1,
         _ => 0,

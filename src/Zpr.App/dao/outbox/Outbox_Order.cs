@@ -1,8 +1,8 @@
 namespace qev.norvela.zpr.dao.outbox;
 
 /// <summary>
-/// Which queued item goes next: the first unsent one, in the order made, whose work order has no refused item before
-/// it. A refused item waits for the user, and so does every later item of its work order (a later edit builds on it);
+/// Which queued item goes next: the first unsent one, in the order made, whose work order has no refused item, or one in
+/// conflict, before it. Such an item waits for the user, and so does every later item of its work order (a later edit builds on it);
 /// the items of other work orders go on.
 /// </summary>
 public static class Outbox_Order
@@ -13,7 +13,7 @@ public static class Outbox_Order
         foreach (var item in unsent.OrderBy(i => i.Id))
         {
             if (item.State == Outbox_State.Sent) continue;
-            if (item.State == Outbox_State.Refused || blocked.Contains(item.Work_Order))
+            if (Waits_For_User(item) || blocked.Contains(item.Work_Order))
             {
                 blocked.Add(item.Work_Order);
                 continue;
@@ -25,6 +25,9 @@ public static class Outbox_Order
 
     /// <summary>Whether <paramref name="item"/> waits behind a refused item of its work order.</summary>
     public static bool Blocked(Outbox_Item item, IEnumerable<Outbox_Item> unsent) =>
-        item.State != Outbox_State.Refused
-        && unsent.Any(i => i.Id < item.Id && i.Work_Order == item.Work_Order && i.State == Outbox_State.Refused);
+        !Waits_For_User(item)
+        && unsent.Any(i => i.Id < item.Id && i.Work_Order == item.Work_Order && Waits_For_User(i));
+
+    /// <summary>A refused item or one in conflict: only the user moves it on.</summary>
+    public static bool Waits_For_User(Outbox_Item item) => item.State is Outbox_State.Refused or Outbox_State.Conflict;
 }

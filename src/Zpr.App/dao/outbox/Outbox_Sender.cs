@@ -12,6 +12,9 @@ namespace qev.norvela.zpr.dao.outbox;
 /// table, the list and the later items. A refused item keeps the server's reason and holds back the later items of its
 /// work order; the others go on. When no answer comes the sending stops until the next call of <see cref="Kick"/>; a
 /// create whose answer was lost is looked for in a download before it is posted again, and found there it counts as sent.
+/// An update is compared with the server's work order of a download taken once per run (<see cref="Update_Merge"/>): the
+/// server's changes in other fields are kept in what is posted; changes of both in the same fields put it in conflict, for
+/// the user to settle.
 /// Used from the main loop only.
 /// </summary>
 public sealed class Outbox_Sender : DAO_Failure_Requester
@@ -26,6 +29,7 @@ public sealed class Outbox_Sender : DAO_Failure_Requester
     private bool _searching;
     private WebAccess? _via;
     private DateTimeOffset _since;
+    private Dictionary<string, DO_Work_Order>? _server;
 
     public Outbox_Sender(Work_Order_Outbox outbox, SharedState shared, Func<string?> user, TimeProvider clock, ILogger log)
     {
@@ -58,7 +62,12 @@ public sealed class Outbox_Sender : DAO_Failure_Requester
         if (_current is not { } item || _record is not { } record) return;
         if (_searching)
         {
-            if (param as string == Server_Config.Get_WorkOrders) Searched(item, record, dataObject.OfType<DO_Work_Order>().ToList());
+            if (param as string != Server_Config.Get_WorkOrders) return;
+            var server = dataObject.OfType<DO_Work_Order>().ToList();
+            _server = server.Where(w => w.Identificador is { Length: > 0 }).GroupBy(w => w.Identificador!, StringComparer.Ordinal)
+                .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+            if (item.Action == Outbox_Action.Create) Searched(item, record, server);
+            else Compared(item, record);
             return;
         }
         if (dataObject.Count > 0 && dataObject[0] is DO_Value { value: DO_Value.Done }) Sent(item, record);
@@ -76,6 +85,7 @@ public sealed class Outbox_Sender : DAO_Failure_Requester
         }
         if (failure.No_Answer)
         {
+            _server = null;
             // A create may have been made: it stays as sending, and is looked for before it is posted again.
             if (item.Action != Outbox_Action.Create) Save(item, Outbox_State.Waiting, "");
             _log.LogInformation("Outbox item {Id} got no answer; the outbox waits for the server", item.Id);
@@ -89,7 +99,12 @@ public sealed class Outbox_Sender : DAO_Failure_Requester
     private void Next()
     {
         if (_user() is not { Length: > 0 } user) return;
-        if (Outbox_Order.Next(_outbox.Store.Unsent(user)) is not { } item) return;
+        if (Outbox_Order.Next(_outbox.Store.Unsent(user)) is not { } item)
+        {
+            // The run is over: the next one compares with the server's work orders as they will be then.
+            _server = null;
+            return;
+        }
         _current = item;
         _record = item.Work_Order_Record();
         _since = _clock.GetUtcNow();
@@ -101,7 +116,59 @@ public sealed class Outbox_Sender : DAO_Failure_Requester
             _via = DAO.getwa();
             return;
         }
+        if (item.Action is Outbox_Action.Update or Outbox_Action.Finish && item.Base.Length > 0)
+        {
+            if (_server is null)
+            {
+                _log.LogInformation("Outbox item {Id} is an update: the work orders are downloaded to compare it with the server's", item.Id);
+                _searching = true;
+                DAO_Work_Order.request_Work_Orders(this);
+                _via = DAO.getwa();
+                return;
+            }
+            Compared(item, _record);
+            return;
+        }
         Post(item, _record);
+    }
+
+    /// <summary>An update against the server's work order: posted as made, merged with the server's other changes, or put in conflict.</summary>
+    private void Compared(Outbox_Item item, DO_Work_Order record)
+    {
+        if (item.Base_Record() is not { } opened || _server is null || !_server.TryGetValue(item.Work_Order, out var server))
+        {
+            Post(item, record);
+            return;
+        }
+        var outcome = Update_Merge.Merge(opened, server, record);
+        if (outcome.Has_Conflicts)
+        {
+            _current = null;
+            _searching = false;
+            item.State = Outbox_State.Conflict;
+            item.Reason = "";
+            item.Server = Outbox_Item.Record_Of(server);
+            _outbox.Store.Rewrite(item);
+            _log.LogInformation("Outbox item {Id}: the server changed {Fields} of {Work_Order} too; it waits for the user",
+                item.Id, string.Join(", ", outcome.Conflicts.Select(c => c.Field)), item.Work_Order);
+            Next();
+            return;
+        }
+        if (outcome.Server_Changed)
+        {
+            var merged = outcome.Merged;
+            item.Record = Outbox_Item.Record_Of(merged);
+            item.Body = DAO_Work_Order.update_Work_Order_Json_Send(merged);
+            // Compared again after a restart, the server's record it was merged with is no change of the server's.
+            item.Base = Outbox_Item.Record_Of(server);
+            _outbox.Store.Rewrite(item, _ => DAO_Work_Order.update_Work_Order_Send(merged));
+            var listed = _shared.lst_Work_Orders.FindIndex(w => w.Identificador == item.Work_Order);
+            if (listed >= 0) _shared.lst_Work_Orders[listed] = merged;
+            _record = merged;
+            record = merged;
+            _log.LogInformation("Outbox item {Id}: the server's changes of {Work_Order} in other fields are kept", item.Id, item.Work_Order);
+        }
+        Post(item, record);
     }
 
     private void Post(Outbox_Item item, DO_Work_Order record)
@@ -164,10 +231,13 @@ public sealed class Outbox_Sender : DAO_Failure_Requester
                 Outbox_Store.Rename_Work_Order(connection, item.Id, local, identificador, record.OT);
             });
             _outbox.Made(local, identificador, record.OT);
+            _server?.TryAdd(identificador, record);
             _log.LogInformation("Outbox item {Id} made the work order {OT}", item.Id, record.OT);
         }
         else
         {
+            if (item.Action == Outbox_Action.Delete) _server?.Remove(item.Work_Order);
+            else if (_server is not null) _server[item.Work_Order] = record;
             _outbox.Store.Save_State(item);
             _log.LogInformation("Outbox item {Id} was sent", item.Id);
         }

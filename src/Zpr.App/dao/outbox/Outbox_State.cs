@@ -12,4 +12,10 @@ public static class Outbox_State
 
     /// <summary>The server refused it, with its reason; it waits for the user, and so do the later ones of its work order.</summary>
     public const string Refused = "refused";
+
+    /// <summary>
+    /// An update the user and the server both changed in the same fields: it waits for the user to keep either value,
+    /// and so do the later ones of its work order.
+    /// </summary>
+    public const string Conflict = "conflict";
 }

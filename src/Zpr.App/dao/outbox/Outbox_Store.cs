@@ -17,10 +17,15 @@ public sealed class Outbox_Store
     private const string Create_Statement =
         "CREATE TABLE IF NOT EXISTS " + Table + " (Id INTEGER PRIMARY KEY AUTOINCREMENT, User varchar NOT NULL, Work_Order varchar NOT NULL,"
         + " Action varchar NOT NULL, Body varchar NOT NULL, Record varchar NOT NULL, Made varchar NOT NULL, State varchar NOT NULL,"
-        + " Reason varchar NOT NULL DEFAULT '', Attempted varchar NOT NULL DEFAULT '', Known varchar NOT NULL DEFAULT '')";
+        + " Reason varchar NOT NULL DEFAULT '', Attempted varchar NOT NULL DEFAULT '', Known varchar NOT NULL DEFAULT '',"
+        + " Base varchar NOT NULL DEFAULT '', Server varchar NOT NULL DEFAULT '')";
+
+    /// <summary>Columns added after the table was first made, for a database that has it without them.</summary>
+    private static readonly string[] s_Added_Columns = ["Base", "Server"];
 
     private const string Insert_Statement =
-        "INSERT INTO " + Table + " (User, Work_Order, Action, Body, Record, Made, State, Reason, Attempted, Known) VALUES (?, ?, ?, ?, ?, ?, ?, ?, ?, ?)";
+        "INSERT INTO " + Table + " (User, Work_Order, Action, Body, Record, Made, State, Reason, Attempted, Known, Base, Server)"
+        + " VALUES (?, ?, ?, ?, ?, ?, ?, ?, ?, ?, ?, ?)";
 
     private readonly Func<SQ_SQLiteConnection> _connection;
     private SQ_SQLiteConnection? _made_On;
@@ -54,6 +59,9 @@ public sealed class Outbox_Store
             if (!ReferenceEquals(connection, _made_On))
             {
                 connection.Execute(Create_Statement);
+                var columns = connection.GetTableInfo(Table).Select(c => c.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+                foreach (var added in s_Added_Columns.Where(c => !columns.Contains(c)))
+                    connection.Execute("ALTER TABLE " + Table + " ADD COLUMN " + added + " varchar NOT NULL DEFAULT ''");
                 _made_On = connection;
                 _loaded = false;
             }
@@ -73,7 +81,7 @@ public sealed class Outbox_Store
         {
             local_Change(connection);
             connection.Execute(Insert_Statement, item.User, item.Work_Order, item.Action, item.Body, item.Record, item.Made, item.State,
-                item.Reason, item.Attempted, item.Known);
+                item.Reason, item.Attempted, item.Known, item.Base, item.Server);
             item.Id = connection.ExecuteScalar<long>("SELECT last_insert_rowid()");
         });
         Publish();
@@ -98,6 +106,23 @@ public sealed class Outbox_Store
             also?.Invoke(connection);
             connection.Execute("UPDATE " + Table + " SET State = ?, Reason = ?, Attempted = ?, Known = ? WHERE Id = ?",
                 item.State, item.Reason, item.Attempted, item.Known, item.Id);
+        });
+        Publish();
+    }
+
+    /// <summary>
+    /// Writes what <paramref name="item"/> will post (body, record, base, the server's record) and where it stands, with
+    /// <paramref name="local_Change"/> in the same transaction: an update merged with the server's changes, or settled by the user.
+    /// </summary>
+    public void Rewrite(Outbox_Item item, Action<SQ_SQLiteConnection>? local_Change = null)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var connection = Connection;
+        connection.RunInTransaction(() =>
+        {
+            local_Change?.Invoke(connection);
+            connection.Execute("UPDATE " + Table + " SET Body = ?, Record = ?, Base = ?, Server = ?, State = ?, Reason = ?, Attempted = ? WHERE Id = ?",
+                item.Body, item.Record, item.Base, item.Server, item.State, item.Reason, item.Attempted, item.Id);
         });
         Publish();
     }

@@ -53,12 +53,17 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
         return item;
     }
 
-    /// <summary>Queues the update of <paramref name="record"/>; a finish when it closes <paramref name="before"/>, the work order as it was listed.</summary>
-    public Outbox_Item Queue_Update(DO_Work_Order? before, DO_Work_Order record)
+    /// <summary>
+    /// Queues the update of <paramref name="record"/>; a finish when it closes <paramref name="before"/>, the work order as it
+    /// is listed. The item keeps <paramref name="opened"/>, the work order as the user opened it (by default
+    /// <paramref name="before"/>), to tell the user's changes from the server's when it is sent.
+    /// </summary>
+    public Outbox_Item Queue_Update(DO_Work_Order? before, DO_Work_Order record, DO_Work_Order? opened = null)
     {
         ArgumentNullException.ThrowIfNull(record);
         Not_Live(before, record);
         var item = Item(record, Outbox_Bodies.Update_Action(before, record), DAO_Work_Order.update_Work_Order_Json_Send(record));
+        if ((opened ?? before) is { } base_Record) item.Base = Outbox_Item.Record_Of(base_Record);
         store.Queue(item, _ => DAO_Work_Order.update_Work_Order_Send(record));
         return item;
     }
@@ -88,6 +93,36 @@ public sealed class Work_Order_Outbox(Outbox_Store store, TimeProvider clock, Fu
         var local = discarded.Any(i => i.Action == Outbox_Action.Create);
         store.Remove(discarded, local ? _ => DAO_Work_Order.delete_Work_Order_local(item.Work_Order) : null);
         return discarded;
+    }
+
+    /// <summary>The fields of <paramref name="item"/>, in conflict, that the user and the server both changed, with the two values.</summary>
+    public static IReadOnlyList<Field_Conflict> Conflicts(Outbox_Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item.State == Outbox_State.Conflict && item.Base_Record() is { } opened && item.Server_Record() is { } server
+            ? Update_Merge.Merge(opened, server, item.Work_Order_Record()).Conflicts
+            : [];
+    }
+
+    /// <summary>
+    /// Settles <paramref name="item"/>, in conflict: the fields both changed keep the user's value, or for
+    /// <paramref name="keep_Mine"/> false the server's; the server's other changes are kept either way. It waits to be
+    /// sent again, against the server's record it was settled on, and the table shows it. Returns the record it will post.
+    /// </summary>
+    public DO_Work_Order Settle(Outbox_Item item, bool keep_Mine)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.State != Outbox_State.Conflict || item.Base_Record() is not { } opened || item.Server_Record() is not { } server)
+            throw new InvalidOperationException($"Outbox item {item.Id} is not in conflict.");
+        var settled = Update_Merge.Settled(Update_Merge.Merge(opened, server, item.Work_Order_Record()), server, keep_Mine);
+        item.Record = Outbox_Item.Record_Of(settled);
+        item.Body = DAO_Work_Order.update_Work_Order_Json_Send(settled);
+        item.Base = item.Server;
+        item.Server = "";
+        item.State = Outbox_State.Waiting;
+        item.Reason = "";
+        store.Rewrite(item, _ => DAO_Work_Order.update_Work_Order_Send(settled));
+        return settled;
     }
 
     /// <summary>

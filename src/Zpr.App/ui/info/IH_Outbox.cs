@@ -14,7 +14,8 @@ namespace qev.norvela.zpr.ui.info;
 /// <summary>
 /// The outbox card: the signed-in user's unsent items, drawn again whenever the outbox changes while it shows; its
 /// caption counts them. "Send now" sends them at once (offline it first probes the server). Discarding an item asks
-/// first; the later items of its work order build on it and go with it.
+/// first; the later items of its work order build on it and go with it. An item in conflict shows each field the user
+/// and the server both changed with the two values side by side, and the user keeps either side for the whole item.
 /// </summary>
 public sealed class IH_Outbox : Component
 {
@@ -88,6 +89,17 @@ public sealed class IH_Outbox : Component
         if (Stage.FindComponent<IH_Gestion_OT>() is { Read_Only: null } screen) screen.btn_Refresh_OT();
     }
 
+    /// <summary>Settles <paramref name="item"/>, in conflict, with the user's values or the server's, and sends it.</summary>
+    public void Settle(Outbox_Item item, bool keep_Mine)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var settled = Session.Outbox.Settle(item, keep_Mine);
+        Log.LogInformation("Outbox item {Id} of {Work_Order} settled keeping {Kept} values", item.Id, item.Work_Order, keep_Mine ? "the user's" : "the server's");
+        var listed = core.Shared.lst_Work_Orders.FindIndex(w => w.Identificador == item.Work_Order);
+        if (listed >= 0) core.Shared.lst_Work_Orders[listed] = settled;
+        btn_Send_Now();
+    }
+
     private void Outbox_Changed() => _changed = true;
 
     private void Show()
@@ -102,6 +114,10 @@ public sealed class IH_Outbox : Component
             // An item on its way has an outcome nobody knows yet: it cannot be taken back.
             discard.Node.SetActive(item.State != Outbox_State.Sending);
             discard.OnClick.AddListener(() => Ask_Discard(item));
+            if (item.State != Outbox_State.Conflict) continue;
+            var (mine, server) = Outbox_Panel.Conflict_Rows(discard, Outbox_Lines.Conflicts(Work_Order_Outbox.Conflicts(item), words.GetWord, words.Lang));
+            mine.OnClick.AddListener(() => Settle(item, keep_Mine: true));
+            server.OnClick.AddListener(() => Settle(item, keep_Mine: false));
         }
         Empty_Row.SetActive(Shown.Count == 0);
         Caption_Label.Value = words.GetWord(Caption_Count_Key) + (Shown.Count > 0 ? " (" + Shown.Count.ToString(CultureInfo.CurrentCulture) + ")" : "");

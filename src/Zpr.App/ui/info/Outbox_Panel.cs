@@ -22,9 +22,16 @@ public static class Outbox_Panel
     public const string Title = "txt_Outbox_Item_Title";
     public const string Detail = "txt_Outbox_Item_Detail";
     public const string Reason = "txt_Outbox_Item_Reason";
+    public const string Conflict = "txt_Outbox_Conflict";
+    public const string Keep_Mine = "btn_Outbox_Keep_Mine";
+    public const string Keep_Server = "btn_Outbox_Keep_Server";
+    public const string Mine_Key = "txt_Outbox_Mine";
+    public const string Server_Key = "txt_Outbox_Server";
 
     private const float Padding_Y = 12;
     private const float Discard_Width = 112;
+    private const float Keep_Width = 220;
+    private const float Value_Height = 54;
 
     public static Node Build(Node column)
     {
@@ -55,7 +62,7 @@ public static class Outbox_Panel
         var row = new Node("pnl_Outbox_Item_" + item.Id, items);
         Stack(row, 2, new Padding(Inner, Inner + Discard_Width + Gap, Padding_Y, Padding_Y));
         Sized(Line(row, Title, Body_Size, Text).Node, 20).RequireComponent<Label>().Value = title;
-        Sized(Line(row, Detail, Caption_Size, item.State == Outbox_State.Refused ? Session_Panel.Sign_Out_Text : Secondary).Node, 18)
+        Sized(Line(row, Detail, Caption_Size, Outbox_Order.Waits_For_User(item) ? Session_Panel.Sign_Out_Text : Secondary).Node, 18)
             .RequireComponent<Label>().Value = detail;
         if (item.Reason.Length > 0)
         {
@@ -70,5 +77,43 @@ public static class Outbox_Panel
         Separator(row);
         row.Require("img_Line").Add<LayoutElement>(e => e.IgnoreLayout = true);
         return discard;
+    }
+
+    /// <summary>
+    /// Under an item in conflict (<paramref name="discard"/>'s row): each field both changed, the user's value and the
+    /// server's side by side, and the choice for the whole item, to keep the user's values or the server's.
+    /// </summary>
+    public static (Button Mine, Button Server) Conflict_Rows(Button discard, IReadOnlyList<Field_Conflict> lines)
+    {
+        ArgumentNullException.ThrowIfNull(discard);
+        ArgumentNullException.ThrowIfNull(lines);
+        var row = discard.Node.Parent ?? throw new InvalidOperationException("The discard button has no row.");
+        var line = Line(row, Conflict, Caption_Size, Session_Panel.Sign_Out_Text, TextAlignment.TopLeft);
+        line.WordWrap = true;
+        line.Value = Word(Conflict);
+        foreach (var field in lines)
+        {
+            var pair = Sized(new Node("pnl_Outbox_Conflict_" + row.Children.Count(), row), 18 + Value_Height);
+            Line(pair, "txt_Outbox_Field", Caption_Size, Secondary).Node.TopBand(0, 18).RequireComponent<Label>().Value = field.Field;
+            Half(pair, "txt_Outbox_Mine_Value", 0).Value = Word(Mine_Key) + ": " + field.Mine;
+            Half(pair, "txt_Outbox_Server_Value", 0.5f).Value = Word(Server_Key) + ": " + field.Server;
+        }
+        var buttons = Sized(new Node("pnl_Outbox_Keep", row), Icon_Button_Size + 4);
+        var mine = Button.Create(buttons, Keep_Mine, Word("txt_Outbox_Keep_Mine"), ButtonLook.Primary);
+        mine.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(0, 0).Size(Keep_Width, Icon_Button_Size);
+        var server = Button.Create(buttons, Keep_Server, Word("txt_Outbox_Keep_Server"), ButtonLook.Secondary);
+        server.Node.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Keep_Width + Gap, 0).Size(Keep_Width, Icon_Button_Size);
+        foreach (var button in new[] { mine, server }) button.Label!.FontSize = Caption_Size;
+        return (mine, server);
+    }
+
+    /// <summary>The left or right half of a conflict's line, under the field's word: up to three lines of the value.</summary>
+    private static Label Half(Node pair, string name, float from)
+    {
+        var value = Line(pair, name, Caption_Size, Text, TextAlignment.TopLeft);
+        value.WordWrap = true;
+        value.Node.Anchors(from, 0, from + 0.5f, 0).Pivot(0, 0).At(0, 0);
+        value.Node.Rect.SizeDelta = new System.Numerics.Vector2(-Gap, Value_Height);
+        return value;
     }
 }

@@ -12,7 +12,7 @@ namespace qev.norvela.zpr.workorders.rows;
 /// <summary>
 /// The mark of a row whose work order has unsent changes: "waiting to send" and where they stand, on the line of the
 /// request state, after its chip when that shows, as wide as its words and never past the text column. A refused
-/// change is red: it waits for the user.
+/// change, or one in conflict, is red: it waits for the user.
 /// </summary>
 public sealed class Outbox_Chip : Component, ILayoutController
 {
@@ -71,7 +71,7 @@ public sealed class Outbox_Chip : Component, ILayoutController
         Node.SetActive(state is not null);
         if (state is null) return;
         _label.Value = word(Pending_Key) + " · " + word(State_Key(state));
-        var refused = state == Outbox_State.Refused;
+        var refused = state is Outbox_State.Refused or Outbox_State.Conflict;
         _face.Color = refused ? Refused_Fill : Offline_Banner_Layout.Well;
         _face.BorderColor = refused ? Refused_Fill : Offline_Banner_Layout.Well_Border;
         _label.Color = refused ? Color.White : Offline_Banner_Layout.Text;

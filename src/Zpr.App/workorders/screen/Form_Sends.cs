@@ -147,7 +147,8 @@ internal sealed class Form_Sends(IH_Gestion_OT screen, ILogger log)
                 Shared.lst_Work_Orders.RemoveAll(wo => wo.Identificador == record.Identificador);
                 break;
             default:
-                Outbox.Queue_Update(listed >= 0 ? Shared.lst_Work_Orders[listed] : null, record);
+                // The form's own work order is the one the user opened; the list's may be a newer download's since.
+                Outbox.Queue_Update(listed >= 0 ? Shared.lst_Work_Orders[listed] : null, record, form.worker_Order);
                 if (listed >= 0) Shared.lst_Work_Orders[listed] = record;
                 break;
         }

@@ -7,6 +7,7 @@ using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.signin;
 using qev.norvela.zpr.ui;
+using qev.norvela.zpr.ui.popups;
 using qev.norvela.zpr.workorders.form;
 using Zpr.Engine.Scene;
 

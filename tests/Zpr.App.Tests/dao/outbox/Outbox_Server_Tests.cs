@@ -203,6 +203,64 @@ public sealed class Outbox_Server_Tests : Dao_State
     }
 
     [Fact]
+    public void An_update_of_a_work_order_the_server_changed_in_other_fields_since_it_was_opened_keeps_both_changes()
+    {
+        var wo = Open_Work_Order();
+        var mine = Tools.DeepCopy(wo);
+        mine.Observaciones = "mía sin conexión";
+        var item = Outbox.Queue_Update(wo, mine);
+        Change_On_Server(wo, w => w.ObservacionesMtto = "del servidor");
+
+        Send_All();
+
+        Assert.Empty(PopUps);
+        var sent = Stored(item);
+        Assert.Equal(Outbox_State.Sent, sent.State);
+        var on_Server = Assert.Single(Server_Work_Orders(), w => w.Identificador == wo.Identificador);
+        Assert.Equal(("mía sin conexión", "del servidor"), (on_Server.Observaciones, on_Server.ObservacionesMtto));
+        Assert.Equal(DAO_Work_Order.update_Work_Order_Json_Send(on_Server), sent.Body);
+        var local = Assert.Single(Local_Table(), w => w.Identificador == wo.Identificador);
+        Assert.Equal(("mía sin conexión", "del servidor"), (local.Observaciones, local.ObservacionesMtto));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_update_of_fields_the_server_changed_too_waits_in_conflict_with_both_values_until_the_user_keeps_one(bool keep_Mine)
+    {
+        var wo = Open_Work_Order();
+        var other = Open_Work_Order(w => w.Identificador != wo.Identificador);
+        var mine = Tools.DeepCopy(wo);
+        mine.Observaciones = "mía sin conexión";
+        mine.PersonalMto = wo.PersonalMto == "S" ? "N" : "S";
+        var item = Outbox.Queue_Update(wo, mine);
+        var behind = Tools.DeepCopy(mine);
+        behind.Telefono = "600000000";
+        var later = Outbox.Queue_Update(mine, behind);
+        var independent = Outbox.Queue_Update(other, Changed(other, Outbox_Action.Update));
+        Change_On_Server(wo, w => (w.Observaciones, w.ObservacionesMtto) = ("del servidor", "mtto del servidor"));
+
+        Send_All();
+
+        Assert.Empty(PopUps);
+        var waiting = Stored(item);
+        Assert.Equal(Outbox_State.Conflict, waiting.State);
+        Assert.Equal([new Field_Conflict(nameof(DO_Work_Order.Observaciones), "mía sin conexión", "del servidor")], Work_Order_Outbox.Conflicts(waiting));
+        Assert.Equal(Outbox_State.Waiting, Stored(later).State);
+        Assert.Equal(Outbox_State.Sent, Stored(independent).State);
+        Assert.Equal("del servidor", Assert.Single(Server_Work_Orders(), w => w.Identificador == wo.Identificador).Observaciones);
+
+        Outbox.Settle(waiting, keep_Mine);
+        Send_All();
+
+        Assert.Empty(PopUps);
+        Assert.All(Outbox.Store.All(User), i => Assert.Equal(Outbox_State.Sent, i.State));
+        var on_Server = Assert.Single(Server_Work_Orders(), w => w.Identificador == wo.Identificador);
+        Assert.Equal((keep_Mine ? "mía sin conexión" : "del servidor", "mtto del servidor", mine.PersonalMto, "600000000"),
+            (on_Server.Observaciones, on_Server.ObservacionesMtto, on_Server.PersonalMto, on_Server.Telefono));
+    }
+
+    [Fact]
     public void Another_users_session_never_sends_the_outbox_of_the_user_who_made_it()
     {
         var wo = Open_Work_Order();
@@ -269,6 +327,17 @@ public sealed class Outbox_Server_Tests : Dao_State
         Assert.Equal(created.Observaciones, Assert.Single(listed, w => w.Identificador == created.Identificador).Observaciones);
         Assert.DoesNotContain(listed, w => w.Identificador == gone.Identificador);
         Assert.Equal(Server_Work_Orders().Count, listed.Count);
+    }
+
+    /// <summary>Another client's update of <paramref name="wo"/> on the server, posted at once.</summary>
+    private void Change_On_Server(DO_Work_Order wo, Action<DO_Work_Order> change)
+    {
+        var theirs = Tools.DeepCopy(Assert.Single(Server_Work_Orders(), w => w.Identificador == wo.Identificador));
+        change(theirs);
+        var direct = new Recording_Requester();
+        DAO_Work_Order.update_Work_Order(direct, DAO_Work_Order.update_Work_Order_Json_Send(theirs), theirs);
+        Pump_Answers();
+        Assert.Equal("done", direct.Outcome());
     }
 
     /// <summary>Queues as the screen does; a create is also listed, as the screen lists it.</summary>

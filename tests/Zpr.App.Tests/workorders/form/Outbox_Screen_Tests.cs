@@ -91,10 +91,8 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
 
         // Offline, "send now" probes the server, which answers: the rest is sent.
         Server_Back();
-        // The column is scrolled to the button first, as the wheel or Tab brings it out from under the offline banner.
-        var send = Host.Node(Outbox_Panel.Send_Now);
-        send.GetComponentInParent<Zpr.Engine.Widgets.ScrollRect>()!.Reveal(send);
-        Host.RunFrames(2);
+        // "Send now" is below the fold of the options page: the wheel brings it into view.
+        for (var turns = 0; turns < 40 && !Host.Node(Options_Panel.Name).Rect.WorldRect.Contains(Host.Node(Outbox_Panel.Send_Now).Rect.WorldRect.Center); turns++) Host.Scroll(Options_Panel.Name, -3);
         Host.Click(Outbox_Panel.Send_Now, settle: false);
         Pump(() => Session.Outbox.Store.Unsent(user).Count == 0 && !Session.Outbox_Sender.Busy, "the outbox sent");
         Host.RunFrames(2);
@@ -136,6 +134,44 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
 
     private const string Count_Badge = Root + "/pnl_Tabs/pnl_Tab_Row/" + Gestion_OT_Layout.Tab_Options + "/" + Gestion_OT_Layout.Outbox_Count_Badge;
 
+    [Fact]
+    public void An_offline_edit_of_a_field_another_client_changed_meanwhile_shows_both_values_and_sends_the_one_kept()
+    {
+        Land();
+        Work_Offline();
+        var wo = Save_Offline(w => w.Is_Open() && w.ParqueCod != DO_WindFarm.Pseudo_Park, "revisada sin conexión");
+        var user = Session.User.CodDirectorioActivo;
+        // Meanwhile another client changes the same field, and another one, on the server.
+        var theirs = Tools.DeepCopy(wo);
+        (theirs.ObservacionesMtto, theirs.Observaciones) = ("revisada en el centro", "nota del centro");
+        Update_On_Server(theirs);
+
+        Server_Back();
+        Session.Outbox_Sender.Kick();
+        Pump(() => Session.Outbox.Store.Unsent(user).Single().State == Outbox_State.Conflict, "the conflict");
+        Host.RunFrames(2);
+
+        Assert.Equal(Words.GetWord("txt_Outbox_Pending") + " · " + Words.GetWord("txt_Outbox_State_conflict"), Mark(wo.Identificador));
+        Host.Click(Root + "/pnl_Tabs/pnl_Tab_Row/" + Gestion_OT_Layout.Tab_Options);
+        var row = Assert.Single(Host.Stage.FindComponent<IH_Outbox>()!.Items_Node.Children);
+        var pair = Assert.Single(row.Children, c => c.Name.StartsWith("pnl_Outbox_Conflict_", StringComparison.Ordinal));
+        Assert.Equal(Words.GetWord("txt_Outbox_Field_ObservacionesMtto"), Row_Text(pair, "txt_Outbox_Field"));
+        Assert.Equal(Words.GetWord(Outbox_Panel.Mine_Key) + ": revisada sin conexión", Row_Text(pair, "txt_Outbox_Mine_Value"));
+        Assert.Equal(Words.GetWord(Outbox_Panel.Server_Key) + ": revisada en el centro", Row_Text(pair, "txt_Outbox_Server_Value"));
+
+        // The card is below the fold of the options page: the wheel brings the choice into view.
+        var keep = row.Require("pnl_Outbox_Keep/" + Outbox_Panel.Keep_Server);
+        var page = Host.Node(Options_Panel.Name);
+        for (var turns = 0; turns < 40 && !page.Rect.WorldRect.Contains(keep.Rect.WorldRect.Center); turns++) Host.Scroll(Options_Panel.Name, -3);
+        Host.Click(keep.Path, settle: false);
+        Pump(() => Session.Outbox.Store.Unsent(user).Count == 0 && !Session.Outbox_Sender.Busy, "the settled change sent");
+        Host.RunFrames(2);
+
+        var listed = Assert.Single(Shared.lst_Work_Orders, w => w.Identificador == wo.Identificador);
+        Assert.Equal(("revisada en el centro", "nota del centro"), (listed.ObservacionesMtto, listed.Observaciones));
+        Assert.Empty(Host.Stage.FindComponent<IH_Outbox>()!.Items_Node.Children);
+    }
+
     /// <summary>Opens the first listed work order that matches, writes <paramref name="note"/> in its maintenance notes and saves it offline.</summary>
     private DO_Work_Order Save_Offline(Func<DO_Work_Order, bool> which, string note)
     {
@@ -145,6 +181,16 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
         Pump(() => !Form_Open, "the change queued");
         Host.RunFrames(2);
         return wo;
+    }
+
+    /// <summary>Another client's update of <paramref name="theirs"/>, posted straight to the server.</summary>
+    private static void Update_On_Server(DO_Work_Order theirs)
+    {
+        var answer = qev.norvela.zpr.net.ServerTransport.Post(qev.norvela.zpr.net.ServerHttp.Client, Server_Config.servidor + Server_Config.OT_Update,
+            qev.norvela.zpr.dao.DAO_Work_Order.update_Work_Order_Json_Send(theirs), qev.norvela.zpr.net.API_Security.Get_Headers(Shared.modules.MAIN, true),
+            CancellationToken.None).GetAwaiter().GetResult();
+        Assert.False(answer.IsError, answer.Error);
+        Shared.Work_Order_Sended = new DO_Work_Order();
     }
 
     private static string Row_Text(Zpr.Engine.Scene.Node row, string name) => row.Require(name).RequireComponent<Label>().Value;
