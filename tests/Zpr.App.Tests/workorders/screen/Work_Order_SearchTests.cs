@@ -95,7 +95,7 @@ public sealed class Work_Order_SearchTests
         { "en-US", "penaflor" }, { "en-US", "PEÑA" }, { "en-US", "strasse" }, { "en-US", "aeolo" }, { "en-US", "revision" },
         // Outside the Basic Multilingual Plane, combining marks, half of a surrogate pair.
         { "es-ES", "😀" }, { "es-ES", "viento😀" }, { "es-ES", "🌬️" }, { "es-ES", "𝐀" }, { "es-ES", "e\u0301" }, { "es-ES", "\u0301" },
-        { "es-ES", "revisio\u0301n" }, { "es-ES", "\uD83D" }, { "es-ES", "\uDE00" }, { "es-ES", "a\uD83Db" }, { "en-US", "😀" },
+        { "es-ES", "revisio\u0301n" }, { "es-ES", "\uD83D" }, { "es-ES", "x\uDE00" }, { "es-ES", "a\uD83Db" }, { "en-US", "😀" },
         { "en-US", "\uD83D" },
     };
 
