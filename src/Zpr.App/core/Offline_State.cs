@@ -9,8 +9,15 @@ public sealed class Offline_State
 {
     public bool Active { get; private set; }
 
-    /// <summary>When the start-up found the server unreachable.</summary>
+    /// <summary>Since when the server has not answered: its last known answer, else when the start-up found it unreachable.</summary>
     public DateTimeOffset Since { get; private set; }
+
+    /// <summary>
+    /// The offline work's "since": the last answer the device had from the server (a download recorded in the
+    /// preferences, so kept across restarts) when there is one before <paramref name="unreached"/>, else that moment.
+    /// </summary>
+    public static DateTimeOffset Since_Of(DateTimeOffset unreached, DateTimeOffset? last_Answer) =>
+        last_Answer is { } last && last < unreached ? last : unreached;
 
     /// <summary>The server has answered a probe since the offline work began: a sign-in can be offered.</summary>
     public bool Server_Back { get; private set; }

@@ -52,7 +52,7 @@ public sealed class Offline_Offer : Component
         if (!Offered) return;
         var session = AppSession.Of(Stage);
         Log.LogInformation("The user works offline on the stored data");
-        session.Offline.Begin(_unreached);
+        session.Offline.Begin(Offline_State.Since_Of(_unreached, new Download_Times(session.Preferences).Last(Server_Config.Get_WorkOrders)));
         Stored_Session.Load(session.State, session.Outbox.Store.Unsent(session.User.CodDirectorioActivo), session.User.CodDirectorioActivo);
         // As after a login: the work-order scene speaks the stored user's language.
         if (session.User.User?.Lng is { Length: > 0 } lng)

@@ -46,6 +46,7 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
         Accept_Notices();
         var stored = Tables_Checksum();
         var listed = Listed().Count;
+        var last_Answer = new Download_Times(Session.Preferences).Last(Server_Config.Get_WorkOrders);
         await Server.StopAsync();
 
         Start_Again();
@@ -57,6 +58,8 @@ public sealed class Offline_WorkTests : Work_Order_Screen_State
         Host.RunFrames(3);
 
         Assert.True(Session.Offline.Active);
+        // Not reset by the start: the server has not answered since the sign-in's download.
+        Assert.Equal(last_Answer!.Value, Session.Offline.Since);
         Assert.Equal(Session.User.User!.Lng, Words.Lang);
         Assert.Equal(listed, Listed().Count);
         Assert.Equal(Word(Offline_Mode.Since_Key) + " " + Work_Order_Row.Date_Text(Session.Offline.Since.DateTime, Words.Lang), Text("txt_Offline_Since"));
