@@ -256,6 +256,7 @@ public sealed class SLH_Dynamic : Component
         rect.AnchorMin = new Vector2(column / (float)Columns, rect.AnchorMin.Y);
         rect.AnchorMax = new Vector2((column + 1) / (float)Columns, rect.AnchorMax.Y);
         rect.AnchoredPosition = new Vector2(0, -Line_Of(index) * Cell_Size);
+        row.GetComponent<SLCH_Dynamic>()?.Placed(Columns);
     }
 
     private int Line_Of_Row(Node row) => (int)MathF.Round(-row.Rect.AnchoredPosition.Y / Cell_Size);
