@@ -194,6 +194,26 @@ public class SLH_DynamicTests
     }
 
     [Fact]
+    public void A_place_kept_in_two_columns_is_the_first_record_of_the_top_line_and_comes_back_there()
+    {
+        _slh.Set_Columns(2);
+        var alarms = Alarms(41);
+        _slh.Add(alarms, 0);
+        _content.Rect.AnchoredPosition = new Vector2(0, 7 * Row + 20);
+        _lists.Host.RunFrames(3);
+
+        var place = qev.norvela.zpr.workorders.screen.List_Place.Of(_slh);
+        Assert.Equal(new qev.norvela.zpr.workorders.screen.List_Place("A14", 14, 20), place);
+
+        place.Restore(_slh, [.. alarms]);
+        _lists.Host.RunFrames(3);
+
+        Assert.Equal(7 * Row + 20, _content.Rect.AnchoredPosition.Y);
+        Assert.Contains(14, Grid(2));
+        Assert.Contains(15, Grid(2));
+    }
+
+    [Fact]
     public void A_jump_beyond_the_window_rebuilds_it_where_the_content_rests()
     {
         _slh.Add(Alarms(1000), 0);
