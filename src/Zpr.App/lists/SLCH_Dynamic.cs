@@ -27,6 +27,11 @@ public abstract class SLCH_Dynamic : Component
 
     public virtual void setDato(DO dato) => this.dato = dato;
 
+    /// <summary>Told by its list where the row has just been put: in a line of <paramref name="columns"/> rows.</summary>
+    public virtual void Placed(int columns)
+    {
+    }
+
     /// <summary>A new row for a record, from the template of its kind, showing it.</summary>
     public static Node Instanciar_Celda(DO dato) => dato switch
     {

@@ -7,21 +7,19 @@ using Zpr.Engine.Scene;
 namespace qev.norvela.zpr.lists;
 
 /// <summary>
-/// A list of fixed-height rows that instantiates only a window of <see cref="Cells_Show"/> rows around the
-/// scroll position, and moves that window one row at a time as the content moves. Rows are anchored to the
-/// top of <see cref="Content"/>; the content's vertical anchored position is the amount scrolled.
+/// A list of fixed-height rows that instantiates only a window of <see cref="Cells_Show"/> lines around the
+/// scroll position, and moves that window one line at a time as the content moves. A line holds
+/// <see cref="Columns"/> rows side by side, in record order left to right (one in a plain list). Rows are anchored
+/// to the top of <see cref="Content"/>; the content's vertical anchored position is the amount scrolled.
 /// </summary>
 public sealed class SLH_Dynamic : Component
 {
-    /// <summary><see cref="Add(int, int)"/>: the row goes after the window.</summary>
-    public const int Direction_Below = 1;
-
-    /// <summary><see cref="Add(int, int)"/>: the row goes before the window.</summary>
-    public const int Direction_Above = -1;
-
     private const double CheckDelay = 0.01;
 
     private ILogger? _log;
+
+    /// <summary>The window's first line.</summary>
+    private int _first_Line;
 
     /// <summary>The records of the list: the very list given to <see cref="Add(List{DO}, int)"/>.</summary>
     public List<DO> Cells { get; private set; } = [];
@@ -32,28 +30,30 @@ public sealed class SLH_Dynamic : Component
     /// <summary>Content height of the empty list.</summary>
     public int Size_Scroll { get; set; }
 
-    /// <summary>Number of rows instantiated at once.</summary>
+    /// <summary>Number of lines instantiated at once.</summary>
     public int Cells_Show { get; set; } = 8;
 
-    /// <summary>The fixed row height.</summary>
+    /// <summary>The fixed row height, which is a line's.</summary>
     public int Cell_Size { get; set; } = 64;
 
-    /// <summary>Content height: <see cref="Cell_Size"/> times the record count.</summary>
+    /// <summary>Rows side by side in a line, each an equal share of the content's width; set by <see cref="Set_Columns"/>.</summary>
+    public int Columns { get; private set; } = 1;
+
+    /// <summary>Content height: <see cref="Cell_Size"/> times the number of lines.</summary>
     public int Size_Contenido { get; private set; }
 
     /// <summary>Index of the last instantiated row; -1 while there is none.</summary>
     public int idx_Cell { get; private set; } = -1;
 
-    /// <summary>Vertical anchored position for the next row appended below.</summary>
-    public float pos_Cell { get; private set; }
+    /// <summary>Vertical anchored position of the line below the window.</summary>
+    public float pos_Cell => idx_Cell < 0 ? 0 : -(Line_Of(idx_Cell) + 1) * Cell_Size;
 
-    /// <summary>Scroll position at which the window last moved.</summary>
-    public int pos_Scroll { get; private set; }
+    /// <summary>Scroll position at which the window last moved: its first line's.</summary>
+    public int pos_Scroll => _first_Line * Cell_Size;
 
     private ILogger Log => _log ??= Stage.Loggers.CreateLogger(nameof(SLH_Dynamic));
 
-    /// <summary>The window's first index.</summary>
-    private int WindowStart => idx_Cell - Cells_Show + 1;
+    private int Lines => (Cells.Count + Columns - 1) / Columns;
 
     private float ContentPosition => Content?.Rect.AnchoredPosition.Y ?? 0;
 
@@ -61,19 +61,41 @@ public sealed class SLH_Dynamic : Component
     public void Add(List<DO> lst_Objects, int position)
     {
         Cells = lst_Objects;
-        var n = Cells.Count;
-        var start = Math.Max(0, Math.Min(position, n - Cells_Show));
-        pos_Cell = -start * Cell_Size;
-        pos_Scroll = start * Cell_Size;
-        Size_Contenido = Cell_Size * n;
+        var start = Math.Max(0, Math.Min(Line_Of(Math.Max(0, position)), Lines - Cells_Show));
+        Size_Contenido = Cell_Size * Lines;
         if (Content is not null)
         {
             Content.Rect.SizeDelta = new Vector2(0, Size_Contenido);
             Content.Rect.AnchoredPosition = new Vector2(Content.Rect.AnchoredPosition.X, start * Cell_Size);
         }
-        idx_Cell = Math.Min(n, start + Cells_Show) - 1;
-        for (var i = start; i <= idx_Cell; i++) Add_In_Position(i);
+        Fill_Window(start);
     }
+
+    /// <summary>
+    /// Puts <paramref name="columns"/> rows in a line. The records are shown again with the line of the record at the
+    /// top of the view first, so that the user stays where he was.
+    /// </summary>
+    public void Set_Columns(int columns)
+    {
+        columns = Math.Max(1, columns);
+        if (columns == Columns) return;
+        var top = Index_At(ContentPosition);
+        foreach (var cell in Rows()) Discard(cell);
+        Columns = columns;
+        if (Cells.Count == 0)
+        {
+            idx_Cell = -1;
+            _first_Line = 0;
+            return;
+        }
+        Add(Cells, top);
+    }
+
+    /// <summary>The first record of the line at <paramref name="scrolled"/> units down the content.</summary>
+    public int Index_At(float scrolled) => Cell_Size > 0 ? Math.Max(0, (int)(scrolled / Cell_Size)) * Columns : 0;
+
+    /// <summary>How far down the content the line of the record at <paramref name="index"/> starts.</summary>
+    public float Offset_Of(int index) => Line_Of(index) * (float)Cell_Size;
 
     /// <summary>
     /// Shows <paramref name="records"/> from the top, as <see cref="Add(List{DO}, int)"/> at 0, keeping the rows made
@@ -91,16 +113,14 @@ public sealed class SLH_Dynamic : Component
             if (cell.dato is not { } record || !kept.TryAdd(record, cell)) Discard(cell);
         }
         Cells = records;
-        var n = Cells.Count;
-        pos_Cell = 0;
-        pos_Scroll = 0;
-        Size_Contenido = Cell_Size * n;
+        _first_Line = 0;
+        Size_Contenido = Cell_Size * Lines;
         if (Content is not null)
         {
             Content.Rect.SizeDelta = new Vector2(0, Size_Contenido);
             Content.Rect.AnchoredPosition = new Vector2(Content.Rect.AnchoredPosition.X, 0);
         }
-        idx_Cell = Math.Min(n, Cells_Show) - 1;
+        idx_Cell = Last_Index(0);
         for (var i = 0; i <= idx_Cell; i++)
         {
             if (kept.Remove(Cells[i], out var cell)) Move(cell.Node, i);
@@ -121,8 +141,7 @@ public sealed class SLH_Dynamic : Component
         Cells.Clear();
         // Without rows the window starts again from the top; a stale window would ask for records that are gone.
         idx_Cell = -1;
-        pos_Cell = 0;
-        pos_Scroll = 0;
+        _first_Line = 0;
         Size_Contenido = 0;
     }
 
@@ -135,18 +154,8 @@ public sealed class SLH_Dynamic : Component
             if (cell.dato?.serial == serial) Discard(cell);
     }
 
-    /// <summary>Instantiates the row of a record below the rows made so far.</summary>
-    public void Add_In_Position(int index) => Place(index, pos_Cell, below: true);
-
-    /// <summary>
-    /// Instantiates the row of a record next to the window: <see cref="Direction_Below"/> after its last row,
-    /// <see cref="Direction_Above"/> before its first.
-    /// </summary>
-    public void Add(int index, int direction)
-    {
-        if (direction >= 0) Place(index, pos_Cell, below: true);
-        else Place(index, pos_Cell + Cell_Size * (Cells_Show + 1), below: false);
-    }
+    /// <summary>Instantiates the row of a record in its own place: its line, and its column in the line.</summary>
+    public void Add_In_Position(int index) => Place(index);
 
     protected override void Update()
     {
@@ -161,70 +170,98 @@ public sealed class SLH_Dynamic : Component
     }
 
     /// <summary>
-    /// Moves the window one row toward the content. It follows where the content is, not only how it moved,
+    /// Moves the window one line toward the content. It follows where the content is, not only how it moved,
     /// so a window left behind by a fling catches up once the content rests; a content farther away than the
     /// whole window gets the window rebuilt at its position.
     /// </summary>
     private void Follow(float before, float now)
     {
-        var last = Cells.Count - 1;
-        if (idx_Cell < 0 || idx_Cell > last) return;
+        if (idx_Cell < 0 || idx_Cell > Cells.Count - 1) return;
+        var shown_Last = Line_Of(idx_Cell);
+        var last = Lines - 1;
         var far = Cell_Size * (Cells_Show + 1);
-        if (now > pos_Scroll + far && idx_Cell < last || now < pos_Scroll - far && WindowStart > 0)
+        if (now > pos_Scroll + far && shown_Last < last || now < pos_Scroll - far && _first_Line > 0)
         {
             Reseat(now);
             return;
         }
-        if (now >= before && idx_Cell < last && now > pos_Scroll + Cell_Size)
+        if (now >= before && shown_Last < last && now > pos_Scroll + Cell_Size)
         {
             Log.LogDebug("Arriba");
-            Remove(WindowStart);
-            Add(idx_Cell + 1, Direction_Below);
-            idx_Cell++;
-            pos_Scroll += Cell_Size;
+            Remove_Line(_first_Line);
+            _first_Line++;
+            var next = Last_Index(_first_Line);
+            for (var i = idx_Cell + 1; i <= next; i++) Place(i);
+            idx_Cell = next;
         }
-        else if (now <= before && idx_Cell - Cells_Show >= 0 && now < pos_Scroll)
+        else if (now <= before && _first_Line > 0 && now < pos_Scroll)
         {
             Log.LogDebug("Abajo");
-            Remove(idx_Cell);
-            Add(idx_Cell - Cells_Show, Direction_Above);
-            idx_Cell--;
-            pos_Scroll -= Cell_Size;
+            Remove_Line(shown_Last);
+            _first_Line--;
+            for (var i = _first_Line * Columns; i < (_first_Line + 1) * Columns; i++) Place(i);
+            idx_Cell = Last_Index(_first_Line);
         }
     }
 
-    /// <summary>Rebuilds the window around the row at the content position, leaving the content where it is.</summary>
+    /// <summary>Rebuilds the window around the line at the content position, leaving the content where it is.</summary>
     private void Reseat(float now)
     {
         foreach (var cell in Rows()) Discard(cell);
-        var n = Cells.Count;
-        var start = Math.Max(0, Math.Min((int)(now / Cell_Size), n - Cells_Show));
-        pos_Cell = -start * Cell_Size;
-        pos_Scroll = start * Cell_Size;
-        idx_Cell = Math.Min(n, start + Cells_Show) - 1;
-        for (var i = start; i <= idx_Cell; i++) Add_In_Position(i);
+        Fill_Window(Math.Max(0, Math.Min((int)(now / Cell_Size), Lines - Cells_Show)));
     }
 
-    private void Place(int index, float y, bool below)
+    /// <summary>Makes the rows of the window that starts at line <paramref name="first"/>.</summary>
+    private void Fill_Window(int first)
+    {
+        _first_Line = first;
+        idx_Cell = Last_Index(first);
+        for (var i = first * Columns; i <= idx_Cell; i++) Place(i);
+    }
+
+    /// <summary>The last record of a window starting at line <paramref name="first"/>; -1 with no record.</summary>
+    private int Last_Index(int first) => Math.Min(Cells.Count, (first + Cells_Show) * Columns) - 1;
+
+    private int Line_Of(int index) => index / Columns;
+
+    private void Remove_Line(int line)
+    {
+        for (var i = line * Columns; i < Math.Min(Cells.Count, (line + 1) * Columns); i++) Remove(i);
+    }
+
+    private void Place(int index)
     {
         if (Content is null) return;
         var row = SLCH_Dynamic.Instanciar_Celda(Cells[index]);
         row.SetParent(Content, keepWorldPosition: false);
         row.Name += index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        row.Rect.AnchoredPosition = new Vector2(0, y);
-        pos_Cell += below ? -Cell_Size : Cell_Size;
+        Put(row, index);
     }
 
-    /// <summary>A row made earlier, named and placed as if made at <paramref name="index"/> below the rows placed so far.</summary>
+    /// <summary>A row made earlier, named and placed as if made at <paramref name="index"/>.</summary>
     private void Move(Node row, int index)
     {
-        var was = (int)MathF.Round(-row.Rect.AnchoredPosition.Y / Cell_Size);
+        var was = Line_Of_Row(row) * Columns + Column_Of_Row(row);
         var suffix = was.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (row.Name.EndsWith(suffix, StringComparison.Ordinal)) row.Name = row.Name[..^suffix.Length];
         row.Name += index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        row.Rect.AnchoredPosition = new Vector2(0, pos_Cell);
-        pos_Cell -= Cell_Size;
+        Put(row, index);
     }
+
+    /// <summary>The row on its record's line, across its column's share of the width.</summary>
+    private void Put(Node row, int index)
+    {
+        var column = index % Columns;
+        var rect = row.Rect;
+        rect.AnchorMin = new Vector2(column / (float)Columns, rect.AnchorMin.Y);
+        rect.AnchorMax = new Vector2((column + 1) / (float)Columns, rect.AnchorMax.Y);
+        rect.AnchoredPosition = new Vector2(0, -Line_Of(index) * Cell_Size);
+        row.GetComponent<SLCH_Dynamic>()?.Placed(Columns);
+    }
+
+    private int Line_Of_Row(Node row) => (int)MathF.Round(-row.Rect.AnchoredPosition.Y / Cell_Size);
+
+    private int Column_Of_Row(Node row) => (int)MathF.Round(row.Rect.AnchorMin.X * Columns);
 
     private List<SLCH_Dynamic> Rows() => Content?.GetComponentsInChildren<SLCH_Dynamic>() ?? [];
 

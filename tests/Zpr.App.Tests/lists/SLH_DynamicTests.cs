@@ -127,6 +127,92 @@ public class SLH_DynamicTests
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], Window());
     }
 
+    /// <summary>
+    /// The record index of every live row in a list of <paramref name="columns"/>, each checked to sit on its line and
+    /// across its own column's share of the 400-unit width.
+    /// </summary>
+    private int[] Grid(int columns)
+    {
+        var rows = _content.GetComponentsInChildren<SLCH_Dynamic>();
+        var width = 400f / columns;
+        foreach (var cell in rows)
+        {
+            var index = Index(cell);
+            Assert.Equal(-(index / columns) * Row, cell.Node.Rect.AnchoredPosition.Y);
+            var left = cell.Node.Rect.WorldRect.X - _content.Rect.WorldRect.X;
+            Assert.Equal(index % columns * width, left, 0.01f);
+            Assert.Equal(width, cell.Node.Rect.Size.X, 0.01f);
+        }
+        return [.. rows.Select(Index).Order()];
+
+        static int Index(SLCH_Dynamic cell) => int.Parse(((DO_Alarm_ZPR)cell.getDato()!).AlarmaCod![1..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void In_two_columns_the_rows_go_left_to_right_and_the_window_moves_a_line_at_a_time_to_the_last_half_line()
+    {
+        _slh.Set_Columns(2);
+        _slh.Add(Alarms(41), 0);
+        _lists.Host.Frame();
+
+        Assert.Equal(Enumerable.Range(0, 16), Grid(2));
+        Assert.Equal(21 * Row, _slh.Size_Contenido);
+
+        Move_Content_To(10 * Row + 20, 16);
+        var window = Grid(2);
+        Assert.Equal(16, window.Length);
+        Assert.Equal(Enumerable.Range(window[0], 16), window);
+        Assert.Equal(0, window[0] % 2);
+        Assert.InRange(window[0], 16, 20);
+
+        Move_Content_To(16 * Row, 16);
+        Assert.Equal(Enumerable.Range(26, 15), Grid(2));
+
+        Move_Content_To(0, 16);
+        Assert.Equal(Enumerable.Range(0, 16), Grid(2));
+    }
+
+    [Fact]
+    public void A_change_of_columns_keeps_the_record_at_the_top_of_the_view()
+    {
+        _slh.Add(Alarms(100), 0);
+        _content.Rect.AnchoredPosition = new Vector2(0, 31 * Row);
+        _lists.Host.RunFrames(3);
+
+        _slh.Set_Columns(2);
+        _lists.Host.Frame();
+
+        Assert.Equal(15 * Row, _content.Rect.AnchoredPosition.Y);
+        Assert.Equal(50 * Row, _slh.Size_Contenido);
+        Assert.Equal(Enumerable.Range(30, 16), Grid(2));
+
+        _slh.Set_Columns(1);
+        _lists.Host.Frame();
+
+        Assert.Equal(30 * Row, _content.Rect.AnchoredPosition.Y);
+        Assert.Equal(Enumerable.Range(30, 8), Grid(1));
+    }
+
+    [Fact]
+    public void A_place_kept_in_two_columns_is_the_first_record_of_the_top_line_and_comes_back_there()
+    {
+        _slh.Set_Columns(2);
+        var alarms = Alarms(41);
+        _slh.Add(alarms, 0);
+        _content.Rect.AnchoredPosition = new Vector2(0, 7 * Row + 20);
+        _lists.Host.RunFrames(3);
+
+        var place = qev.norvela.zpr.workorders.screen.List_Place.Of(_slh);
+        Assert.Equal(new qev.norvela.zpr.workorders.screen.List_Place("A14", 14, 20), place);
+
+        place.Restore(_slh, [.. alarms]);
+        _lists.Host.RunFrames(3);
+
+        Assert.Equal(7 * Row + 20, _content.Rect.AnchoredPosition.Y);
+        Assert.Contains(14, Grid(2));
+        Assert.Contains(15, Grid(2));
+    }
+
     [Fact]
     public void A_jump_beyond_the_window_rebuilds_it_where_the_content_rests()
     {

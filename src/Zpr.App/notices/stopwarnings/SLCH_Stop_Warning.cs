@@ -40,6 +40,9 @@ public sealed class SLCH_Stop_Warning : SLCH_Dynamic
     /// <summary>Whole seconds left at the last countdown shown: the text changes only when they do.</summary>
     private long? _shown_Seconds;
 
+    /// <summary>Whether the card is laid out for a column (<see cref="Stop_Warning_Row_Layout.Arrange"/>), as the template makes it: not.</summary>
+    private bool _in_Columns;
+
     public static Node Instanciar_Celdas(DO_Stop_Warning warning) => Instanciar_Prefab(Prefab_Stop_Warning, warning);
 
     public override void setDato(DO dato)
@@ -70,6 +73,15 @@ public sealed class SLCH_Stop_Warning : SLCH_Dynamic
     {
         base.Awake();
         Widgets();
+    }
+
+    /// <summary>In a line of several cards the card takes its column's layout, alone across the width its own.</summary>
+    public override void Placed(int columns)
+    {
+        var in_Columns = columns > 1;
+        if (in_Columns == _in_Columns) return;
+        _in_Columns = in_Columns;
+        Stop_Warning_Row_Layout.Arrange(Node.Require("pnl_Card"), in_Columns);
     }
 
     protected override void FixedUpdate() => Count_Down();

@@ -83,7 +83,7 @@ public static class Stop_Warning_Layout
     private static void Lists(Node root)
     {
         var lists = new Node("pnl_Lists", root).Fill(0, 0, Lists_Top, 0);
-        Dynamic_List(lists, List, SLCH_Stop_Warning.Row_Height, rows_Alive: Rows_Shown);
+        Dynamic_List(lists, List, SLCH_Stop_Warning.Row_Height, rows_Alive: Rows_Shown).Node.AddComponent<Card_Columns_Fit>();
         workorders.screen.Gestion_OT_Look.Empty_State(lists, Empty_State, Empty_Word, AppSprites.Bell);
     }
 }

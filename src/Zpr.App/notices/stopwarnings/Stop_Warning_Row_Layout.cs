@@ -27,6 +27,14 @@ public static class Stop_Warning_Row_Layout
     private const float Caption_Height = 16;
     private const float Title_Spacing = 6;
     private const float Icon_Size = 14;
+    private const float Second = Padding + Title_Height + 2;
+    private const float Third = Second + Caption_Height + 2;
+
+    /// <summary>Where the lines beside the time left end, from the card's right edge.</summary>
+    private const float Text_Right = Margin + Time_Width + Padding;
+
+    /// <summary>The time left's height on the date line, from the warning's line down to the card's edge.</summary>
+    private const float Time_Height_On_Date_Line = 24;
 
     public static void Build(Node root)
     {
@@ -42,9 +50,7 @@ public static class Stop_Warning_Row_Layout
             i.BorderThickness = 1;
             i.RaycastTarget = false;
         });
-        var text_Right = Margin + Time_Width + Padding;
-
-        var title = new Node("pnl_Title", card).TopBand(Padding, Title_Height, Margin, text_Right);
+        var title = new Node("pnl_Title", card);
         title.Add<HorizontalLayoutGroup>(g =>
         {
             g.Spacing = Title_Spacing;
@@ -55,20 +61,34 @@ public static class Stop_Warning_Row_Layout
         Line(title, "txt_Windfarm_OT", Body_Size, Body_Text).Node.AddComponent<LayoutElement>();
         Line(title, "txt_Turbine_OT", Body_Size, Body_Text, bold: true).Node.AddComponent<LayoutElement>();
 
-        var second = Padding + Title_Height + 2;
-        Line(card, "txt_Warning", Caption_Size, Secondary).Node.TopBand(second, Caption_Height, Margin, text_Right);
-        var third = second + Caption_Height + 2;
-        new Node("img_Raised", card).Anchor(0, 1).Pivot(0, 0.5f).At(Margin, -(third + Caption_Height / 2)).Size(Icon_Size, Icon_Size)
+        Line(card, "txt_Warning", Caption_Size, Secondary);
+        new Node("img_Raised", card).Anchor(0, 1).Pivot(0, 0.5f).At(Margin, -(Third + Caption_Height / 2)).Size(Icon_Size, Icon_Size)
             .Add<Image>(i =>
             {
                 i.Sprite = AppSprites.Calendar;
                 i.Color = Secondary;
                 i.RaycastTarget = false;
             });
-        Line(card, "txt_Start_Date_OT", Caption_Size, Secondary).Node.TopBand(third, Caption_Height, Margin + Icon_Size + 6, text_Right);
-
-        Line(card, "txt_Stop_Time", Title_Size, Far_Off, TextAlignment.Right, bold: true).Node
-            .Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(Time_Width, 28);
+        Line(card, "txt_Start_Date_OT", Caption_Size, Secondary).Node.TopBand(Third, Caption_Height, Margin + Icon_Size + 6, Text_Right);
+        Line(card, "txt_Stop_Time", Title_Size, Far_Off, TextAlignment.Right, bold: true);
+        Arrange(card, in_Columns: false);
         root.AddComponent<SLCH_Stop_Warning>();
+    }
+
+    /// <summary>
+    /// Lays the card's lines out. Alone across the width the time left stands large in the middle of the right side and
+    /// the lines end before it. In a column, where the card is narrower than the lines want, the title and the warning
+    /// take the card's whole width and the time left goes to the right of the short date line, level with it.
+    /// </summary>
+    public static void Arrange(Node card, bool in_Columns)
+    {
+        var beside = in_Columns ? Margin : Text_Right;
+        card.Require("pnl_Title").TopBand(Padding, Title_Height, Margin, beside);
+        card.Require("txt_Warning").TopBand(Second, Caption_Height, Margin, beside);
+        var time = card.Require("txt_Stop_Time");
+        if (in_Columns)
+            time.Anchor(1, 1).Pivot(1, 1).At(-Margin, -(Second + Caption_Height)).Size(Time_Width, Time_Height_On_Date_Line);
+        else
+            time.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Margin, 0).Size(Time_Width, 28);
     }
 }

@@ -9,6 +9,7 @@ namespace qev.norvela.zpr.workorders.screen;
 /// The right pane of the wide work-order scene (<see cref="Two_Pane_Rule"/>). Before each layout it narrows the list to
 /// its width and takes the open detail form in, without its scrim; on a canvas below the width it gives the form back
 /// to the canvas as the card over the list. The form moves whole, so what it holds, unsaved input included, stays.
+/// While the notifications tab shows and no form is open, the list takes the whole width and the pane is hidden.
 /// It sits on the list's root, which stays active; the pane node beside it is hidden below the width.
 /// </summary>
 public sealed class Form_Pane : Component
@@ -16,11 +17,16 @@ public sealed class Form_Pane : Component
     public const string Pane_Name = "pnl_Form_Pane";
 
     private float _laid_Width = -1;
+    private bool _laid_Whole;
     private Node? _pane;
+    private Node? _notifications;
     private (IH_PopUp_Detalle_OT Form, Button Send)? _send;
 
     /// <summary>The pane's node, beside the list on the canvas.</summary>
     public Node Pane => _pane ??= Stage.Canvas.Find(Pane_Name) ?? throw new InvalidOperationException($"The work-order scene has no '{Pane_Name}'.");
+
+    /// <summary>The notifications tab's panel, under the list.</summary>
+    private Node Notifications => _notifications ??= Node.RequireDescendant(nameof(Gestion_OT_Widgets.pnl_Notifications));
 
     /// <summary>Whether the scene shows two panes now.</summary>
     public bool Wide => Two_Pane_Rule.Is_Wide(Stage.Screen.Size.X);
@@ -46,13 +52,16 @@ public sealed class Form_Pane : Component
     {
         var width = Stage.Screen.Size.X;
         var wide = Two_Pane_Rule.Is_Wide(width);
-        if (width != _laid_Width)
+        // The notices have no form of their own: with no form open their tab takes the whole width.
+        var whole = wide && Current is null && Notifications.ActiveSelf;
+        if (width != _laid_Width || whole != _laid_Whole)
         {
             _laid_Width = width;
-            var list_Width = Two_Pane_Rule.List_Width(width);
+            _laid_Whole = whole;
+            var list_Width = whole ? width : Two_Pane_Rule.List_Width(width);
             Node.Fill(0, width - list_Width);
             Pane.Fill(list_Width);
-            Pane.SetActive(wide);
+            Pane.SetActive(wide && !whole);
         }
         Take_Forms(wide);
         Keep_Enter_In_Form(wide);

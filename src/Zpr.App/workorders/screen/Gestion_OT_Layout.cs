@@ -295,7 +295,7 @@ public static class Gestion_OT_Layout
 
         var notifications = new Node(nameof(Gestion_OT_Widgets.pnl_Notifications), lists).Fill().Active(false);
         notifications.Add<Image>(i => i.Color = Page);
-        Dynamic_List(notifications, Notifications_Scroll, notices.SLCH_Notification.Row_Height, top: 4);
+        Dynamic_List(notifications, Notifications_Scroll, notices.SLCH_Notification.Row_Height, top: 4).Node.AddComponent<notices.Card_Columns_Fit>();
         Empty_State(notifications, nameof(Gestion_OT_Widgets.pnl_Empty_Notifications), "txt_Sin_Notificaciones", AppSprites.Bell);
 
         var options = Options_Panel.Build_Options(lists);

@@ -17,9 +17,9 @@ public readonly record struct List_Place(string? Top_Serial, int Top_Index, floa
     {
         ArgumentNullException.ThrowIfNull(list);
         var scrolled = Math.Max(0, list.Content?.Rect.AnchoredPosition.Y ?? 0);
-        var index = list.Cell_Size > 0 ? (int)(scrolled / list.Cell_Size) : 0;
+        var index = list.Index_At(scrolled);
         if (index >= list.Cells.Count) return new(null, index, 0);
-        return new(list.Cells[index].serial, index, scrolled - index * list.Cell_Size);
+        return new(list.Cells[index].serial, index, scrolled - list.Offset_Of(index));
     }
 
     /// <summary>Shows <paramref name="records"/> in <paramref name="list"/> at this place, kept within the content's extent.</summary>
@@ -42,7 +42,7 @@ public readonly record struct List_Place(string? Top_Serial, int Top_Index, floa
         if (list.Content is not { } content) return;
         var view = content.Parent?.Rect.Size.Y ?? 0;
         var furthest = Math.Max(0, list.Size_Contenido - view);
-        var y = Math.Clamp(index * (float)list.Cell_Size + past, 0, furthest);
+        var y = Math.Clamp(list.Offset_Of(index) + past, 0, furthest);
         content.Rect.AnchoredPosition = new Vector2(content.Rect.AnchoredPosition.X, y);
     }
 }
