@@ -53,8 +53,10 @@ public sealed class WorkOrderWindowTests(XvfbDisplay display)
 
         var layout = app.WaitForSteadyLayout("Canvas/Gestion_OT/pnl_Header/txt_Name_User");
         Assert.Equal(wide, layout.ContainsKey("Canvas/pnl_Form_Pane"));
-        Assert.Equal(wide, layout.ContainsKey("Canvas/Gestion_OT/pnl_Lists/pnl_Cabecera_Columnas"));
-        Assert.Contains(layout.Keys, k => k.StartsWith("Canvas/Gestion_OT/pnl_Lists/pnl_Scroll/", StringComparison.Ordinal) && k.EndsWith(wide ? "/pnl_Columnas" : "/txt_Windfarm_OT", StringComparison.Ordinal));
+        // Beside the form pane the list is no wider than a portrait one: its rows keep the portrait lines, date included.
+        Assert.False(layout.ContainsKey("Canvas/Gestion_OT/pnl_Lists/pnl_Cabecera_Columnas"));
+        Assert.Contains(layout.Keys, k => k.StartsWith("Canvas/Gestion_OT/pnl_Lists/pnl_Scroll/", StringComparison.Ordinal) && k.EndsWith("/txt_Start_Date_OT", StringComparison.Ordinal));
+        Assert.DoesNotContain(layout.Keys, k => k.EndsWith("/pnl_Columnas", StringComparison.Ordinal));
         Assert.DoesNotContain("fail: ", app.Output, StringComparison.Ordinal);
     }
 

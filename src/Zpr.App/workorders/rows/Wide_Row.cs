@@ -12,7 +12,8 @@ namespace qev.norvela.zpr.workorders.rows;
 /// <summary>
 /// The wide variant of a work-order row: when the list has columns (<see cref="Row_Columns.Has_Columns"/>) the row shows
 /// its cells in the columns of <see cref="Row_Columns"/> in place of the portrait lines, which come back as they were
-/// below the width. The control block stays at the row's right end, in the middle of its height.
+/// below the width. The control block stays at the row's right end, in the middle of its height; a user who may not
+/// take control has none, and the columns take its room. The names break between words only (<see cref="Cell_Words"/>).
 /// </summary>
 public sealed class Wide_Row : Component, ILayoutController
 {
@@ -24,11 +25,16 @@ public sealed class Wide_Row : Component, ILayoutController
 
     private const float Control_Top_Portrait = 36;
 
+    /// <summary>The cells whose text wraps, each word kept whole or ended with "…".</summary>
+    private static readonly Row_Column[] Worded = [Row_Column.Park, Row_Column.Machine, Row_Column.Alarm, Row_Column.DT3];
+
     private readonly Dictionary<Row_Column, Node> _cells = [];
+    private readonly Dictionary<Row_Column, string> _texts = [];
     private Node? _columns, _control;
     private Node[] _portrait = [];
     private bool[] _wanted = [];
     private float _laid_Width = -1;
+    private bool _laid_Control;
 
     /// <summary>True while the row shows its columns.</summary>
     public bool Columns_Shown { get; private set; }
@@ -43,10 +49,11 @@ public sealed class Wide_Row : Component, ILayoutController
     {
         Find();
         _cells[Row_Column.State].Require("img_Estado").RequireComponent<Image>().Sprite = wo.Is_Open() ? AppSprites.BallRed : AppSprites.BallGreen;
-        Text(Row_Column.Park).Value = wo.ParqueNom ?? "";
-        Text(Row_Column.Machine).Value = wo.MaquinaNom ?? "";
-        Text(Row_Column.Alarm).Value = wo.AlarmaCod + " - " + wo.AlarmaNom;
-        Text(Row_Column.DT3).Value = wo.DT3Nom ?? wo.DT3Cod ?? "";
+        _texts[Row_Column.Park] = wo.ParqueNom ?? "";
+        _texts[Row_Column.Machine] = wo.MaquinaNom ?? "";
+        _texts[Row_Column.Alarm] = wo.AlarmaCod + " - " + wo.AlarmaNom;
+        _texts[Row_Column.DT3] = wo.DT3Nom ?? wo.DT3Cod ?? "";
+        Fit_Words();
         Text(Row_Column.Start).Value = start ?? "";
         Text(Row_Column.Finish).Value = wo.Is_Open() ? "" : finish ?? "";
         var chip = _cells[Row_Column.Request];
@@ -81,7 +88,8 @@ public sealed class Wide_Row : Component, ILayoutController
     {
         Find();
         var width = Node.Rect.Size.X;
-        var wide = Row_Columns.Has_Columns(width, Two_Pane_Rule.Is_Wide(Stage.Screen.Size.X));
+        var control = Work_Order_Permissions.Control_Of(Shared.User_Info);
+        var wide = Row_Columns.Has_Columns(width, control);
         if (wide != Columns_Shown)
         {
             Columns_Shown = wide;
@@ -90,10 +98,11 @@ public sealed class Wide_Row : Component, ILayoutController
             else Restore_Portrait();
             _control!.Rect.AnchoredPosition = new Vector2(_control.Rect.AnchoredPosition.X, -(wide ? (Gestion_OT_Look.Row_Height - Gestion_OT_Look.Control_Height) / 2 : Control_Top_Portrait));
         }
-        if (!wide || width == _laid_Width) return;
+        if (!wide || (width == _laid_Width && control == _laid_Control)) return;
         _laid_Width = width;
+        _laid_Control = control;
         foreach (var node in _cells.Values) node.SetActive(false);
-        foreach (var (column, x, w) in Row_Columns.Layout(width))
+        foreach (var (column, x, w) in Row_Columns.Layout(width, control))
         {
             var cell = _cells[column];
             cell.SetActive(true);
@@ -102,6 +111,20 @@ public sealed class Wide_Row : Component, ILayoutController
             cell.Rect.Pivot = new Vector2(0, 0.5f);
             cell.Rect.AnchoredPosition = new Vector2(x, 0);
             cell.Rect.SizeDelta = new Vector2(w, column == Row_Column.Request ? -44 : -8);
+        }
+        Fit_Words();
+    }
+
+    // Each wrapped cell's text for its width: known once the row is laid out, and again for each work order shown.
+    private void Fit_Words()
+    {
+        if (_laid_Width < 0) return;
+        foreach (var column in Worded)
+        {
+            var label = Text(column);
+            var face = Stage.Fonts.Face(label.Bold);
+            var size = label.FontSize;
+            label.Value = Cell_Words.Fit(_texts.GetValueOrDefault(column, ""), _cells[column].Rect.SizeDelta.X, t => face.Measure(t, size));
         }
     }
 

@@ -25,6 +25,7 @@ public sealed class Wide_Row_Header : Component
     private readonly Dictionary<Row_Column, Node> _cells = [];
     private Node? _list, _grouped, _header;
     private float _laid_Width = -1;
+    private bool _laid_Control;
     private bool _shown;
 
     /// <summary>The word over each column; the icon columns have none.</summary>
@@ -72,21 +73,23 @@ public sealed class Wide_Row_Header : Component
         if (_list is null || _header is null) return;
         _grouped ??= Node.Find(Grouped_Panel.Name);
         var width = _list.Rect.Size.X;
+        var control = Work_Order_Permissions.Control_Of(Shared.User_Info);
         var shown = _list.ActiveInHierarchy && _grouped is not { ActiveSelf: true }
             && Shared.pestaña is Shared.PestañaSeleccionada.Mantenimiento or Shared.PestañaSeleccionada.Otras
-            && Row_Columns.Has_Columns(width, Two_Pane_Rule.Is_Wide(Stage.Screen.Size.X));
+            && Row_Columns.Has_Columns(width, control);
         if (shown != _shown)
         {
             _shown = shown;
             _header.SetActive(shown);
             _list.Fill(0, 0, shown ? List_Top + Height : List_Top, 0);
         }
-        if (!shown || width == _laid_Width) return;
+        if (!shown || (width == _laid_Width && control == _laid_Control)) return;
         _laid_Width = width;
+        _laid_Control = control;
         if (_cells.Count == 0)
             foreach (var column in Enum.GetValues<Row_Column>()) _cells[column] = _header.Require(Wide_Row.Cell_Name(column));
         foreach (var cell in _cells.Values) cell.SetActive(false);
-        foreach (var (column, x, w) in Row_Columns.Layout(width))
+        foreach (var (column, x, w) in Row_Columns.Layout(width, control))
         {
             var cell = _cells[column];
             cell.SetActive(true);

@@ -73,7 +73,7 @@ public abstract class Work_Order_Row : SLCH_Dynamic
 
     /// <summary>Whether the user may take control of the work order's machine: his permission and the asset's.</summary>
     protected static bool Controllable(DO_Work_Order wo) =>
-        Flag.Is_Set(Shared.User_Info.TomarControl) && Asset_Of(wo) is { } asset && Flag.Is_Set(asset.ContralMaq);
+        Work_Order_Permissions.Control_Of(Shared.User_Info) && Asset_Of(wo) is { } asset && Flag.Is_Set(asset.ContralMaq);
 
     /// <summary>Whether the row offers control at all; a row that does not never shows its button.</summary>
     protected abstract bool Control_Offered { get; }

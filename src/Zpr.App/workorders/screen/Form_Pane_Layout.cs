@@ -22,5 +22,6 @@ internal static class Form_Pane_Layout
         Empty_State(pane, "pnl_Empty_Form", Empty_Key, ui.sprites.AppSprites.Turbine).Node.Parent!.SetActive(true);
         list.AddComponent<Form_Pane>();
         list.AddComponent<Work_Order_Selection>();
+        list.AddComponent<Form_Pane_Tab>();
     }
 }

@@ -18,7 +18,7 @@ public sealed record Work_Order_Permissions(
     /// stop warnings also need a park that offers them.
     /// </summary>
     public static Work_Order_Permissions Of(DO_User_Info info, string? operator_Code, IReadOnlyCollection<DO_WindFarm> parks) => new(
-        Control: Flag.Is_Set(info.TomarControl),
+        Control: Control_Of(info),
         Other_Work_Orders: Flag.Is_Set(info.ListOtrasOTs),
         Summary: Flag.Is_Set(info.VerResumen),
         Create: Flag.Is_Set(info.CrearOTUser) || Flag.Is_Set(info.CrearOTOtroUser),
@@ -26,4 +26,7 @@ public sealed record Work_Order_Permissions(
         Contact: Flag.Is_Set(info.CentroControl) && parks.Any(p => Flag.Is_Set(p.CentroControl)),
         Stop_Warnings: Flag.Is_Set(info.AvisoParada) && parks.Any(p => Flag.Is_Set(p.AvisoParada)),
         Show_Number: Flag.Is_Set(info.MostrarNumOT));
+
+    /// <summary>Whether <paramref name="info"/> may take control of machines: the rows keep room for the control block only then.</summary>
+    public static bool Control_Of(DO_User_Info info) => Flag.Is_Set(info.TomarControl);
 }

@@ -11,11 +11,13 @@ namespace qev.norvela.zpr.workorders.screen;
 /// The selected work order of the list: the one opened last, or the one the arrow keys moved to. Its row is marked
 /// wherever the recycling list makes it; Up and Down move the selection and scroll it into view, Enter opens it as a
 /// tap on its row would. The keys belong to the list only while it has the keyboard: nothing else focused but one of
-/// its rows, and no pop-up or card over it.
+/// its rows, and no pop-up or card over it. That is judged by the focus as the key came, before the engine handled the
+/// key: an Enter that ended the edit of a form's field and pressed its send leaves nothing focused, and is not the list's.
 /// </summary>
 public sealed class Work_Order_Selection : Component
 {
     private SLH_Dynamic? _list;
+    private ISelectHandler? _focus_Before;
 
     /// <summary>The selected work order's identifier; null while none is selected.</summary>
     public string? Selected { get; private set; }
@@ -32,33 +34,35 @@ public sealed class Work_Order_Selection : Component
 
     protected override void Update()
     {
+        var focused = _focus_Before;
         foreach (var key in Stage.Input.Current.Keys)
         {
             if (key.Modifiers != KeyModifiers.None) continue;
             switch (key.Key)
             {
-                case Key.Up when Has_Keyboard(): Step(-1); break;
-                case Key.Down when Has_Keyboard(): Step(1); break;
+                case Key.Up when Has_Keyboard(focused): Step(-1); break;
+                case Key.Down when Has_Keyboard(focused): Step(1); break;
                 // A focused row's button is pressed by the engine itself.
-                case Key.Enter when Stage.Events.Selected is null && Has_Keyboard(): Open(); break;
+                case Key.Enter when focused is null && Stage.Events.Selected is null && Has_Keyboard(focused): Open(); break;
             }
         }
     }
 
     protected override void LateUpdate()
     {
+        _focus_Before = Stage.Events.Selected;
         if (List.Content is not { } content) return;
         foreach (var row in content.GetComponentsInChildren<SLCH_Work_Order>())
             if (row.dato is DO_Work_Order wo) row.Mark_Selected(Selected is not null && wo.Identificador == Selected);
     }
 
     /// <summary>Whether the list of a work-order tab is shown, under no pop-up, and nothing outside its rows has focus.</summary>
-    private bool Has_Keyboard()
+    private bool Has_Keyboard(ISelectHandler? focused)
     {
         if (!List.Node.ActiveInHierarchy || List.Content is not { } content || !Rows_Of_Work_Orders()) return false;
         var scope = FocusScope.Of(Stage);
         if (!scope.Contains(List)) return false;
-        return Stage.Events.Selected is not Component { TryNode: { } focused } || Under(focused, content);
+        return focused is not Component { TryNode: { } node } || Under(node, content);
     }
 
     private static bool Under(Node node, Node ancestor)

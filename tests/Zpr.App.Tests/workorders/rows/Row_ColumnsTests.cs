@@ -7,16 +7,22 @@ namespace Zpr.App.Tests.workorders.rows;
 public sealed class Row_ColumnsTests
 {
     [Theory]
-    [InlineData(1000f, 1000f)]
-    [InlineData(1200f, 540f)]
-    [InlineData(1600f, 720f)]
-    [InlineData(2400f, 720f)]
-    public void The_columns_of_a_canvas_fit_the_list_in_order_and_drop_only_in_the_fixed_order(float canvas, float list)
+    [InlineData(540f, true, false)]
+    [InlineData(540f, false, false)]
+    [InlineData(800f, true, false)]
+    [InlineData(800f, false, true)]
+    [InlineData(1000f, true, true)]
+    [InlineData(1000f, false, true)]
+    [InlineData(1200f, true, false)]   // beside the form: a 540 list
+    [InlineData(1200f, false, false)]
+    [InlineData(1600f, true, false)]   // beside the form: a 720 list
+    [InlineData(1600f, false, false)]
+    public void The_columns_of_a_canvas_fit_the_list_in_order_drop_in_the_fixed_order_and_show_only_with_all_the_portrait_row_shows(float canvas, bool control, bool columns)
     {
-        Assert.Equal(list, Two_Pane_Rule.List_Width(canvas));
-        var placed = Row_Columns.Layout(list);
+        var list = Two_Pane_Rule.List_Width(canvas);
+        var placed = Row_Columns.Layout(list, control);
 
-        var right = list - Row_Columns.Right;
+        var right = list - (control ? Work_Order_Templates.Text_Right : Row_Columns.Left);
         for (var i = 0; i < placed.Count; i++)
         {
             var (column, x, width) = placed[i];
@@ -27,23 +33,37 @@ public sealed class Row_ColumnsTests
         }
         var dropped = Enum.GetValues<Row_Column>().Except(placed.Select(p => p.Column)).ToHashSet();
         Assert.Equal(Row_Columns.Drop_Order.Take(dropped.Count).ToHashSet(), dropped);
-        Assert.Contains(Row_Column.State, placed.Select(p => p.Column));
-        Assert.Contains(Row_Column.Park, placed.Select(p => p.Column));
-        Assert.Contains(Row_Column.Machine, placed.Select(p => p.Column));
+        Assert.Equal(columns, Row_Columns.Has_Columns(list, control));
+        // Columns never lose what the portrait row shows: its date, its request and its staff mark above all.
+        Assert.Equal(columns, !dropped.Overlaps(Row_Columns.Portrait_Columns));
+        // The room of the control block goes to the columns for a user without the permission.
+        if (!control)
+        {
+            var with_Control = Row_Columns.Layout(list, control: true);
+            Assert.True(placed.Count >= with_Control.Count);
+            Assert.True(placed[^1].X + placed[^1].Width > with_Control[^1].X + with_Control[^1].Width);
+        }
     }
 
     [Theory]
-    [InlineData(540f, 4)]     // two panes at 1200: state, park, machine, alarm
-    [InlineData(720f, 5)]     // two panes at 1600: and the start
-    [InlineData(1000f, 7)]    // one pane at 1000: and the request and personnel
-    [InlineData(1400f, 9)]    // room for all
-    public void A_wider_list_shows_more_columns(float list, int count) => Assert.Equal(count, Row_Columns.Layout(list).Count);
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_list_has_columns_from_exactly_the_width_that_holds_every_portrait_column(bool control)
+    {
+        var from = Row_Columns.Columns_From(control);
+        bool Keeps_All(float width) => Row_Columns.Portrait_Columns.All(c => Row_Columns.Layout(width, control).Any(p => p.Column == c));
+
+        Assert.True(Keeps_All(from));
+        Assert.False(Keeps_All(from - 1));
+        Assert.True(Row_Columns.Has_Columns(from, control));
+        Assert.False(Row_Columns.Has_Columns(from - 1, control));
+    }
 
     [Theory]
-    [InlineData(899f, false, false)]
-    [InlineData(900f, false, true)]
-    [InlineData(540f, true, true)]
-    [InlineData(540f, false, false)]
-    public void A_list_has_columns_from_its_width_or_beside_the_form(float list, bool two_Panes, bool expected) =>
-        Assert.Equal(expected, Row_Columns.Has_Columns(list, two_Panes));
+    [InlineData(540f, true, 4)]     // state, park, machine, alarm
+    [InlineData(540f, false, 5)]    // and the start, in the control block's room
+    [InlineData(720f, true, 5)]
+    [InlineData(1000f, true, 7)]    // and the request and personnel
+    [InlineData(1400f, true, 9)]    // room for all
+    public void A_wider_list_shows_more_columns(float list, bool control, int count) => Assert.Equal(count, Row_Columns.Layout(list, control).Count);
 }

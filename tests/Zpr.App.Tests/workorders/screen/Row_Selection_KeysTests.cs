@@ -109,6 +109,64 @@ public sealed class Row_Selection_KeysTests : Detail_Form_State
         Assert.False(Shown_Form().Node.FindDescendant(nameof(Detalle_OT_Widgets.btn_Guardar))!.RequireComponent<Button>().IsDefault);
     }
 
+    private Node? Focused => Host.Stage.Events.Selected is Component { TryNode: { } node } ? node : null;
+
+    private static bool Under(Node? node, Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (ReferenceEquals(n, ancestor)) return true;
+        return false;
+    }
+
+    /// <summary>Presses Tab (or Shift+Tab) until <paramref name="name"/> has the focus, no more often than the form has controls.</summary>
+    private void Tab_To(string name, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        for (var i = 0; i < 40 && Focused?.Name != name; i++) Host.Press(Key.Tab, modifiers);
+        Assert.True(Focused?.Name == name, $"Tab never reached {name}; the focus is on {Focused?.Path}");
+    }
+
+    [Theory]
+    [InlineData(1200)]
+    [InlineData(1600)]
+    public void With_the_keyboard_alone_a_work_order_is_opened_beside_the_list_edited_and_sent_and_the_list_keeps_the_keyboard(int width)
+    {
+        Land_At(width, 1000);
+        Host.Press(Key.Down);
+        Host.Press(Key.Down);
+        Host.Press(Key.Enter);
+        var form = Shown_Form();
+        var chosen = form.worker_Order!.Identificador;
+        Assert.Equal(Pane, form.Node.Parent!.Path);
+        Assert.Equal(Listed(1).Identificador, chosen);
+
+        // The first Tab goes from the list into the form's fields, not to the header's first button.
+        Host.Press(Key.Tab);
+        Assert.True(Under(Focused, form.Node.RequireDescendant(nameof(Detalle_OT_Widgets.scr_Detalle))), $"the first Tab went to {Focused?.Path}");
+        Tab_To(nameof(Detalle_OT_Widgets.if_ObservacionesMtto));
+        Host.Type(" revisado con teclado");
+        Tab_To(nameof(Detalle_OT_Widgets.if_Operario_Cod), KeyModifiers.Shift);
+
+        // Enter in a one-line field ends its edit and sends: the list does not take the same Enter to reopen its selection.
+        Host.Press(Key.Enter, settle: false);
+        Host.Frame();
+        Assert.False(Host.Stage.FindPath(Question) is { IsDestroyed: false } question
+            && question.SelfAndDescendants().Any(n => n.GetComponent<Label>()?.Value == qev.norvela.zpr.ui.localization.LocalizationManager.instance.GetWord(Form_Opening.Title_Key)),
+            "the Enter that sent also asked to leave the unsaved form");
+        if (Host.Stage.FindPath(Outage_PopUp) is { IsDestroyed: false }) Host.Click(Outage_PopUp + "/main_Panel/btn_Cancel", settle: false);
+        Pump(() => !Host.Stage.Canvas.GetComponentsInChildren<IH_PopUp_Detalle_OT>().Any(f => f.Node.ActiveInHierarchy && !f.IsDestroyed), "the sent form to close");
+        Pump(() => qev.norvela.zpr.net.DAO.requests.Count == 0 && Host.Stage.Canvas.Find(IH_Gestion_OT.Sync_Clone) is null, "the refresh after the send");
+        Host.Settle();
+
+        Assert.EndsWith(" revisado con teclado", Shared.lst_Work_Orders.Single(w => w.Identificador == chosen).ObservacionesMtto, StringComparison.Ordinal);
+        Assert.True(Host.Stage.Canvas.RequireDescendant("pnl_Empty_Form").ActiveInHierarchy);
+        Assert.Equal(chosen, Chosen.Selected);
+        Assert.Equal(chosen, Assert.Single(Marked()).Work_Order.Identificador);
+        // The keyboard is the list's again: Down goes on from the sent work order.
+        var at = List.Cells.FindIndex(c => c is DO_Work_Order wo && wo.Identificador == chosen);
+        Host.Press(Key.Down);
+        Assert.Equal(Listed(at + 1).Identificador, Chosen.Selected);
+    }
+
     [Fact]
     public void A_tapped_row_is_the_selected_one_and_the_arrows_go_on_from_it()
     {
