@@ -45,7 +45,7 @@ public static class Row_Columns
         Row_Column.Park => (104, 2),
         Row_Column.Machine => (104, 2),
         Row_Column.Alarm => (88, 3),
-        Row_Column.DT3 => (80, 0),
+        Row_Column.DT3 => (100, 1),
         Row_Column.Start => (140, 0),
         Row_Column.Finish => (140, 0),
         Row_Column.Request => (184, 0),

@@ -15,8 +15,10 @@ public sealed class Row_ColumnsTests
     [InlineData(1000f, false, true)]
     [InlineData(1200f, true, false)]   // beside the form: a 540 list
     [InlineData(1200f, false, false)]
-    [InlineData(1600f, true, false)]   // beside the form: a 720 list
-    [InlineData(1600f, false, false)]
+    [InlineData(1500f, true, false)]   // beside the form: a 675 list
+    [InlineData(1500f, false, false)]
+    [InlineData(1600f, true, true)]    // beside the form: a 920 table
+    [InlineData(1600f, false, true)]
     public void The_columns_of_a_canvas_fit_the_list_in_order_drop_in_the_fixed_order_and_show_only_with_all_the_portrait_row_shows(float canvas, bool control, bool columns)
     {
         var list = Two_Pane_Rule.List_Width(canvas);

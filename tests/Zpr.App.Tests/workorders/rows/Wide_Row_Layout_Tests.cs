@@ -18,7 +18,7 @@ public sealed class Wide_Row_Layout_Tests : Rows_Stage
         get
         {
             var data = new TheoryData<int, bool, string, string>();
-            foreach (var (width, control) in new[] { (800, false), (1000, false), (1000, true) })
+            foreach (var (width, control) in new[] { (800, false), (1000, false), (1000, true), (1600, true), (1600, false) })
             {
                 data.Add(width, control, "Planta FV Almodóvar del Río", "Inversor 3");
                 data.Add(width, control, "Subestación", "Pos. 8 Reactancia de compensación");
@@ -106,8 +106,8 @@ public sealed class Wide_Row_Layout_Tests : Rows_Stage
     [Theory]
     [InlineData(1200, true)]
     [InlineData(1200, false)]
-    [InlineData(1600, true)]
-    [InlineData(1600, false)]
+    [InlineData(1500, true)]
+    [InlineData(1500, false)]
     public void Beside_the_form_the_row_is_the_portrait_row_with_its_date_request_and_staff_mark(int canvas, bool control)
     {
         var row = Row_In_List(canvas, "Subestación", "Pos. 2 Transformador 220/30 kV", finished: false, control);

@@ -14,6 +14,8 @@ public sealed class Wide_Header_Tests : Detail_Form_State
     [InlineData(800, "tecnico@demo.local")]
     [InlineData(1000, "tecnico@demo.local")]
     [InlineData(1000, "supervisor@demo.local")]
+    [InlineData(1600, "tecnico@demo.local")]     // a table beside the form pane
+    [InlineData(1600, "supervisor@demo.local")]
     public void The_header_lines_up_with_the_columns_of_every_row_and_no_header_is_cut(int width, string account)
     {
         Account = account;
@@ -46,8 +48,8 @@ public sealed class Wide_Header_Tests : Detail_Form_State
 
     [Theory]
     [InlineData(1200, "tecnico@demo.local")]
-    [InlineData(1600, "tecnico@demo.local")]
-    [InlineData(1600, "supervisor@demo.local")]
+    [InlineData(1200, "supervisor@demo.local")]
+    [InlineData(1500, "tecnico@demo.local")]
     public void Beside_the_form_pane_the_list_has_no_header_and_its_rows_show_their_start_date(int width, string account)
     {
         Account = account;
