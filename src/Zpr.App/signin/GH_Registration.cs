@@ -108,6 +108,7 @@ public sealed class GH_Registration : Component
         // The start-up's work (analytics, the database, the registration request) begins in the next frame, so that the
         // window shows its first frame, the splash, without waiting for it; the registration waits for the server anyway.
         yield return null;
+        Start_Timeline.Mark("start_up");
         if (Analytics is not null) Analytics_Start = Analytics.Initialize_Analytics();
 
         var connections = ConnectionManager.Instance;
@@ -117,6 +118,7 @@ public sealed class GH_Registration : Component
             yield return new WaitUntil(() => connections.Initialized);
             Log.LogInformation("Connection Manager - OK");
         }
+        Start_Timeline.Mark("connections_ready");
         Connectivity_Ready?.Invoke();
         Prepare_And_Register();
     }
@@ -131,6 +133,7 @@ public sealed class GH_Registration : Component
             registration_Title_Text!.SetActive(false);
             return;
         }
+        Start_Timeline.Mark("tables_ready");
         if (cleared) Preferences_Cleared?.Invoke();
         Default_Composition();
         Register();
