@@ -216,8 +216,9 @@ while time.time()<end:
 PY
     until [ -e "$work/live.ready" ]; do sleep 0.01; done; rm -f "$work/live.ready"
     t0=$(date +%s%3N)
-    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --layout "$LAYOUT" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 40 --exit-after-screenshot >/dev/null 2>&1
+    "$BIN/zpr" --frame-stats "$ZPR_DATA_DIR/f.csv" --start-times "$ZPR_DATA_DIR/t.txt" --layout "$LAYOUT" --screenshot "$ZPR_DATA_DIR/s.png" --screenshot-frame 40 --exit-after-screenshot >/dev/null 2>&1
     wait $watcher
+    awk -v t0=$t0 '{ms=$NF; $NF=""; printf "%s%.0f\n", $0, ms-t0}' "$ZPR_DATA_DIR/t.txt" >> "$work/steps"
     apps+=($(( $(awk -F, 'NR>1 && $7==1 {printf "%.0f", $2+$4+$5+$6; exit}' "$ZPR_DATA_DIR/f.csv") - t0 )))
     live=$(cat "$work/live")
     # The last frame drawn before that copy of the map was written.
@@ -230,7 +231,16 @@ PY
     live=$(med "${lives[@]}"); first=$(med "${apps[@]}"); bare=$(med "${bares[@]}")
     line="$line bare_window_ms=$bare (${bares[*]}) ratio=$(echo "scale=2; $live/$bare" | bc) first_frame_ratio=$(echo "scale=2; $first/$bare" | bc)"
   fi
-  echo "$line" ;;
+  echo "$line"
+  # The launcher's timing log: the median of each moment of the start, in ms from the process's start.
+  python3 - "$work/steps" <<'PY'
+import sys
+steps={}
+for line in open(sys.argv[1]):
+    *name,ms=line.split(); steps.setdefault(" ".join(name),[]).append(int(ms))
+print(" ".join("%s=%d"%(n.replace(" ",":"),sorted(v)[len(v)//2]) for n,v in sorted(steps.items(),key=lambda kv:sorted(kv[1])[len(kv[1])//2])))
+PY
+  ;;
 *) echo "measure.sh signin|followup|soak|gallery|start|scroll BIN ..." >&2; exit 2 ;;
 esac
 rm -rf "$work"

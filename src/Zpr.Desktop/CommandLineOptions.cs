@@ -21,6 +21,7 @@ public sealed record CommandLineOptions
           --verbose                 also show information entries on the console (default: $ZPR_VERBOSE, else
                                     warnings and errors only; the log file always keeps information)
           --frame-stats PATH        write one CSV line of timings per pass of the window loop
+          --start-times PATH        write the moments of the start (Unix milliseconds) when the app ends
           --version                 print the version and exit
           --help                    show this help
         F12 writes a screenshot into the "screenshots" folder of the data directory ($ZPR_DATA_DIR).
@@ -36,6 +37,7 @@ public sealed record CommandLineOptions
     public string? LayoutPath { get; init; }
     public bool Verbose { get; init; }
     public string? FrameStatsPath { get; init; }
+    public string? StartTimesPath { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -61,6 +63,7 @@ public sealed record CommandLineOptions
                 "--layout" => o with { LayoutPath = Value() },
                 "--verbose" => o with { Verbose = true },
                 "--frame-stats" => o with { FrameStatsPath = Value() },
+                "--start-times" => o with { StartTimesPath = Value() },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),

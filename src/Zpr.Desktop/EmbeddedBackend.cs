@@ -58,6 +58,7 @@ public sealed class EmbeddedBackend : IAsyncDisposable
         }
 
         LocalServerHost server;
+        Start_Timeline.Mark("backend_start");
         try
         {
             server = await LocalServerHost.StartAsync(new LocalServerOptions
@@ -82,6 +83,7 @@ public sealed class EmbeddedBackend : IAsyncDisposable
             log.LogError("The embedded back-end could not start at {Address}: {Reason}", address, e.Message);
             return new EmbeddedBackend(null, new ServerHttpClientOptions());
         }
+        Start_Timeline.Mark("backend_listening");
         log.LogInformation("Embedded back-end started at {Address}", server.BaseAddress);
         return new EmbeddedBackend(server, new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate(address.Host, server.CertificateFingerprint) });
     }

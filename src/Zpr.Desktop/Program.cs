@@ -11,6 +11,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var code = Run(args, out var startTimes);
+        if (startTimes is not null) File.WriteAllText(startTimes, Start_Timeline.Report());
+        return code;
+    }
+
+    private static int Run(string[] args, out string? startTimes)
+    {
+        startTimes = null;
         CommandLineOptions options;
         try
         {
@@ -21,6 +29,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(CommandLineOptions.Usage);
             return 2;
+        }
+        startTimes = options.StartTimesPath;
+        if (options.StartTimesPath is not null)
+        {
+            Start_Timeline.Enable();
+            Start_Timeline.Mark("main");
         }
         if (options.Help)
         {
@@ -45,6 +59,7 @@ public static class Program
         using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information,
             console: options.Verbose ? LogLevel.Information : LogLevel.Warning);
         var log = loggers.CreateLogger("zpr");
+        Start_Timeline.Mark("logging");
         Remove_Leftovers(dataDirectory, log);
         profile.Write_Later(TimeProvider.System, loggers.CreateLogger(nameof(StartUpProfile)));
         LaunchSettings launch;
@@ -63,6 +78,7 @@ public static class Program
         using var backend = new BackendScope(
             Task.Run(() => EmbeddedBackend.StartIfNeededAsync(settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers)),
             loggers.CreateLogger("EmbeddedBackend"));
+        Start_Timeline.Mark("backend_task");
         var stage = new Stage(TimeProvider.System, loggers: loggers);
         // The window reads its last place from the session's own preferences: one instance writes the file.
         var preferences = new Preferences(dataDirectory, loggers.CreateLogger(nameof(Preferences)));
@@ -80,7 +96,9 @@ public static class Program
         });
         try
         {
+            Start_Timeline.Mark("window_open_begin");
             host.Open();
+            Start_Timeline.Mark("window_opened");
         }
         catch (Exception e)
         {
@@ -94,7 +112,13 @@ public static class Program
             log.LogError("There is no scene called '{Scene}'", scene);
             return 2;
         }
+        Start_Timeline.Mark("session");
         stage.Scenes.LoadSceneImmediate(scene);
+        Start_Timeline.Mark("scene_loaded");
+        if (Start_Timeline.Enabled) host.FrameCompleted += () =>
+        {
+            if (stage.FrameCount <= 30) Start_Timeline.Mark("frame_" + stage.FrameCount);
+        };
 
         using var recorder = options.RecordPath is { } record ? new InputRecorder(stage, host, record) : null;
         using var layout = options.LayoutPath is { } layoutPath ? new LayoutWriter(stage, host, layoutPath) : null;

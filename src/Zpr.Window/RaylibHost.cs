@@ -92,37 +92,50 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
         Vector2? drawnSize = null;
         var drawnFocused = false;
         InputSnapshot? polled = null;
-        while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
+        // Not disposed: a post racing the loop's end may still set it.
+        var posted = new ManualResetEventSlim();
+        Action wake = posted.Set;
+        stage.Context.Posted += wake;
+        try
         {
-            var start = stage.TimeProvider.GetTimestamp();
-            var input = polled ?? reader.Read();
-            polled = null;
-            // A minimised window is the desktop's background; only a change reaches the application.
-            stage.SetPaused(Raylib.IsWindowMinimized());
-            InputRead?.Invoke(input);
-            var list = stage.Frame(input);
-            var worked = stage.TimeProvider.GetTimestamp();
-            var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0);
-            bool focused = Raylib.IsWindowFocused();
-            var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null;
-            var wait = pacing.Wait(start, input, draw);
-            if (!draw) polled = Sleep_Until_Input(wait, reader);
-            else if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-            var waited = stage.TimeProvider.GetTimestamp();
-            if (draw)
+            while (!Raylib.WindowShouldClose() && !stage.QuitRequested && !screenshots.Finished)
             {
-                Raylib.BeginDrawing();
-                renderer.Draw(list, stage.Screen);
-                if (shot is not null) screenshots.Capture(shot);
-                // Shows the frame and polls the window's events.
-                Raylib.EndDrawing();
-                pacing.Drew(waited);
-                if (input.WindowSize != drawnSize) Note_Placement();
-                drawnSize = input.WindowSize;
-                drawnFocused = focused;
+                var start = stage.TimeProvider.GetTimestamp();
+                // What is posted from now on is run by the next pass: posted before, it runs in this one.
+                posted.Reset();
+                var input = polled ?? reader.Read();
+                polled = null;
+                // A minimised window is the desktop's background; only a change reaches the application.
+                stage.SetPaused(Raylib.IsWindowMinimized());
+                InputRead?.Invoke(input);
+                var list = stage.Frame(input);
+                var worked = stage.TimeProvider.GetTimestamp();
+                var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0);
+                bool focused = Raylib.IsWindowFocused();
+                var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null;
+                var wait = pacing.Wait(start, input, draw);
+                if (!draw) polled = Sleep_Until_Input(wait, reader, posted);
+                else if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                var waited = stage.TimeProvider.GetTimestamp();
+                if (draw)
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Draw(list, stage.Screen);
+                    if (shot is not null) screenshots.Capture(shot);
+                    // Shows the frame and polls the window's events.
+                    Raylib.EndDrawing();
+                    pacing.Drew(waited);
+                    if (input.WindowSize != drawnSize) Note_Placement();
+                    drawnSize = input.WindowSize;
+                    drawnFocused = focused;
+                }
+                stats?.Record(stage.FrameCount, start, worked, waited, draw);
+                FrameCompleted?.Invoke();
             }
-            stats?.Record(stage.FrameCount, start, worked, waited, draw);
-            FrameCompleted?.Invoke();
+        }
+        finally
+        {
+            stage.Context.Posted -= wake;
         }
         stage.AnnounceQuit();
     }
@@ -131,10 +144,10 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
 
     /// <summary>
     /// Sleeps out an idle pass in slices, polling the window's events after each, and stops at the first input that
-    /// wakes the loop (<see cref="FramePacing.Wakes"/>). Raylib keeps the events of one poll only, so the input read
-    /// after the last poll is the next pass's.
+    /// wakes the loop (<see cref="FramePacing.Wakes"/>) or when something is posted to the main loop (an answer, the end
+    /// of a request). Raylib keeps the events of one poll only, so the input read after the last poll is the next pass's.
     /// </summary>
-    private InputSnapshot Sleep_Until_Input(TimeSpan wait, RaylibInputReader reader)
+    private InputSnapshot Sleep_Until_Input(TimeSpan wait, RaylibInputReader reader, ManualResetEventSlim posted)
     {
         var time = stage.TimeProvider;
         var from = time.GetTimestamp();
@@ -142,10 +155,10 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
         {
             var left = wait - time.GetElapsedTime(from);
             // The thread sleeps whole milliseconds: a shorter rest would only poll again at once, over and over.
-            if (left >= Whole_Millisecond) Thread.Sleep(left < FramePacing.Idle_Slice ? left : FramePacing.Idle_Slice);
+            var woken = left >= Whole_Millisecond && posted.Wait(left < FramePacing.Idle_Slice ? left : FramePacing.Idle_Slice);
             Raylib.PollInputEvents();
             var input = reader.Read();
-            if (FramePacing.Wakes(input) || wait - time.GetElapsedTime(from) < Whole_Millisecond) return input;
+            if (woken || FramePacing.Wakes(input) || wait - time.GetElapsedTime(from) < Whole_Millisecond) return input;
         }
     }
 

@@ -145,12 +145,30 @@ internal sealed class VectorTextures : IDisposable
         foreach (var shape in command.PrimitivesOver(over, key.Tint)) Plain(shape);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = Mipmapped(target.Texture);
+        Raylib.UnloadRenderTexture(target);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // The texture stays; its framebuffer and depth buffer are not needed again.
-        Rlgl.UnloadFramebuffer(target.Id);
         return texture;
+    }
+
+    /// <summary>A copy of the painted texture with its mipmaps, made on the processor (<see cref="Mip_Chain"/>).</summary>
+    private static unsafe Texture2D Mipmapped(Texture2D painted)
+    {
+        var image = Raylib.LoadImageFromTexture(painted);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var chain = Mip_Chain.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, out var levels);
+            fixed (byte* data = chain)
+                return Raylib.LoadTextureFromImage(new Image
+                {
+                    Data = data, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void Plain(DrawCommand shape)

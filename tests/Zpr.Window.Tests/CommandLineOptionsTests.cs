@@ -10,13 +10,13 @@ public sealed class CommandLineOptionsTests
     public void Parse_reads_every_option()
     {
         var o = CommandLineOptions.Parse(
-            ["--scene", "01_Login", "--ui-scale", "1.5", "--screenshot", "a.png", "--screenshot-frame", "12", "--screenshot-when-idle", "--exit-after-screenshot", "--record", "r.jsonl", "--layout", "l.json", "--frame-stats", "f.csv"],
+            ["--scene", "01_Login", "--ui-scale", "1.5", "--screenshot", "a.png", "--screenshot-frame", "12", "--screenshot-when-idle", "--exit-after-screenshot", "--record", "r.jsonl", "--layout", "l.json", "--frame-stats", "f.csv", "--start-times", "t.txt"],
             NoEnvironment);
 
         Assert.Equal(new CommandLineOptions
         {
             Scene = "01_Login", UiScale = 1.5f, ScreenshotPath = "a.png", ScreenshotFrame = 12, ScreenshotWhenIdle = true, ExitAfterScreenshot = true,
-            RecordPath = "r.jsonl", LayoutPath = "l.json", FrameStatsPath = "f.csv",
+            RecordPath = "r.jsonl", LayoutPath = "l.json", FrameStatsPath = "f.csv", StartTimesPath = "t.txt",
         }, o);
     }
 

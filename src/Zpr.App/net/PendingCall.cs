@@ -5,6 +5,7 @@ namespace qev.norvela.zpr.net;
 /// main loop: a finished request is <see cref="CallState.Finished"/>; otherwise, when the clock is past
 /// the limit (strictly) the request is abandoned and <see cref="CallState.TimedOut"/>; otherwise the
 /// frame's duration is added. The check comes before the addition, so the limit is passed by at most one frame.
+/// A request's end is posted to the synchronization context it was made on, so that a window loop asleep wakes for it.
 /// </summary>
 public sealed class PendingCall
 {
@@ -22,6 +23,10 @@ public sealed class PendingCall
         _limit = limit;
         _startFrame = startFrame;
         _task = send(_cancel.Token);
+        // The main loop polls the request, and a loop sleeping between two passes wakes when something is posted to it.
+        if (SynchronizationContext.Current is { } loop)
+            _task.ContinueWith(static (_, context) => ((SynchronizationContext)context!).Post(static _ => { }, null), loop,
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     public CallState Poll(long frame, double frameSeconds)

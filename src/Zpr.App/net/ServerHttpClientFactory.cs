@@ -1,5 +1,6 @@
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
+using Zpr.Engine.Platform;
 
 namespace qev.norvela.zpr.net;
 
@@ -28,7 +29,10 @@ public static class ServerHttpClientFactory
             AllowAutoRedirect = false,
             UseCookies = false,
             ServerCertificateCustomValidationCallback = (request, certificate, chain, errors) =>
-                Refusal(pin, request.RequestUri, certificate, errors, Out_Of_Date(chain)) is { } refusal ? throw new UntrustedCertificateException(refusal) : true,
+            {
+                Start_Timeline.Mark("certificate_check");
+                return Refusal(pin, request.RequestUri, certificate, errors, Out_Of_Date(chain)) is { } refusal ? throw new UntrustedCertificateException(refusal) : true;
+            },
         };
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 using qev.norvela.zpr.db;
+using Zpr.Engine.Platform;
 
 namespace qev.norvela.zpr.net;
 
@@ -54,7 +55,9 @@ public static class ServerTransport
                 return WebResult.Failure($"The header '{name}' cannot be sent with a request.");
         try
         {
+            Start_Timeline.Mark("send " + address.AbsolutePath);
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            Start_Timeline.Mark("headers " + address.AbsolutePath);
             var status = (int)response.StatusCode;
             if (status >= 300) return await Status_Failure(response, status, token).ConfigureAwait(false);
             var most = limit ?? Answer_Limit.Bytes_For(url);

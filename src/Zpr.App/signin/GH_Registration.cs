@@ -105,9 +105,9 @@ public sealed class GH_Registration : Component
 
     private IEnumerator Start_Up()
     {
-        // The start-up's work (analytics, the database, the registration request) begins in the next frame, so that the
-        // window shows its first frame, the splash, without waiting for it; the registration waits for the server anyway.
-        yield return null;
+        // In the first pass, before the splash is drawn: the version request of a registered device goes out then, and
+        // its answer comes back while the first frame, the slowest of all, is drawn.
+        Start_Timeline.Mark("start_up");
         if (Analytics is not null) Analytics_Start = Analytics.Initialize_Analytics();
 
         var connections = ConnectionManager.Instance;
@@ -117,6 +117,7 @@ public sealed class GH_Registration : Component
             yield return new WaitUntil(() => connections.Initialized);
             Log.LogInformation("Connection Manager - OK");
         }
+        Start_Timeline.Mark("connections_ready");
         Connectivity_Ready?.Invoke();
         Prepare_And_Register();
     }
@@ -131,6 +132,7 @@ public sealed class GH_Registration : Component
             registration_Title_Text!.SetActive(false);
             return;
         }
+        Start_Timeline.Mark("tables_ready");
         if (cleared) Preferences_Cleared?.Invoke();
         Default_Composition();
         Register();

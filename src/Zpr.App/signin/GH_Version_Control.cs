@@ -10,6 +10,7 @@ using qev.norvela.zpr.ui;
 using qev.norvela.zpr.ui.device;
 using qev.norvela.zpr.ui.localization;
 using qev.norvela.zpr.ui.popups;
+using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
 
 namespace qev.norvela.zpr.signin;
@@ -55,6 +56,7 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
     public void Request_App_Version()
     {
         Give_Up?.Start_Waiting(Give_Up_Check);
+        Start_Timeline.Mark("version_request");
         Version_Request(this);
     }
 
@@ -89,6 +91,7 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
     public void DAOResponse(List<DO> dataObject, object? param)
     {
         if (param as string != Server_Config.Check_App_Version) return;
+        Start_Timeline.Mark("version_answer");
         Give_Up?.Stop_Waiting();
         var records = dataObject.OfType<DO_Version_Control>().ToList();
         DB_Access.Override_Table(records, App_Config.DB_ZPR);
@@ -137,6 +140,7 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
         _Pnl_Check_Version?.SetActive(false);
         Allowed = true;
         Login_Allowed?.Invoke();
+        Start_Timeline.Mark("login_allowed");
     }
 
     private void _Abrir_Store()

@@ -25,4 +25,35 @@ public sealed class PendingCallTests
         Assert.Equal(CallState.Finished, call.Poll(1, 0.1));
         Assert.Equal("handler misused", call.Result.Error);
     }
+
+    [Fact]
+    public void The_end_of_a_request_is_posted_to_the_context_it_was_made_on_so_that_a_sleeping_loop_wakes()
+    {
+        var loop = new Counting_Context();
+        var answer = new TaskCompletionSource<WebResult>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(loop);
+        try
+        {
+            _ = new PendingCall(_ => answer.Task, 10, 0);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        Assert.Equal(0, loop.Posts);
+
+        answer.SetResult(WebResult.Failure("no server"));
+
+        Assert.True(SpinWait.SpinUntil(() => loop.Posts == 1, TimeSpan.FromSeconds(10)), $"{loop.Posts} posts");
+    }
+
+    private sealed class Counting_Context : SynchronizationContext
+    {
+        private int _posts;
+
+        public int Posts => Volatile.Read(ref _posts);
+
+        public override void Post(SendOrPostCallback d, object? state) => Interlocked.Increment(ref _posts);
+    }
 }
