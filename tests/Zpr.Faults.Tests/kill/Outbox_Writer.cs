@@ -65,13 +65,17 @@ internal static class Outbox_Writer
         }
     }
 
-    /// <summary>The create of number <paramref name="n"/>: its own start, a second apart, tells it from every other.</summary>
+    /// <summary>
+    /// The create of number <paramref name="n"/>: its own start, a second apart, tells it from every other and from the
+    /// template, which this writer's table does not hold, so a create of the template's own start whose answer was lost
+    /// would be matched to the template.
+    /// </summary>
     public static DO_Work_Order Record(DO_Work_Order template, int n)
     {
         var record = Tools.DeepCopy(template);
         (record.Identificador, record.OT, record.serial, record.EstadoSolicitud, record.Origen) = (null, null, null, "", Work_Order_Match.Origin_App);
         record.FFin = DateTime.MinValue;
-        record.FInicio = template.FInicio.AddSeconds(-n);
+        record.FInicio = template.FInicio.AddSeconds(-(n + 1));
         record.Observaciones = Marker + n.ToString(CultureInfo.InvariantCulture);
         return record;
     }
