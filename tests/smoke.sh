@@ -37,6 +37,33 @@ for f in zpr.exe zpr.dll raylib.dll e_sqlite3.dll coreclr.dll zpr.png Fonts/Inte
   grep -qx "$name/$f" "$work/windows.txt" || fail "$windows lacks $name/$f"
 done
 echo "smoke: $windows holds the launcher, raylib.dll, e_sqlite3.dll, the runtime and the assets"
+# Explorer shows the icon group of the launcher's resources: the sizes the .ico holds must be in it.
+unzip -p "$windows" "$name/zpr.exe" > "$work/zpr.exe"
+icons=$(python3 - "$work/zpr.exe" <<'PY'
+import struct, sys
+d = open(sys.argv[1], "rb").read()
+pe = struct.unpack_from("<I", d, 0x3C)[0]
+sections, optional = struct.unpack_from("<H", d, pe + 6)[0], struct.unpack_from("<H", d, pe + 20)[0]
+rva = struct.unpack_from("<I", d, pe + 24 + (112 if struct.unpack_from("<H", d, pe + 24)[0] == 0x20B else 96) + 16)[0]
+table = [struct.unpack_from("<IIII", d, pe + 24 + optional + 40 * i + 8) for i in range(sections)]
+def at(r): return next(r - va + raw for size, va, raw_size, raw in table if va <= r < va + max(size, raw_size))
+base = at(rva) if rva else None
+def entries(o):
+    named, ids = struct.unpack_from("<HH", d, base + o + 12)
+    return [struct.unpack_from("<II", d, base + o + 16 + 8 * i) for i in range(named + ids)]
+groups = [e for kind, e in entries(0) if kind == 14] if base is not None else []
+sizes = []
+for directory in groups:
+    for _, names in entries(directory & 0x7FFFFFFF):
+        for _, leaf in entries(names & 0x7FFFFFFF):
+            data, _ = struct.unpack_from("<II", d, base + leaf)
+            g = at(data)
+            sizes += [(d[g + 6 + 14 * i] or 256) for i in range(struct.unpack_from("<H", d, g + 4)[0])]
+print(" ".join(map(str, sorted(sizes))))
+PY
+)
+[ -n "$icons" ] || fail "$name/zpr.exe has no icon for Explorer"
+echo "smoke: $name/zpr.exe carries its icon in the sizes $icons"
 
 # --- Linux: unpack and start ------------------------------------------------------------------------------------
 [ -f "$linux" ] || fail "no Linux archive at $linux"

@@ -141,8 +141,9 @@ public sealed partial class DAO_Work_Order : DAO
             base.Report_Failure(request, Text(detail), null);
             return;
         }
-        // An answer without the new identifier is no confirmation: said so, as the sending overlay waits for one.
-        if (!answer.TryGetProperty("Identificador", out var identificador))
+        // An answer without the new identifier, or with an empty one, is no confirmation: said so, as the sending overlay
+        // waits for one; the lost-answer check finds the work order when the server made it.
+        if (!answer.TryGetProperty("Identificador", out var identificador) || Text(identificador).Length == 0)
         {
             Unconfirmed(request, path, Word("txt_Error_Crear_OT"), null);
             return;

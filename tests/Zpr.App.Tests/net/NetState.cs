@@ -17,6 +17,10 @@ public abstract class NetState : IDisposable
         Host = new HeadlessHost();
         Session = Test_Session.On(Host.Stage);
         Session.Use_Http(Pinned(TestCertificates.Server));
+        // The stage's first frame has no duration, having no frame before it. The application's loop runs it before
+        // anything is sent; so does every test here, else a request's clock would count one second less than the test
+        // lets pass whenever the server takes the request before a wait of the test has run a frame.
+        Host.Frame(TimeSpan.Zero);
     }
 
     protected HeadlessHost Host { get; }

@@ -15,6 +15,17 @@ public static class Server_Faults
     public static readonly string[] Kinds =
         ["400", "401", "404", "500", "502", "503", "empty", "truncated", "html", "nulls", "missing", "wrongroot", "arraytexts", "50MB", "timeout", "reset", "lost", "redirect"];
 
+    /// <summary>The switch's other faults: a body that is no JSON, a connection dropped before any answer, an error package.</summary>
+    public static readonly string[] Other_Kinds = ["malformed", "drop", "errorpackage"];
+
+    /// <summary>
+    /// The kinds after which the endpoint has carried out the call: its own answer is changed or cut off, or lost on the way.
+    /// </summary>
+    public static bool Is_Carried_Out(string kind) => kind is "truncated" or "nulls" or "missing" or "wrongroot" or "arraytexts" or "reset" or "lost";
+
+    /// <summary>The kinds that leave the app with no answer at all: its time limit, a connection reset, dropped or lost.</summary>
+    public static bool Is_No_Answer(string kind) => kind is "timeout" or "reset" or "lost" or "drop";
+
     /// <summary>The kinds that the transport itself reports as failed (status, time limit, reset, lost answer, redirect).</summary>
     public static bool Is_Transport(string kind) => kind is "400" or "401" or "404" or "500" or "502" or "503" or "timeout" or "reset" or "lost" or "redirect";
 
@@ -58,6 +69,9 @@ public static class Server_Faults
         "reset" => Fault.ResetMidBody(),
         "lost" => Fault.LostAnswer(),
         "redirect" => Fault.Redirect(Elsewhere),
+        "malformed" => Fault.MalformedBody(),
+        "drop" => Fault.DropConnection(),
+        "errorpackage" => Fault.ErrorPackage("E_FAULT", "Fault injected"),
         _ => Fault.Status(int.Parse(kind, System.Globalization.CultureInfo.InvariantCulture)),
     };
 }

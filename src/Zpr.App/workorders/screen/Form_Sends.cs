@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
 using qev.norvela.zpr.dao.outbox;
+using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
 using qev.norvela.zpr.ui;
@@ -136,21 +137,29 @@ internal sealed class Form_Sends(IH_Gestion_OT screen, ILogger log)
             Pop_Up_Handler.Create_Aceptar(Words.GetWord(Offline_Mode.Title_Key), Words.GetWord(Live_Request.Reason_Key(record)), null, true);
             return;
         }
-        switch (action)
+        try
         {
-            case Outbox_Action.Create:
-                Outbox.Queue_Create(record, posted);
-                Shared.lst_Work_Orders.Add(record);
-                break;
-            case Outbox_Action.Delete:
-                Outbox.Queue_Delete(record);
-                Shared.lst_Work_Orders.RemoveAll(wo => wo.Identificador == record.Identificador);
-                break;
-            default:
-                // The form's own work order is the one the user opened; the list's may be a newer download's since.
-                Outbox.Queue_Update(listed >= 0 ? Shared.lst_Work_Orders[listed] : null, record, form.worker_Order);
-                if (listed >= 0) Shared.lst_Work_Orders[listed] = record;
-                break;
+            switch (action)
+            {
+                case Outbox_Action.Create:
+                    Outbox.Queue_Create(record, posted);
+                    Shared.lst_Work_Orders.Add(record);
+                    break;
+                case Outbox_Action.Delete:
+                    Outbox.Queue_Delete(record);
+                    Shared.lst_Work_Orders.RemoveAll(wo => wo.Identificador == record.Identificador);
+                    break;
+                default:
+                    // The form's own work order is the one the user opened; the list's may be a newer download's since.
+                    Outbox.Queue_Update(listed >= 0 ? Shared.lst_Work_Orders[listed] : null, record, form.worker_Order);
+                    if (listed >= 0) Shared.lst_Work_Orders[listed] = record;
+                    break;
+            }
+        }
+        catch (Exception e) when (Storage_Failure.Of(e) is not null)
+        {
+            Not_Queued(form, record, action, Storage_Failure.Of(e)!.Value, e);
+            return;
         }
         Shared.Work_Order_Sended = new DO_Work_Order();
         form.Close_Form();
@@ -158,6 +167,22 @@ internal sealed class Form_Sends(IH_Gestion_OT screen, ILogger log)
         Show_Outbox_Count();
         _outbox_Changed = false;
     }
+
+    /// <summary>
+    /// The device's storage failed as the send was being queued: the transaction left the table and the outbox as they were,
+    /// so the form stays open with its input for the user to save again, and says why. The database connections are closed,
+    /// so that the next save opens the file anew once room is freed.
+    /// </summary>
+    private void Not_Queued(IH_PopUp_Detalle_OT form, DO_Work_Order record, string action, Storage_Failure.Kind kind, Exception e)
+    {
+        log.LogError(e, "The {Action} of {Work_Order} could not be queued: the device's storage failed ({Kind})", action, record.Identificador, kind);
+        AppSession.Of(screen.Stage).Databases.Close();
+        form.W.pnl_Send_OT.SetActive(false);
+        Pop_Up_Handler.Create_Aceptar(Words.GetWord("txt_Warning"), Words.GetWord(Not_Queued_Key) + " " + Storage_Failure.Message(kind, Words, null, null), null, true);
+    }
+
+    /// <summary>The words that open the message of a send the storage could not queue.</summary>
+    public const string Not_Queued_Key = "txt_Outbox_Not_Saved";
 
     /// <summary>The count of the user's unsent changes on the options tab; hidden at none.</summary>
     private void Show_Outbox_Count()
