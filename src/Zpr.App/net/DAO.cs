@@ -131,6 +131,7 @@ public abstract class DAO : Component, WebRequester
         }
         var error = new DO_Error(failure.Error);
         Log.LogWarning("{Operation} failed (error {Id}, {Kind}): {Error}", Operation(request), error.id, failure.Failure_Kind, error.Error);
+        request.Server_Failed = failure.Failure_Kind == Web_Failure.Server_Error;
         Report_Failure(request, Failure_Words.Of(failure, Words), Connection_Error_Scene(request));
     }
 
@@ -249,7 +250,7 @@ public abstract class DAO : Component, WebRequester
     /// </summary>
     protected virtual void Report_Failure(DAO_Request request, string text, Shared.Escena? scene)
     {
-        var failure = new DAO_Failure(Operation(request), text, scene, Downloads_On_The_Login_Pass, request.Unanswered);
+        var failure = new DAO_Failure(Operation(request), text, scene, Downloads_On_The_Login_Pass, request.Unanswered, request.Server_Failed);
         if (request.requester is DAO_Failure_Requester own) own.DAOFailure(failure, Param_Of(request));
         else AppSession.Of(Stage).Request_Errors.Show(failure);
     }

@@ -25,4 +25,7 @@ public sealed class DAO_Request
 
     /// <summary>No answer came (the transport failed or timed out): the server may not have been reached, or may have carried it out.</summary>
     public bool Unanswered { get; internal set; }
+
+    /// <summary>The server answered with an error of its own (5xx): it was reached but failed, which may pass.</summary>
+    public bool Server_Failed { get; internal set; }
 }

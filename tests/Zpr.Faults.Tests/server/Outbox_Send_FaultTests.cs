@@ -86,7 +86,8 @@ public sealed class Outbox_Send_FaultTests : Dao_State
         Assert.Empty(PopUps);
         var first = Stored(item);
         Assert.Equal(Expected(kind, action), first.State);
-        if (first.State == Outbox_State.Refused) Assert.False(string.IsNullOrWhiteSpace(first.Reason), "a refusal without a reason");
+        if (first.State == Outbox_State.Refused || Server_Faults.Is_Server_Failure(kind))
+            Assert.False(string.IsNullOrWhiteSpace(first.Reason), "a refusal or a failure of the server without its reason");
         else Assert.Equal("", first.Reason);
         if (first.State != Outbox_State.Sent) Assert_Shown_Here(action, wo, record);
 
@@ -129,13 +130,14 @@ public sealed class Outbox_Send_FaultTests : Dao_State
 
     /// <summary>
     /// Where the item stands after the faulty attempt. No answer: it waits, a create as sent-or-not, to be looked for before
-    /// it is posted again. An answer: it is refused with the reason. A create or a delete the server carried out is found so
+    /// it is posted again. A failure of the server's own (5xx, a redirect not followed): it waits likewise, with what the
+    /// server said, since such a failure may pass. Any other answer: it is refused with the reason. A create or a delete the server carried out is found so
     /// by the lost-answer check, whatever became of the answer, and counts as sent.
     /// </summary>
     private static string Expected(string kind, string action)
     {
         if (action is Outbox_Action.Create or Outbox_Action.Delete && Server_Faults.Is_Carried_Out(kind)) return Outbox_State.Sent;
-        if (Server_Faults.Is_No_Answer(kind) || kind == Unreachable) return action == Outbox_Action.Create ? Outbox_State.Sending : Outbox_State.Waiting;
+        if (Server_Faults.Is_No_Answer(kind) || Server_Faults.Is_Server_Failure(kind) || kind == Unreachable) return action == Outbox_Action.Create ? Outbox_State.Sending : Outbox_State.Waiting;
         return Outbox_State.Refused;
     }
 

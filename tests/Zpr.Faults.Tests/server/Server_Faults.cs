@@ -26,6 +26,9 @@ public static class Server_Faults
     /// <summary>The kinds that leave the app with no answer at all: its time limit, a connection reset, dropped or lost.</summary>
     public static bool Is_No_Answer(string kind) => kind is "timeout" or "reset" or "lost" or "drop";
 
+    /// <summary>The kinds that are an error status of the server's own (5xx, and a redirect, which is not followed): it was reached and failed.</summary>
+    public static bool Is_Server_Failure(string kind) => kind is "500" or "502" or "503" or "redirect";
+
     /// <summary>The kinds that the transport itself reports as failed (status, time limit, reset, lost answer, redirect).</summary>
     public static bool Is_Transport(string kind) => kind is "400" or "401" or "404" or "500" or "502" or "503" or "timeout" or "reset" or "lost" or "redirect";
 

@@ -91,6 +91,15 @@ public sealed class Outbox_Sender : DAO_Failure_Requester
             _log.LogInformation("Outbox item {Id} got no answer; the outbox waits for the server", item.Id);
             return;
         }
+        if (failure.Server_Error)
+        {
+            _server = null;
+            // A failure on the server's side may pass: the item waits with what the server said and is tried again at
+            // the next chance, a create looked for first, since the server may have made it before it failed.
+            Save(item, item.Action == Outbox_Action.Create ? item.State : Outbox_State.Waiting, failure.Text);
+            _log.LogWarning("The server failed on outbox item {Id} ({Action} of {Work_Order}); it is tried again at the next chance", item.Id, item.Action, item.Work_Order);
+            return;
+        }
         _log.LogWarning("The server refused outbox item {Id} ({Action} of {Work_Order})", item.Id, item.Action, item.Work_Order);
         Save(item, Outbox_State.Refused, failure.Text);
         Next();
