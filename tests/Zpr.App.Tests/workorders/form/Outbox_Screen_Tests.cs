@@ -30,7 +30,7 @@ public sealed class Outbox_Screen_Tests : Detail_Form_State
         Assert.All(Rows().Where(r => r.Work_Order.Identificador != wo.Identificador), r => Assert.False(r.Node.Require(Outbox_Chip.Name).ActiveSelf));
 
         // The server comes back and refuses the change: the mark says so, in red.
-        Server.Faults.Set(Server_Config.OT_Update, Fault.Status(500));
+        Server.Faults.Set(Server_Config.OT_Update, Fault.Status(400));
         Session.Outbox_Sender.Kick();
         Pump(() => Session.Outbox.Store.Unsent(Session.User.CodDirectorioActivo).Single().State == Outbox_State.Refused, "the refusal");
         Host.RunFrames(2);
