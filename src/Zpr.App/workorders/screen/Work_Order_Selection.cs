@@ -11,7 +11,8 @@ namespace qev.norvela.zpr.workorders.screen;
 /// The selected work order of the list: the one opened last, or the one the arrow keys moved to. Its row is marked
 /// wherever the recycling list makes it; Up and Down move the selection and scroll it into view, Enter opens it as a
 /// tap on its row would. The keys belong to the list only while it has the keyboard: nothing else focused but one of
-/// its rows, and no pop-up or card over it.
+/// its rows, and no pop-up or card over it. On a portrait window the mark shows only once the arrows moved the
+/// selection: a tapped row stays as the portrait list always showed it.
 /// </summary>
 public sealed class Work_Order_Selection : Component
 {
@@ -22,11 +23,16 @@ public sealed class Work_Order_Selection : Component
 
     private SLH_Dynamic List => _list ??= Node.RequireDescendant(Gestion_OT_Layout.List_Scroll).RequireComponent<SLH_Dynamic>();
 
-    /// <summary>Selects <paramref name="wo"/>: its row is marked from the next layout on.</summary>
-    public void Select(DO_Work_Order wo)
+    private bool _by_Keys;
+
+    /// <summary>Selects <paramref name="wo"/>, opened: its row is marked from the next layout on.</summary>
+    public void Select(DO_Work_Order wo) => Select(wo, by_Keys: false);
+
+    private void Select(DO_Work_Order wo, bool by_Keys)
     {
         if (Selected == wo.Identificador) return;
         Selected = wo.Identificador;
+        _by_Keys = by_Keys;
         Stage.MarkVisualChange();
     }
 
@@ -48,8 +54,9 @@ public sealed class Work_Order_Selection : Component
     protected override void LateUpdate()
     {
         if (List.Content is not { } content) return;
+        var marked = _by_Keys || Two_Pane_Rule.Is_Wide(Stage.Screen.Size.X) ? Selected : null;
         foreach (var row in content.GetComponentsInChildren<SLCH_Work_Order>())
-            if (row.dato is DO_Work_Order wo) row.Mark_Selected(Selected is not null && wo.Identificador == Selected);
+            if (row.dato is DO_Work_Order wo) row.Mark_Selected(marked is not null && wo.Identificador == marked);
     }
 
     /// <summary>Whether the list of a work-order tab is shown, under no pop-up, and nothing outside its rows has focus.</summary>
@@ -79,7 +86,7 @@ public sealed class Work_Order_Selection : Component
         var top = List.Cell_Size > 0 ? (int)MathF.Ceiling(offset / List.Cell_Size) : 0;
         var next = Row_Step.Next(current, step, cells.Count, top);
         if (next < 0 || cells[next] is not DO_Work_Order wo) return;
-        Select(wo);
+        Select(wo, by_Keys: true);
         var view = List.Content.Parent?.Rect.Size.Y ?? 0;
         var furthest = MathF.Max(0, List.Size_Contenido - view);
         var y = MathF.Min(Row_Step.Reveal(next, List.Cell_Size, view, offset), furthest);
