@@ -141,8 +141,8 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
 
     /// <summary>
     /// Sleeps out an idle pass in slices, polling the window's events after each, and stops at the first input that
-    /// wakes the loop (<see cref="FramePacing.Wakes"/>), a new window size included. Raylib keeps the events of one poll only, so the input read
-    /// after the last poll is the next pass's.
+    /// wakes the loop (<see cref="FramePacing.Wakes"/>), a new window size included. Raylib keeps the events of one
+    /// poll only, so the input read after the last poll is the next pass's.
     /// </summary>
     private InputSnapshot Sleep_Until_Input(TimeSpan wait, RaylibInputReader reader, Vector2? drawnSize)
     {
