@@ -16,7 +16,8 @@
 #   measure.sh resize  BIN SERVER_BIN [RESIZES]  signed in on the large data set's work-order scene, the window resized
 #                                      RESIZES times (default 60) between 540x960, 1200x1000 and 1600x1000: the time from
 #                                      each request to the end of the first frame drawn at the new size, the frames drawn
-#                                      at the old size after the request, the longest frame (work + drawing) and the
+#                                      at the old size after the request, those drawn again at the new size within 200 ms
+#                                      (the first was not settled), the longest frame (work + drawing) and the
 #                                      longest gap between passes around the resizes, and idle CPU over 10 s at 540x960
 #                                      and at 1600x1000
 # BIN holds a built or published launcher (zpr), SERVER_BIN the standalone back-end (Zpr.LocalServer).
@@ -265,7 +266,7 @@ rows=[r for r in csv.DictReader(open(sys.argv[1])) if r.get('height') not in (No
 start=lambda r: float(r['unix_ms'])
 shown=lambda r: start(r)+float(r['work_ms'])+float(r['wait_ms'])+float(r['draw_ms'])
 cost=lambda r: float(r['work_ms'])+float(r['draw_ms'])
-latency=[];stale=[];longest=0;gap=0;missing=0;prev=None
+latency=[];stale=[];redrawn=0;missing=0
 asked=[tuple(map(float,a.split(':'))) for a in sys.argv[2:]]
 for t,w,h in asked:
     new=lambda r: float(r['width'])==w and float(r['height'])==h
@@ -274,13 +275,15 @@ for t,w,h in asked:
     if first is None: missing+=1; continue
     latency.append(shown(first)-t)
     stale.append(sum(1 for r in after if r['drawn']=='1' and shown(r)<shown(first) and not new(r)))
+    # Drawn again at the same size within 200 ms, with nothing else going on: the first was not the settled picture.
+    redrawn+=sum(1 for r in after if r['drawn']=='1' and new(r) and shown(first)<start(r)<=shown(first)+200)
 lo,hi=asked[0][0],asked[-1][0]+400
 around=[r for r in rows if lo<=start(r)<=hi]
 longest=max(cost(r) for r in around if r['drawn']=='1')
 gap=max(start(b)-start(a) for a,b in zip(around,around[1:]))
 latency.sort()
-print("resizes=%d not_drawn=%d request_to_new_size_ms=median %.0f max %.0f stale_frames_after_request=%d longest_frame_ms=%.1f longest_pass_gap_ms=%.0f"%(
-    len(asked),missing,latency[len(latency)//2],latency[-1],sum(stale),longest,gap))
+print("resizes=%d not_drawn=%d request_to_new_size_ms=median %.0f max %.0f stale_frames_after_request=%d redrawn_within_200ms=%d longest_frame_ms=%.1f longest_pass_gap_ms=%.0f"%(
+    len(asked),missing,latency[len(latency)//2],latency[-1],sum(stale),redrawn,longest,gap))
 PY
   echo "idle_portrait_cpu_pct=$idle_portrait idle_wide_cpu_pct=$idle_wide"
   kill $server ;;
