@@ -13,13 +13,22 @@
 #   measure.sh soak    BIN SERVER_BIN [MINUTES]  resident memory of the real app signed in on the large data set, sampled
 #                                      once a minute for MINUTES (default 30; the timed refresh comes every five), with
 #                                      the first, the highest and the last sample
+#   measure.sh resize  BIN SERVER_BIN [RESIZES]  signed in on the large data set's work-order scene, the window resized
+#                                      RESIZES times (default 60) between 540x960, 1200x1000 and 1600x1000: the time from
+#                                      each request to the end of the first frame drawn at the new size, the frames drawn
+#                                      at the old size after the request, those drawn again at the new size within 200 ms
+#                                      (the first was not settled), the longest frame (work + drawing) and the
+#                                      longest gap between passes around the resizes, and idle CPU over 10 s at 540x960
+#                                      and at 1600x1000
 # BIN holds a built or published launcher (zpr), SERVER_BIN the standalone back-end (Zpr.LocalServer).
 # Needs Xvfb, xdotool, python3 and bc; DISPLAY_NUMBER picks the display (default 91).
 set -u
 what=$1; BIN=$2
 export DISPLAY=:${DISPLAY_NUMBER:-91}
+# The resizes need a screen wider than the widest window.
+screen=1280x1024x24; [ "$what" = resize ] && screen=1700x1100x24
 if ! xdpyinfo >/dev/null 2>&1 && ! [ -e /tmp/.X11-unix/X${DISPLAY_NUMBER:-91} ]; then
-  Xvfb "$DISPLAY" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 & xvfb=$!; sleep 1
+  Xvfb "$DISPLAY" -screen 0 $screen -nolisten tcp >/dev/null 2>&1 & xvfb=$!; sleep 1
   trap 'kill $xvfb' EXIT
 fi
 work=$(mktemp -d)
@@ -241,6 +250,53 @@ for line in open(sys.argv[1]):
 print(" ".join("%s=%d"%(n.replace(" ",":"),sorted(v)[len(v)//2]) for n,v in sorted(steps.items(),key=lambda kv:sorted(kv[1])[len(kv[1])//2])))
 PY
   ;;
-*) echo "measure.sh signin|followup|soak|gallery|start|scroll BIN ..." >&2; exit 2 ;;
+resize)
+  large_signin "$3"
+  sleep 5
+  # The notices the sign-in shows, one pop-up each, cover the scene.
+  for _ in $(seq 400); do grep -q "pnl_PopUp_Notificacion(Clone)/" "$LAYOUT" || break; click "(Clone)/main_Panel/btn_Accept"; sleep 0.15; done
+  win=$(xdotool search --name . | head -1)
+  xdotool windowsize "$win" 540 960; sleep 3
+  idle_portrait=$(cpu_pct $app 10)
+  xdotool windowsize "$win" 1600 1000; sleep 3
+  idle_wide=$(cpu_pct $app 10)
+  sizes=("540 960" "1200 1000" "1600 1000" "1200 1000" "540 960" "1600 1000")
+  asked=()
+  for i in $(seq "${4:-60}"); do
+    size=${sizes[$(( i % ${#sizes[@]} ))]}
+    t=$(date +%s%3N); xdotool windowsize "$win" $size; asked+=("$t:${size/ /:}")
+    sleep 0.4
+  done
+  # The frame file is written in blocks: the idle passes after the last resize push its lines out before the kill.
+  sleep 5; kill $app; sleep 1
+  python3 - "$ZPR_DATA_DIR/frames.csv" "${asked[@]}" <<'PY'
+import csv,sys
+# The last line may be cut short by the kill.
+rows=[r for r in csv.DictReader(open(sys.argv[1])) if r.get('height') not in (None,'')]
+start=lambda r: float(r['unix_ms'])
+shown=lambda r: start(r)+float(r['work_ms'])+float(r['wait_ms'])+float(r['draw_ms'])
+cost=lambda r: float(r['work_ms'])+float(r['draw_ms'])
+latency=[];stale=[];redrawn=0;missing=0
+asked=[tuple(map(float,a.split(':'))) for a in sys.argv[2:]]
+for t,w,h in asked:
+    new=lambda r: float(r['width'])==w and float(r['height'])==h
+    after=[r for r in rows if shown(r)>=t]
+    first=next((r for r in after if r['drawn']=='1' and new(r)),None)
+    if first is None: missing+=1; continue
+    latency.append(shown(first)-t)
+    stale.append(sum(1 for r in after if r['drawn']=='1' and shown(r)<shown(first) and not new(r)))
+    # Drawn again at the same size within 200 ms, with nothing else going on: the first was not the settled picture.
+    redrawn+=sum(1 for r in after if r['drawn']=='1' and new(r) and shown(first)<start(r)<=shown(first)+200)
+lo,hi=asked[0][0],asked[-1][0]+400
+around=[r for r in rows if lo<=start(r)<=hi]
+longest=max(cost(r) for r in around if r['drawn']=='1')
+gap=max(start(b)-start(a) for a,b in zip(around,around[1:]))
+latency.sort()
+print("resizes=%d not_drawn=%d request_to_new_size_ms=median %.0f max %.0f stale_frames_after_request=%d redrawn_within_200ms=%d longest_frame_ms=%.1f longest_pass_gap_ms=%.0f"%(
+    len(asked),missing,latency[len(latency)//2],latency[-1],sum(stale),redrawn,longest,gap))
+PY
+  echo "idle_portrait_cpu_pct=$idle_portrait idle_wide_cpu_pct=$idle_wide"
+  kill $server ;;
+*) echo "measure.sh signin|followup|soak|gallery|start|scroll|resize BIN ..." >&2; exit 2 ;;
 esac
 rm -rf "$work"

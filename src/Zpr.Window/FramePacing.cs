@@ -58,11 +58,15 @@ public sealed class FramePacing(TimeProvider time)
 
     /// <summary>
     /// Whether input polled during an idle pass ends its sleep. Pointer motion and a held button do not: hover needs no
-    /// faster answer than the frame rate, and a held button would end every slice.
+    /// faster answer than the frame rate, and a held button would end every slice. A window size other than
+    /// <paramref name="drawnSize"/>, the one last drawn, does: the new size is drawn in the next frame, not after the
+    /// rest of an idle interval.
     /// </summary>
-    public static bool Wakes(InputSnapshot input) =>
-        input.Wheel != 0 || input.PrimaryPressed || input.PrimaryReleased || input.Keys.Count > 0 || input.Text.Length > 0;
+    public static bool Wakes(InputSnapshot input, Vector2? drawnSize) =>
+        input.Wheel != 0 || input.PrimaryPressed || input.PrimaryReleased || input.Keys.Count > 0 || input.Text.Length > 0
+        || input.WindowSize != drawnSize;
 
     private bool HasInput(InputSnapshot input) =>
-        Wakes(input) || input.PrimaryDown || (_lastPointer is { } p && input.Pointer != p);
+        input.Wheel != 0 || input.PrimaryPressed || input.PrimaryReleased || input.Keys.Count > 0 || input.Text.Length > 0
+        || input.PrimaryDown || (_lastPointer is { } p && input.Pointer != p);
 }

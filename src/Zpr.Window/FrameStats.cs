@@ -5,12 +5,13 @@ namespace Zpr.Window;
 /// <summary>
 /// Writes one CSV line per pass of the window loop: when the pass began (wall-clock Unix milliseconds, to line
 /// up with the log, and milliseconds since the first),
-/// the stage frame's own work, the sleep, the drawing and presenting, and whether the pass drew. The
-/// gap between two passes is the difference of their starts, so the longest stall can be read off the file.
+/// the stage frame's own work, the sleep, the drawing and presenting, whether the pass drew, and the window size in
+/// pixels the frame was laid out for (what a resize is told apart by). The gap between two passes is the difference of
+/// their starts, so the longest stall can be read off the file.
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
-    public const string Header = "frame,unix_ms,start_ms,work_ms,wait_ms,draw_ms,drawn";
+    public const string Header = "frame,unix_ms,start_ms,work_ms,wait_ms,draw_ms,drawn,width,height";
 
     private readonly StreamWriter _writer;
     private readonly TimeProvider _time;
@@ -26,8 +27,11 @@ public sealed class FrameStats : IDisposable
         _writer.WriteLine(Header);
     }
 
-    /// <summary>Records one pass, now at its end, from the timestamps taken at its start, after the frame and after the sleep.</summary>
-    public void Record(long frame, long start, long worked, long waited, bool didDraw)
+    /// <summary>
+    /// Records one pass, now at its end, from the timestamps taken at its start, after the frame and after the sleep,
+    /// and the window size it was laid out for.
+    /// </summary>
+    public void Record(long frame, long start, long worked, long waited, bool didDraw, Vector2 size)
     {
         _writer.Write(frame.ToString(CultureInfo.InvariantCulture));
         _writer.Write(',');
@@ -37,6 +41,10 @@ public sealed class FrameStats : IDisposable
         Field(Ms(worked, waited));
         Field(Ms(waited, _time.GetTimestamp()));
         _writer.Write(didDraw ? ",1" : ",0");
+        _writer.Write(',');
+        _writer.Write(((int)size.X).ToString(CultureInfo.InvariantCulture));
+        _writer.Write(',');
+        _writer.Write(((int)size.Y).ToString(CultureInfo.InvariantCulture));
         _writer.WriteLine();
     }
 

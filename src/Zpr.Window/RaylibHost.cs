@@ -8,7 +8,8 @@ namespace Zpr.Window;
 /// <summary>
 /// Runs a stage in a resizable desktop window. Every pass reads the input and runs a frame, but draws
 /// only when the drawing changed, the window was resized or gained or lost focus (raylib reports no
-/// exposure, and a window brought to the front gains focus), or a screenshot is due; otherwise it sleeps
+/// exposure, and a window brought to the front gains focus), or a screenshot is due; a new size is drawn once its layout
+/// has settled (<see cref="ResizeSettling"/>), and wakes an idle pass at once. Otherwise it sleeps
 /// an idle interval (<see cref="FramePacing"/>), which keeps an idle screen cheap. Minimising and restoring the window
 /// pause and resume the application (<see cref="Stage.SetPaused"/>). Ends when the window closes or the stage quits,
 /// after telling the application (<see cref="Stage.AnnounceQuit"/>).
@@ -88,6 +89,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
         var reader = new RaylibInputReader();
         var screenshots = new Screenshotter(_options, stage.TimeProvider, _log);
         var pacing = new FramePacing(stage.TimeProvider);
+        var settling = new ResizeSettling();
         using var stats = _options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, stage.TimeProvider) : null;
         Vector2? drawnSize = null;
         var drawnFocused = false;
@@ -113,8 +115,16 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
                 var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0);
                 bool focused = Raylib.IsWindowFocused();
                 var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null;
+                var held = shot is null && settling.Holds(input.WindowSize, drawnSize, stage.LayoutPending);
+                if (held) draw = false;
                 var wait = pacing.Wait(start, input, draw);
-                if (!draw) polled = Sleep_Until_Input(wait, reader, posted);
+                if (held)
+                {
+                    // The next pass lays out again at once, with whatever came meanwhile.
+                    Raylib.PollInputEvents();
+                    polled = reader.Read();
+                }
+                else if (!draw) polled = Sleep_Until_Input(wait, reader, drawnSize, posted);
                 else if (wait > TimeSpan.Zero) Thread.Sleep(wait);
                 var waited = stage.TimeProvider.GetTimestamp();
                 if (draw)
@@ -129,7 +139,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
                     drawnSize = input.WindowSize;
                     drawnFocused = focused;
                 }
-                stats?.Record(stage.FrameCount, start, worked, waited, draw);
+                stats?.Record(stage.FrameCount, start, worked, waited, draw, stage.Screen.WindowSize);
                 FrameCompleted?.Invoke();
             }
         }
@@ -144,10 +154,11 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
 
     /// <summary>
     /// Sleeps out an idle pass in slices, polling the window's events after each, and stops at the first input that
-    /// wakes the loop (<see cref="FramePacing.Wakes"/>) or when something is posted to the main loop (an answer, the end
-    /// of a request). Raylib keeps the events of one poll only, so the input read after the last poll is the next pass's.
+    /// wakes the loop (<see cref="FramePacing.Wakes"/>), a new window size included, or when something is posted to the
+    /// main loop (an answer, the end of a request). Raylib keeps the events of one poll only, so the input read after the
+    /// last poll is the next pass's.
     /// </summary>
-    private InputSnapshot Sleep_Until_Input(TimeSpan wait, RaylibInputReader reader, ManualResetEventSlim posted)
+    private InputSnapshot Sleep_Until_Input(TimeSpan wait, RaylibInputReader reader, Vector2? drawnSize, ManualResetEventSlim posted)
     {
         var time = stage.TimeProvider;
         var from = time.GetTimestamp();
@@ -158,7 +169,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
             var woken = left >= Whole_Millisecond && posted.Wait(left < FramePacing.Idle_Slice ? left : FramePacing.Idle_Slice);
             Raylib.PollInputEvents();
             var input = reader.Read();
-            if (woken || FramePacing.Wakes(input) || wait - time.GetElapsedTime(from) < Whole_Millisecond) return input;
+            if (woken || FramePacing.Wakes(input, drawnSize) || wait - time.GetElapsedTime(from) < Whole_Millisecond) return input;
         }
     }
 

@@ -44,7 +44,6 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var whole = new Rect(0, 0, window.X, window.Y);
         Rect? area = whole;
-        if (_drawn is not null && (_drawnFor.Window != window || _drawnFor.Scale != _scale)) _vectors.Clear();
         if (!_hasKept || _kept.Texture.Width != (int)window.X || _kept.Texture.Height != (int)window.Y)
         {
             if (_hasKept) Raylib.UnloadRenderTexture(_kept);

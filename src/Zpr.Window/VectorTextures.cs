@@ -11,8 +11,9 @@ namespace Zpr.Window;
 /// Vector sprites painted once into a texture at four times their size on screen and drawn from it, filtered down
 /// through its mipmaps: sixteen samples a pixel for the cost of copying an image, where multisampling the window would
 /// double the cost of every frame. One texture per sprite, size, colour and quarter-pixel position, so an unturned
-/// sprite lands on whole pixels and stays sharp; textures not drawn for a while are let go when there are many, and
-/// all of them when the window or the UI scale changes.
+/// sprite lands on whole pixels and stays sharp; textures not drawn for a while are let go when there are many. A
+/// resize keeps them: the key holds everything a texture depends on, and a window dragged back and forth between two
+/// scales needs both sets again, which a full repaint of every icon would make a slow frame of each size change.
 /// </summary>
 internal sealed class VectorTextures : IDisposable
 {

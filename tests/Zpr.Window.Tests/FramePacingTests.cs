@@ -84,14 +84,15 @@ public sealed class FramePacingTests
 
     public static TheoryData<string, bool> Idle_Inputs => new()
     {
-        { "wheel", true }, { "press", true }, { "release", true }, { "key", true }, { "text", true },
+        { "wheel", true }, { "press", true }, { "release", true }, { "key", true }, { "text", true }, { "resized", true },
         { "pointer moved", false }, { "button held", false }, { "nothing", false },
     };
 
     [Theory]
     [MemberData(nameof(Idle_Inputs))]
-    public void An_idle_sleep_ends_early_for_a_press_a_wheel_step_or_a_key_but_not_for_hover(string kind, bool wakes)
+    public void An_idle_sleep_ends_early_for_a_press_a_wheel_step_a_key_or_a_new_window_size_but_not_for_hover(string kind, bool wakes)
     {
+        var drawn = new Vector2(540, 960);
         var input = kind switch
         {
             "wheel" => new InputSnapshot { Wheel = 1 },
@@ -99,11 +100,12 @@ public sealed class FramePacingTests
             "release" => new InputSnapshot { PrimaryReleased = true },
             "key" => new InputSnapshot { Keys = [new KeyPress(Key.Down, KeyModifiers.None)] },
             "text" => new InputSnapshot { Text = "ñ" },
+            "resized" => new InputSnapshot { WindowSize = new Vector2(1600, 1000) },
             "pointer moved" => new InputSnapshot { Pointer = new Vector2(40, 50) },
             "button held" => new InputSnapshot { PrimaryDown = true },
             _ => new InputSnapshot(),
         };
 
-        Assert.Equal(wakes, FramePacing.Wakes(input));
+        Assert.Equal(wakes, FramePacing.Wakes(kind == "resized" ? input : input with { WindowSize = drawn }, drawn));
     }
 }

@@ -110,6 +110,12 @@ public sealed partial class Stage
     /// <summary>True when the last frame's drawing differs from the one before it.</summary>
     public bool DrawingChanged { get; private set; } = true;
 
+    /// <summary>
+    /// True when the last frame's layout moved something, so that the next frame lays out again: what this frame drew
+    /// may not be the settled picture yet (a component that arranges itself by a rect sees the new one only then).
+    /// </summary>
+    public bool LayoutPending => _builtAt != _changes;
+
     /// <summary>Bumped by every visible change; hosts may use it to decide whether to redraw.</summary>
     public long VisualVersion { get; private set; }
 

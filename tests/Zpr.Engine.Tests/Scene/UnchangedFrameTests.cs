@@ -20,6 +20,17 @@ public sealed class UnchangedFrameTests
         public void ApplyLayout() => Passes++;
     }
 
+    /// <summary>Gives its child half its own width as the layout runs, as a row that arranges its cells by its width.</summary>
+    private sealed class HalfWidthChild : Component, ILayoutController
+    {
+        public void ApplyLayout()
+        {
+            var child = Node.Children[0];
+            var half = new Vector2(Node.Rect.Size.X / 2, 10);
+            if (child.Rect.SizeDelta != half) child.Rect.SizeDelta = half;
+        }
+    }
+
     private (Node Column, Node Deep, Node Below) Column()
     {
         var column = new Node("column", _host.Stage.Canvas).Anchor(0, 1).Pivot(0, 1).At(0, 0).Size(300, 600);
@@ -73,6 +84,24 @@ public sealed class UnchangedFrameTests
         Assert.Equal(passes, counter.Passes);
         Assert.Same(drawing, _host.Stage.LastDrawList);
         Assert.False(_host.Stage.DrawingChanged);
+    }
+
+    [Fact]
+    public void A_layout_that_moves_something_at_a_new_size_says_another_is_due_until_one_moves_nothing()
+    {
+        var strip = new Node("strip", _host.Stage.Canvas).Fill();
+        strip.AddComponent<HalfWidthChild>();
+        var cell = new Node("cell", strip).Anchor(0, 1).Pivot(0, 1).At(0, 0);
+        _host.Settle();
+        Assert.False(_host.Stage.LayoutPending);
+
+        _host.Stage.Screen.SetWindowSize(1600, 1000);
+        _host.Frame();
+        Assert.True(_host.Stage.LayoutPending);
+
+        _host.Frame();
+        Assert.False(_host.Stage.LayoutPending);
+        Assert.Equal(_host.Stage.Screen.Size.X / 2, cell.Rect.WorldRect.Width, 0.01f);
     }
 
     [Fact]

@@ -13,6 +13,8 @@ namespace qev.norvela.zpr.workorders.screen;
 /// tap on its row would. The keys belong to the list only while it has the keyboard: nothing else focused but one of
 /// its rows, and no pop-up or card over it. That is judged by the focus as the key came, before the engine handled the
 /// key: an Enter that ended the edit of a form's field and pressed its send leaves nothing focused, and is not the list's.
+/// On a portrait window the mark shows only once the arrows moved the selection: a tapped row stays as the portrait
+/// list always showed it.
 /// </summary>
 public sealed class Work_Order_Selection : Component
 {
@@ -24,11 +26,16 @@ public sealed class Work_Order_Selection : Component
 
     private SLH_Dynamic List => _list ??= Node.RequireDescendant(Gestion_OT_Layout.List_Scroll).RequireComponent<SLH_Dynamic>();
 
-    /// <summary>Selects <paramref name="wo"/>: its row is marked from the next layout on.</summary>
-    public void Select(DO_Work_Order wo)
+    private bool _by_Keys;
+
+    /// <summary>Selects <paramref name="wo"/>, opened: its row is marked from the next layout on.</summary>
+    public void Select(DO_Work_Order wo) => Select(wo, by_Keys: false);
+
+    private void Select(DO_Work_Order wo, bool by_Keys)
     {
         if (Selected == wo.Identificador) return;
         Selected = wo.Identificador;
+        _by_Keys = by_Keys;
         Stage.MarkVisualChange();
     }
 
@@ -52,8 +59,9 @@ public sealed class Work_Order_Selection : Component
     {
         _focus_Before = Stage.Events.Selected;
         if (List.Content is not { } content) return;
+        var marked = _by_Keys || Two_Pane_Rule.Is_Wide(Stage.Screen.Size.X) ? Selected : null;
         foreach (var row in content.GetComponentsInChildren<SLCH_Work_Order>())
-            if (row.dato is DO_Work_Order wo) row.Mark_Selected(Selected is not null && wo.Identificador == Selected);
+            if (row.dato is DO_Work_Order wo) row.Mark_Selected(marked is not null && wo.Identificador == marked);
     }
 
     /// <summary>Whether the list of a work-order tab is shown, under no pop-up, and nothing outside its rows has focus.</summary>
@@ -83,7 +91,7 @@ public sealed class Work_Order_Selection : Component
         var top = List.Cell_Size > 0 ? (int)MathF.Ceiling(offset / List.Cell_Size) : 0;
         var next = Row_Step.Next(current, step, cells.Count, top);
         if (next < 0 || cells[next] is not DO_Work_Order wo) return;
-        Select(wo);
+        Select(wo, by_Keys: true);
         var view = List.Content.Parent?.Rect.Size.Y ?? 0;
         var furthest = MathF.Max(0, List.Size_Contenido - view);
         var y = MathF.Min(Row_Step.Reveal(next, List.Cell_Size, view, offset), furthest);

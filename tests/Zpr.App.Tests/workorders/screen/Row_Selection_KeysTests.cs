@@ -181,6 +181,23 @@ public sealed class Row_Selection_KeysTests : Detail_Form_State
     }
 
     [Fact]
+    public void On_a_portrait_window_a_tapped_row_stays_unmarked_as_before_and_the_arrows_mark_the_next_one()
+    {
+        Land_At(540, 960);
+        var rows = Host.Stage.Canvas.GetComponentsInChildren<SLCH_Work_Order>().Where(r => r.Node.ActiveInHierarchy).ToList();
+        Host.Click(rows[0].Node.Require("btn_Abrit_OT").Path);
+        Assert.Equal(rows[0].Work_Order.Identificador, Shown_Form().worker_Order!.Identificador);
+        Assert.Empty(Marked());
+        Host.Press(Key.Escape);
+        Assert.Empty(Marked());
+        Assert.Equal(rows[0].Work_Order.Identificador, Chosen.Selected);
+
+        Host.Press(Key.Down);
+
+        Assert.Equal(Listed(1).Identificador, Assert.Single(Marked()).Work_Order.Identificador);
+    }
+
+    [Fact]
     public void On_a_portrait_window_Enter_opens_the_selected_work_order_as_the_card_and_the_list_under_it_takes_no_arrows()
     {
         Land_At(540, 960);
