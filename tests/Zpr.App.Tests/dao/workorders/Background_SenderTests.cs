@@ -87,7 +87,8 @@ public sealed class Background_SenderTests : Dao_State
         Send(path);
 
         var (failure, param) = Assert.Single(_outbox.Failures);
-        Assert.Equal(new DAO_Failure(path, Message(message), scene, loginPass), failure);
+        // A 500 is the server's own failure, which a sender that can wait tries again; any other answer is taken as given.
+        Assert.Equal(new DAO_Failure(path, Message(message), scene, loginPass, Server_Error: answer is null), failure);
         Assert.Equal(path, param is string?[] parts ? parts[0] : param);
         Assert.Empty(_outbox.Answers);
         Assert.Empty(PopUps);
