@@ -33,11 +33,17 @@ public sealed class LocalServerHost : IAsyncDisposable
     private const long MaxRequestBodyBytes = 1024 * 1024;
 
     private readonly WebApplication _app;
+    private readonly ILoggerFactory _loggers;
+    private readonly ServerTls _tls;
+    private readonly Task _warmUp;
 
-    private LocalServerHost(WebApplication app, Uri baseAddress, string fingerprint, string dataDirectory,
+    private LocalServerHost(WebApplication app, ILoggerFactory loggers, ServerTls tls, Task warmUp, Uri baseAddress, string fingerprint, string dataDirectory,
         FaultSwitch faults, VersionControl versions, string? controlKey, DemoData demo)
     {
         _app = app;
+        _loggers = loggers;
+        _tls = tls;
+        _warmUp = warmUp;
         BaseAddress = baseAddress;
         CertificateFingerprint = fingerprint;
         DataDirectory = dataDirectory;
@@ -81,47 +87,62 @@ public sealed class LocalServerHost : IAsyncDisposable
             versions.Set(options.Version);
         var controlKey = options.EnableControlEndpoint ? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)) : null;
 
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        // The logging exists before the host, so that the slow parts of the start (the certificate and its chain, the
+        // database, the devices) begin at once on threads of their own while the host is built and the listener starts.
+        var loggers = LoggerFactory.Create(logging =>
         {
-            ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
-            ContentRootPath = dataDirectory,
+            // The hosting and routing layers' lines (three per request) repeat what the request log says in one.
+            logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+            options.ConfigureLogging?.Invoke(logging);
         });
-        options.ConfigureLogging?.Invoke(builder.Logging);
-        var services = builder.Services;
-        services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
-        services.AddSingleton(time);
-        services.AddSingleton(faults);
-        services.AddSingleton(versions);
-        services.AddSingleton(sp => DeviceRegistry.Load(dataDirectory, time, sp.GetRequiredService<ILogger<DeviceRegistry>>()));
-        services.AddSingleton<ApiRequestCheck>();
-        services.AddSingleton(sp => DemoDatabase.Open(dataDirectory, options.DemoSize, options.DemoSeed, time,
-            sp.GetRequiredService<ILogger<DemoDatabase>>()));
-        services.AddSingleton(sp => new WorkOrderBook(sp.GetRequiredService<DemoDatabase>(), time, options.StopRequestDelay));
-        services.AddSingleton(sp => ServerCertificateStore.LoadOrCreate(dataDirectory, time,
-            sp.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ServerCertificateStore).FullName!)));
-        services.AddRoutingCore();
-        builder.WebHost.UseKestrelCore();
-        services.AddOptions<KestrelServerOptions>().Configure<X509Certificate2>((kestrel, certificate) =>
-        {
-            kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = MaxRequestBodyBytes;
-            kestrel.Listen(IPAddress.Loopback, options.Port, listen => listen.UseHttps(certificate));
-        });
-
-        var app = builder.Build();
-        // Read the stored state now, so a broken file stops the start instead of the first request; the database and
-        // the devices open on another thread while the listener starts, which needs only the certificate.
-        var stored = Task.Run(() =>
-        {
-            app.Services.GetRequiredService<DeviceRegistry>();
-            return new DemoData(app.Services.GetRequiredService<DemoDatabase>());
-        }, cancellationToken);
+        var tls = ServerTls.Start(dataDirectory, time, loggers.CreateLogger(typeof(ServerCertificateStore).FullName!));
+        // Read the stored state now, each file on a thread of its own, so a broken file stops the start instead of the
+        // first request.
+        var devices = Task.Run(() => DeviceRegistry.Load(dataDirectory, time, loggers.CreateLogger<DeviceRegistry>()), cancellationToken);
+        var database = Task.Run(() => DemoDatabase.Open(dataDirectory, options.DemoSize, options.DemoSeed, time,
+            loggers.CreateLogger<DemoDatabase>()), cancellationToken);
+        WebApplication? app = null;
+        var warmUp = Task.CompletedTask;
+        var owned = false;
         try
         {
-            var fingerprint = CertificatePin.Fingerprint(app.Services.GetRequiredService<X509Certificate2>());
+            var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+            {
+                ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
+                ContentRootPath = dataDirectory,
+            });
+            var services = builder.Services;
+            services.AddSingleton(loggers);
+            services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+            services.AddSingleton(time);
+            services.AddSingleton(faults);
+            services.AddSingleton(versions);
+            // Handed to the container once read (below), which disposes them from then on.
+            services.AddSingleton(_ => devices.Result);
+            services.AddSingleton(_ => database.Result);
+            services.AddSingleton<ApiRequestCheck>();
+            services.AddSingleton(sp => new WorkOrderBook(sp.GetRequiredService<DemoDatabase>(), time, options.StopRequestDelay));
+            services.AddRoutingCore();
+            builder.WebHost.UseKestrelCore();
+            services.AddOptions<KestrelServerOptions>().Configure(kestrel =>
+            {
+                kestrel.AddServerHeader = false;
+                kestrel.Limits.MaxRequestBodySize = MaxRequestBodyBytes;
+                kestrel.Listen(IPAddress.Loopback, options.Port, listen => listen.UseHttps(tls.HandshakeOptions));
+            });
+
+            app = builder.Build();
 
             app.UseMiddleware<RequestLog>();
             app.UseMiddleware<FaultMiddleware>();
+            // What follows is built before the listener starts: a made-up request through it meanwhile builds the
+            // route table and compiles a request's path. After the faults, so that it never takes an armed one.
+            app.Use(next =>
+            {
+                warmUp = PipelineWarmUp.Start(next, app.Services, loggers.CreateLogger(typeof(PipelineWarmUp).FullName!));
+                return next;
+            });
+            app.UseRouting();
             app.MapReachabilityEndpoints();
             app.MapCommonEndpoints();
             app.MapLoginEndpoints();
@@ -132,18 +153,29 @@ public sealed class LocalServerHost : IAsyncDisposable
                 app.MapControlEndpoints(controlKey, faults, versions);
 
             await app.StartAsync(cancellationToken);
-            var demo = await stored;
+            // The certificate's context may still be in the making: the first handshake waits for it, not the start.
+            var fingerprint = CertificatePin.Fingerprint(await tls.Certificate);
+            await Task.WhenAll(devices, database);
+            app.Services.GetRequiredService<DeviceRegistry>();
+            var demo = new DemoData(app.Services.GetRequiredService<DemoDatabase>());
+            owned = true;
             var bound = new Uri(app.Urls.Single());
             var baseAddress = new UriBuilder(Uri.UriSchemeHttps, IPAddress.Loopback.ToString(), bound.Port, "/").Uri;
             app.Logger.LogInformation("Local server listening on {BaseAddress}", baseAddress);
-            return new LocalServerHost(app, baseAddress, fingerprint, dataDirectory, faults, versions, controlKey, demo);
+            return new LocalServerHost(app, loggers, tls, warmUp, baseAddress, fingerprint, dataDirectory, faults, versions, controlKey, demo);
         }
         catch
         {
-            // The reading of the stored state ends before the services it uses are disposed; its own failure, if
-            // any, is the one already thrown or comes second to it.
-            await ((Task)stored).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            await app.DisposeAsync();
+            // The reading of the stored state and the certificate's work end before what they made is disposed;
+            // their own failures, if any, are the one already thrown or come second to it.
+            await Task.WhenAll(devices, database, warmUp).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await tls.Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            if (app is not null)
+                await app.DisposeAsync();
+            if (!owned && database.IsCompletedSuccessfully)
+                database.Result.Dispose();
+            tls.Dispose();
+            loggers.Dispose();
             throw;
         }
     }
@@ -156,7 +188,10 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await _warmUp;
         await _app.StopAsync();
         await _app.DisposeAsync();
+        _tls.Dispose();
+        _loggers.Dispose();
     }
 }

@@ -49,7 +49,7 @@ internal sealed class DeviceRegistry
         OwnerOnlyFile.Restrict(path, logger);
         try
         {
-            var records = JsonSerializer.Deserialize<List<DeviceRecord>>(File.ReadAllText(path)) ?? [];
+            var records = JsonSerializer.Deserialize(File.ReadAllText(path), DeviceFileJson.Default.ListDeviceRecord) ?? [];
             if (records.Any(r => r is null || string.IsNullOrEmpty(r.DeviceId) || string.IsNullOrEmpty(r.TokenSha256)))
                 throw new InvalidDataException("a device entry lacks its id or token hash");
             if (records.DistinctBy(r => r.DeviceId).Count() != records.Count)
@@ -92,7 +92,7 @@ internal sealed class DeviceRegistry
     }
 
     private void Save() =>
-        OwnerOnlyFile.WriteAllText(_path, JsonSerializer.Serialize(_byDevice.Values.OrderBy(r => r.DeviceId, StringComparer.Ordinal)));
+        OwnerOnlyFile.WriteAllText(_path, JsonSerializer.Serialize(_byDevice.Values.OrderBy(r => r.DeviceId, StringComparer.Ordinal).ToList(), DeviceFileJson.Default.ListDeviceRecord));
 
     private static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }
