@@ -3,6 +3,7 @@ using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
+using Zpr.Engine.Text;
 using Zpr.Window;
 
 namespace Zpr.Desktop;
@@ -54,13 +55,13 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
+        // Loaded meanwhile, the graphics libraries are in memory when the window opens after the checks.
+        _ = GraphicsPreload.Start(Environment.GetEnvironmentVariable);
         // As early as its folder can be written: the compilation ahead of the main thread covers the rest of the start.
         using var profile = StartUpProfile.Start(dataDirectory);
-        using var loggers = AppLogging.Create(dataDirectory, LogLevel.Information,
-            console: options.Verbose ? LogLevel.Information : LogLevel.Warning);
+        // The log is set up on another thread while the window opens: its loggers wait for it at their first entry.
+        using var loggers = new PendingLoggerFactory(Task.Run(() => Start_Logging(dataDirectory, options)));
         var log = loggers.CreateLogger("zpr");
-        Start_Timeline.Mark("logging");
-        Remove_Leftovers(dataDirectory, log);
         profile.Write_Later(TimeProvider.System, loggers.CreateLogger(nameof(StartUpProfile)));
         LaunchSettings launch;
         try
@@ -79,32 +80,42 @@ public static class Program
             Task.Run(() => EmbeddedBackend.StartIfNeededAsync(settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers)),
             loggers.CreateLogger("EmbeddedBackend"));
         Start_Timeline.Mark("backend_task");
-        var stage = new Stage(TimeProvider.System, loggers: loggers);
-        // The window reads its last place from the session's own preferences: one instance writes the file.
-        var preferences = new Preferences(dataDirectory, loggers.CreateLogger(nameof(Preferences)));
-        using var host = new RaylibHost(stage, new HostOptions
+        // Made on other threads while the window opens: the window's last place, read from the session's own
+        // preferences (one instance writes the file), and the fonts' metrics, which the stage loads.
+        var reading = Task.Run(() => new Preferences(dataDirectory, loggers.CreateLogger(nameof(Preferences))));
+        var loading = Task.Run(FontSet.LoadDefault);
+        var stageOptions = new StageOptions();
+        var hostOptions = new HostOptions
         {
             UiScale = options.UiScale,
-            Placement = WindowPlacementStore.Load(preferences),
             IconPath = Path.Combine(AppContext.BaseDirectory, "zpr.png"),
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             ScreenshotWhenIdle = options.ScreenshotWhenIdle,
             ExitAfterScreenshot = options.ExitAfterScreenshot,
-            ScreenshotDirectory = dataDirectory.EnsureSubdirectory("screenshots"),
             FrameStatsPath = options.FrameStatsPath,
-        });
+        };
+        RaylibWindow opened;
         try
         {
             Start_Timeline.Mark("window_open_begin");
-            host.Open();
-            Start_Timeline.Mark("window_opened");
+            opened = RaylibWindow.Open(hostOptions, stageOptions.ReferenceResolution * (options.UiScale > 0 ? options.UiScale : 1f), loggers.CreateLogger("Window"));
         }
         catch (Exception e)
         {
             log.LogCritical(e, "The app stopped on an error");
             return 1;
         }
+        using var window = opened;
+        var stage = new Stage(TimeProvider.System, stageOptions with { Fonts = loading.GetAwaiter().GetResult() }, loggers);
+        var preferences = reading.GetAwaiter().GetResult();
+        using var host = new RaylibHost(stage, hostOptions with
+        {
+            Placement = WindowPlacementStore.Load(preferences),
+            ScreenshotDirectory = dataDirectory.EnsureSubdirectory("screenshots"),
+        });
+        host.Open(window);
+        Start_Timeline.Mark("window_opened");
         using var session = ZprApplication.Start(stage, settings, dataDirectory, backend.Http, preferences);
         var scene = options.Scene ?? ZprApplication.FirstScene;
         if (!stage.Scenes.Has(scene))
@@ -136,6 +147,15 @@ public static class Program
             if (host.Placement is { } placement) WindowPlacementStore.Save(preferences, placement);
         }
         return 0;
+    }
+
+    private static ILoggerFactory Start_Logging(DataDirectory data, CommandLineOptions options)
+    {
+        var loggers = AppLogging.Create(data, LogLevel.Information, console: options.Verbose ? LogLevel.Information : LogLevel.Warning);
+        Start_Timeline.Mark("logging");
+        // Only writes older than a minute are taken for killed ones: a write the back-end has under way meanwhile stays.
+        Remove_Leftovers(data, loggers.CreateLogger("zpr"));
+        return loggers;
     }
 
     // What writes killed half-way left behind takes room and is never read: gone before anything else writes.

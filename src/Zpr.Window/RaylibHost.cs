@@ -17,6 +17,7 @@ namespace Zpr.Window;
 public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisposable
 {
     private bool _open;
+    private RaylibWindow? _window;
     private readonly HostOptions _options = options ?? new HostOptions();
     private readonly ILogger _log = stage.Loggers.CreateLogger("Window");
 
@@ -30,29 +31,14 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
     public event Action? FrameCompleted;
 
     /// <summary>
-    /// Opens the window, a good part of the start: the launcher opens it while its back-end starts.
-    /// <see cref="Run"/> opens it when this was not called; <see cref="Dispose"/> closes it.
+    /// Opens the window (unless it was opened ahead and handed over, <paramref name="window"/>) and puts it where it was
+    /// last time. <see cref="Run"/> opens it when this was not called; <see cref="Dispose"/> closes it.
     /// </summary>
-    public void Open()
+    public void Open(RaylibWindow? window = null)
     {
         if (_open) return;
-        // Raylib crashes the process when it finds no display instead of reporting it.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var reference = stage.Screen.ReferenceSize;
-        var scale = _options.UiScale > 0 ? _options.UiScale : 1f;
-        Raylib.InitWindow((int)MathF.Round(reference.X * scale), (int)MathF.Round(reference.Y * scale), _options.Title);
-        // Closing a window that never opened crashes raylib, so it counts as open only now.
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        _window = window ?? RaylibWindow.Open(_options, stage.Screen.ReferenceSize * (_options.UiScale > 0 ? _options.UiScale : 1f), _log);
         _open = true;
-        if (_options.IconPath is { } icon) SetIcon(icon);
-        Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The loop paces itself (FramePacing): raylib's own frame pacing spins the processor.
-        Raylib.SetTargetFPS(0);
         if (!Restore_Placement()) FitToMonitor();
         Note_Placement();
     }
@@ -81,7 +67,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
         if (!_open) return;
         Note_Placement();
         _open = false;
-        Raylib.CloseWindow();
+        _window?.Dispose();
     }
 
     private void Loop(RaylibRenderer renderer)
@@ -171,25 +157,6 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
             var input = reader.Read();
             if (woken || FramePacing.Wakes(input, drawnSize) || wait - time.GetElapsedTime(from) < Whole_Millisecond) return input;
         }
-    }
-
-    /// <summary>A missing or unreadable icon leaves the desktop's default one: worth a warning, not the start.</summary>
-    private void SetIcon(string path)
-    {
-        if (!File.Exists(path))
-        {
-            _log.LogWarning("The window icon {Path} is missing", path);
-            return;
-        }
-        var image = Raylib.LoadImage(path);
-        if (!Raylib.IsImageValid(image))
-        {
-            _log.LogWarning("The window icon {Path} could not be read", path);
-            return;
-        }
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
     }
 
     /// <summary>Puts the window where it was last time, when that still fits a monitor; says whether it did.</summary>

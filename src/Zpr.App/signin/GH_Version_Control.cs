@@ -60,6 +60,9 @@ public sealed class GH_Version_Control : Component, Version_Check_Requester
         Version_Request(this);
     }
 
+    /// <summary>The request under way is withdrawn: its answer, should it still come, is ignored.</summary>
+    public void Withdraw_Request() => DAO.Give_Up(this);
+
     /// <summary>
     /// The user stopped waiting for the check: its answer, should it still come, is ignored, and the cover shows
     /// what a failed check shows, so the check can be tried again (or the stored data worked on offline).

@@ -10,7 +10,7 @@ using Zpr.Engine.Scene;
 namespace qev.norvela.zpr.signin;
 
 /// <summary>
-/// The login scene's companion: once the device is registered it prepares the tables and starts the version check;
+/// The login scene's companion: once the device is registered it starts the version check and prepares the tables meanwhile;
 /// a database that cannot be used stops it with the error pop-up instead.
 /// </summary>
 public sealed class SH_Login : Component
@@ -52,11 +52,13 @@ public sealed class SH_Login : Component
     public void Request_Version_Control()
     {
         var check = _GH_Version_Control ?? throw new InvalidOperationException($"{nameof(SH_Login)} on {Node.Name} has no {nameof(_GH_Version_Control)}.");
+        // The request goes first and the tables are made while it is out, in the same pass, so before its answer is
+        // taken; a database that cannot be used withdraws it, and its answer, should it come, is ignored.
+        check.Request_App_Version();
         if (Database_Problem(Create_Tables_If_Not_Exists, Log) is { } problem)
         {
+            check.Withdraw_Request();
             check.Show_Failure(problem, Request_Version_Control);
-            return;
         }
-        check.Request_App_Version();
     }
 }

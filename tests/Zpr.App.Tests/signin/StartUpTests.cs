@@ -250,6 +250,8 @@ public sealed class StartUpTests : SignInState
 
         var scene = Start(until_Allowed: false);
         Pump(() => PopUps.Shown.Count > 0, "the database error");
+        // The version check goes out before the tables are made: withdrawn, its answer, once taken, lets nobody through.
+        Pump(() => DAO.getwa().Pending == 0, "the answers taken");
         Host.RunFrames(20);
 
         var popUp = PopUps.Only(nameof(ISignInPopUps.Create));
