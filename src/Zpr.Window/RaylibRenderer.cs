@@ -12,7 +12,7 @@ namespace Zpr.Window;
 /// Draws an engine draw list with raylib: canvas units scaled to window pixels, everything clipped to
 /// the canvas so the letterbox bands stay the page colour. Text advances by the engine's metrics, never
 /// by raylib's, so what is drawn is exactly what the layout measured. The drawing is kept in a texture of
-/// the window's size and only the area where the list changed (<see cref="ChangedArea"/>) is drawn again,
+/// the window's size (or larger: it only grows, <see cref="Kept_Size"/>) and only the area where the list changed (<see cref="ChangedArea"/>) is drawn again,
 /// so that a turning icon costs its own few pixels, not the whole screen, under a software renderer. There is no
 /// multisampling: vector sprites come from textures painted at four times their size (<see cref="VectorTextures"/>), and
 /// curves and lines fade over their edge pixel (<see cref="SmoothShapes"/>); rectangles sit on whole pixels.
@@ -44,10 +44,10 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var whole = new Rect(0, 0, window.X, window.Y);
         Rect? area = whole;
-        if (!_hasKept || _kept.Texture.Width != (int)window.X || _kept.Texture.Height != (int)window.Y)
+        if (Kept_Size.Needed(_hasKept ? (_kept.Texture.Width, _kept.Texture.Height) : null, ((int)window.X, (int)window.Y)) is { } size)
         {
             if (_hasKept) Raylib.UnloadRenderTexture(_kept);
-            _kept = Raylib.LoadRenderTexture((int)window.X, (int)window.Y);
+            _kept = Raylib.LoadRenderTexture(size.Width, size.Height);
             _hasKept = true;
         }
         else if (_drawn is not null && _drawnFor == (window, _scale, _offset))
@@ -68,10 +68,10 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         _drawn = list;
         _drawnFor = (window, _scale, _offset);
 
-        // The texture is upside down to the screen; it is copied over, not blended.
+        // The texture is upside down to the screen, the window's part its last rows; it is copied over, not blended.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, window.X, -window.Y), Vector2.Zero, RlColor.White);
+        Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, _kept.Texture.Height - window.Y, window.X, -window.Y), Vector2.Zero, RlColor.White);
         Raylib.EndBlendMode();
     }
 
