@@ -113,7 +113,7 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
                 InputRead?.Invoke(input);
                 var list = stage.Frame(input);
                 var worked = stage.TimeProvider.GetTimestamp();
-                var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0);
+                var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0 || renderer.Unfinished);
                 bool focused = Raylib.IsWindowFocused();
                 var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null || renderer.Unfinished;
                 var held = shot is null && settling.Holds(input.WindowSize, drawnSize, stage.LayoutPending);
