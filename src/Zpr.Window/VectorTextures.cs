@@ -92,7 +92,7 @@ internal sealed class VectorTextures : IDisposable
             entry.Used = _pass;
             return;
         }
-        if (_painted >= Paints_Per_Pass && command.Rotation == 0 && Stand_In(placement.Key, _textures.Keys) is { } stand)
+        if (!Paints_Now(_painted, command.Rotation != 0) && Stand_In(placement.Key, _textures.Keys) is { } stand)
         {
             _textures[stand].Used = _pass;
             return;
@@ -101,6 +101,12 @@ internal sealed class VectorTextures : IDisposable
         _textures[placement.Key] = new Entry(Paint(command, placement)) { Used = _pass };
         _painted++;
     }
+
+    /// <summary>
+    /// Whether a sprite's missing texture is painted in this pass, after <paramref name="painted"/> others, even when a
+    /// stand-in could be drawn: within the budget, and always for a turned sprite, whose stand-in would not turn with it.
+    /// </summary>
+    public static bool Paints_Now(int painted, bool turned) => turned || painted < Paints_Per_Pass;
 
     /// <summary>
     /// The texture to draw a sprite from until its own is painted: the same sprite and colour at the nearest size, the

@@ -106,4 +106,15 @@ public sealed class VectorTexturesTests
 
         Assert.Equal(expected == "" ? null : Parse(expected), VectorTextures.Stand_In(wanted, keys.Append(wanted)));
     }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(VectorTextures.Paints_Per_Pass - 1, false, true)]
+    [InlineData(VectorTextures.Paints_Per_Pass, false, false)]
+    [InlineData(40, false, false)]
+    [InlineData(VectorTextures.Paints_Per_Pass, true, true)]
+    public void A_pass_paints_a_few_textures_that_have_a_stand_in_and_every_turned_one(int painted, bool turned, bool paints)
+    {
+        Assert.Equal(paints, VectorTextures.Paints_Now(painted, turned));
+    }
 }
