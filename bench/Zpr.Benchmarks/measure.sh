@@ -21,7 +21,8 @@
 #                                      longest gap between passes around the resizes, and idle CPU over 10 s at 540x960
 #                                      and at 1600x1000
 # BIN holds a built or published launcher (zpr), SERVER_BIN the standalone back-end (Zpr.LocalServer).
-# Needs Xvfb, xdotool, python3 and bc; DISPLAY_NUMBER picks the display (default 91).
+# Needs Xvfb, xdotool, python3 and bc; DISPLAY_NUMBER picks the display (default 91); FRAMES_OUT, when set, keeps the
+# resize measure's frame file there.
 set -u
 what=$1; BIN=$2
 export DISPLAY=:${DISPLAY_NUMBER:-91}
@@ -269,6 +270,7 @@ resize)
   done
   # The frame file is written in blocks: the idle passes after the last resize push its lines out before the kill.
   sleep 5; kill $app; sleep 1
+  [ -n "${FRAMES_OUT:-}" ] && cp "$ZPR_DATA_DIR/frames.csv" "$FRAMES_OUT"
   python3 - "$ZPR_DATA_DIR/frames.csv" "${asked[@]}" <<'PY'
 import csv,sys
 # The last line may be cut short by the kill.

@@ -8,7 +8,8 @@ namespace Zpr.Window;
 /// <summary>
 /// Runs a stage in a resizable desktop window. Every pass reads the input and runs a frame, but draws
 /// only when the drawing changed, the window was resized or gained or lost focus (raylib reports no
-/// exposure, and a window brought to the front gains focus), or a screenshot is due; a new size is drawn once its layout
+/// exposure, and a window brought to the front gains focus), the last drawing was unfinished
+/// (<see cref="RaylibRenderer.Unfinished"/>), or a screenshot is due; a new size is drawn once its layout
 /// has settled (<see cref="ResizeSettling"/>), and wakes an idle pass at once. Otherwise it sleeps
 /// an idle interval (<see cref="FramePacing"/>), which keeps an idle screen cheap. Minimising and restoring the window
 /// pause and resume the application (<see cref="Stage.SetPaused"/>). Ends when the window closes or the stage quits,
@@ -98,9 +99,9 @@ public sealed class RaylibHost(Stage stage, HostOptions? options = null) : IDisp
                 InputRead?.Invoke(input);
                 var list = stage.Frame(input);
                 var worked = stage.TimeProvider.GetTimestamp();
-                var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0);
+                var shot = screenshots.PathDue(stage.FrameCount, input, stage.DrawingChanged || stage.Context.Pending > 0 || renderer.Unfinished);
                 bool focused = Raylib.IsWindowFocused();
-                var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null;
+                var draw = stage.DrawingChanged || input.WindowSize != drawnSize || focused != drawnFocused || shot is not null || renderer.Unfinished;
                 var held = shot is null && settling.Holds(input.WindowSize, drawnSize, stage.LayoutPending);
                 if (held) draw = false;
                 var wait = pacing.Wait(start, input, draw);

@@ -12,7 +12,7 @@ namespace Zpr.Window;
 /// Draws an engine draw list with raylib: canvas units scaled to window pixels, everything clipped to
 /// the canvas so the letterbox bands stay the page colour. Text advances by the engine's metrics, never
 /// by raylib's, so what is drawn is exactly what the layout measured. The drawing is kept in a texture of
-/// the window's size and only the area where the list changed (<see cref="ChangedArea"/>) is drawn again,
+/// the window's size (or larger: it only grows, <see cref="Kept_Size"/>) and only the area where the list changed (<see cref="ChangedArea"/>) is drawn again,
 /// so that a turning icon costs its own few pixels, not the whole screen, under a software renderer. There is no
 /// multisampling: vector sprites come from textures painted at four times their size (<see cref="VectorTextures"/>), and
 /// curves and lines fade over their edge pixel (<see cref="SmoothShapes"/>); rectangles sit on whole pixels.
@@ -34,6 +34,10 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
     private (Vector2 Window, float Scale, Vector2 Offset) _drawnFor;
     private readonly SmoothShapes _smooth = new(feather: 0.5f);
     private readonly VectorTextures _vectors = new();
+    private List<Rect> _standIns = [];
+
+    /// <summary>Whether the last drawing holds sprites drawn from a stand-in texture (<see cref="VectorTextures"/>): the next pass should draw, to put in their own.</summary>
+    public bool Unfinished => _standIns.Count > 0;
 
     /// <summary>Draws the list between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, CanvasScreen screen)
@@ -43,35 +47,37 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
         _canvasPixels = ToPixels(new Rect(0, 0, screen.Size.X, screen.Size.Y));
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var whole = new Rect(0, 0, window.X, window.Y);
-        Rect? area = whole;
-        if (!_hasKept || _kept.Texture.Width != (int)window.X || _kept.Texture.Height != (int)window.Y)
+        List<Rect> areas = [whole];
+        if (Kept_Size.Needed(_hasKept ? (_kept.Texture.Width, _kept.Texture.Height) : null, ((int)window.X, (int)window.Y)) is { } size)
         {
             if (_hasKept) Raylib.UnloadRenderTexture(_kept);
-            _kept = Raylib.LoadRenderTexture((int)window.X, (int)window.Y);
+            _kept = Raylib.LoadRenderTexture(size.Width, size.Height);
             _hasKept = true;
         }
         else if (_drawn is not null && _drawnFor == (window, _scale, _offset))
         {
-            area = ChangedArea.Between(_drawn, list, new Rect(0, 0, screen.Size.X, screen.Size.Y), fonts) is { } changed
-                ? ToPixels(changed)
-                : null;
+            // The places of sprites drawn from a stand-in are drawn again, each on its own: together they may span the screen.
+            areas = [.. _standIns];
+            if (ChangedArea.Between(_drawn, list, new Rect(0, 0, screen.Size.X, screen.Size.Y), fonts) is { } changed) areas.Add(ToPixels(changed));
         }
-        if (area is { } redraw)
+        _standIns = [];
+        if (areas.Count > 0)
         {
-            var pixels = Whole_Pixels(redraw);
-            var everything = redraw == whole;
-            Prepare_Vectors(list, pixels, everything);
+            _vectors.NextPass();
+            var pixels = areas.Select(Whole_Pixels).ToList();
+            var everything = areas[0] == whole;
+            foreach (var area in pixels) Prepare_Vectors(list, area, everything);
             Raylib.BeginTextureMode(_kept);
-            Redraw(list, pixels, everything);
+            foreach (var area in pixels) Redraw(list, area, everything);
             Raylib.EndTextureMode();
         }
         _drawn = list;
         _drawnFor = (window, _scale, _offset);
 
-        // The texture is upside down to the screen; it is copied over, not blended.
+        // The texture is upside down to the screen, the window's part its last rows; it is copied over, not blended.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, window.X, -window.Y), Vector2.Zero, RlColor.White);
+        Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, _kept.Texture.Height - window.Y, window.X, -window.Y), Vector2.Zero, RlColor.White);
         Raylib.EndBlendMode();
     }
 
@@ -85,7 +91,6 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
     /// <summary>Paints the textures of the vector sprites about to be drawn, before the kept texture is drawn into.</summary>
     private void Prepare_Vectors(DrawList list, Rect area, bool everything)
     {
-        _vectors.NextPass();
         foreach (var command in list.Commands)
             if (command is DrawVector v && Reaches(command, area, everything)) _vectors.Prepare(v, VectorTextures.Place(v, ToPixels(v.Rect)));
     }
@@ -174,7 +179,8 @@ public sealed class RaylibRenderer(FontSet fonts, FontCache fontCache, TextureCa
     {
         var pixels = ToPixels(c.Rect);
         var pivot = c.Pivot is { } p ? ToPixels(p) : pixels.Center;
-        _vectors.Draw(VectorTextures.Place(c, pixels), c.Rotation, pivot, c.Tint.A);
+        var placement = VectorTextures.Place(c, pixels);
+        if (_vectors.Draw(placement, c.Rotation, pivot, c.Tint.A)) _standIns.Add(new Rect(placement.Corner.X, placement.Corner.Y, placement.Width, placement.Height));
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ internal sealed class VectorTextures : IDisposable
     private const int Supersampling = 4;
     private const int LargestTexture = 4096;
     private const int Capacity = 256;
+    /// <summary>Textures painted in one pass while a stand-in can be drawn instead: each costs the frame a flush and a read-back.</summary>
+    public const int Paints_Per_Pass = 4;
 
     // OpenGL's blend factors and equation: painted into an empty texture, the colours come out premultiplied.
     private const int GlOne = 1;
@@ -30,6 +32,7 @@ internal sealed class VectorTextures : IDisposable
     private readonly Dictionary<Key, Entry> _textures = [];
     private readonly SmoothShapes _plain = new(feather: 0);
     private long _pass;
+    private int _painted;
 
     /// <summary>Where a sprite's texture goes: its top-left corner and size in window pixels, and which texture.</summary>
     public readonly record struct Placement(Key Key, Vector2 Corner, float Width, float Height, int Factor);
@@ -43,7 +46,11 @@ internal sealed class VectorTextures : IDisposable
     }
 
     /// <summary>Starts a pass of drawing: textures used from now on count as recently used.</summary>
-    public void NextPass() => _pass++;
+    public void NextPass()
+    {
+        _pass++;
+        _painted = 0;
+    }
 
     /// <summary>
     /// The placement of <paramref name="command"/> drawn over <paramref name="pixels"/> (window pixels): a pixel of
@@ -72,7 +79,12 @@ internal sealed class VectorTextures : IDisposable
         return new Placement(new Key(command.Sprite, tint, width, height, offsetX, offsetY, factor), new Vector2(x - 1, y - 1), boxWidth, boxHeight, factor);
     }
 
-    /// <summary>Paints the texture of <paramref name="placement"/> when there is none yet; call outside any other texture's drawing.</summary>
+    /// <summary>
+    /// Paints the texture of <paramref name="placement"/> when there is none yet; call outside any other texture's drawing.
+    /// Past <see cref="Paints_Per_Pass"/> an unturned sprite with a texture at another size is left for a later pass and
+    /// drawn from that one meanwhile (<see cref="Stand_In"/>): after a resize every icon needs a new texture, and painting
+    /// them all would make the first frame at the new size the slowest.
+    /// </summary>
     public void Prepare(DrawVector command, Placement placement)
     {
         if (_textures.TryGetValue(placement.Key, out var entry))
@@ -80,14 +92,53 @@ internal sealed class VectorTextures : IDisposable
             entry.Used = _pass;
             return;
         }
+        if (!Paints_Now(_painted, command.Rotation != 0) && Stand_In(placement.Key, _textures.Keys) is { } stand)
+        {
+            _textures[stand].Used = _pass;
+            return;
+        }
         if (_textures.Count >= Capacity) Let_Go_Of_Unused();
         _textures[placement.Key] = new Entry(Paint(command, placement)) { Used = _pass };
+        _painted++;
     }
 
-    /// <summary>Draws a prepared sprite, its opacity taken from the command's tint.</summary>
-    public void Draw(Placement placement, float rotation, Vector2 pivot, byte alpha)
+    /// <summary>
+    /// Whether a sprite's missing texture is painted in this pass, after <paramref name="painted"/> others, even when a
+    /// stand-in could be drawn: within the budget, and always for a turned sprite, whose stand-in would not turn with it.
+    /// </summary>
+    public static bool Paints_Now(int painted, bool turned) => turned || painted < Paints_Per_Pass;
+
+    /// <summary>
+    /// The texture to draw a sprite from until its own is painted: the same sprite and colour at the nearest size, the
+    /// larger of two as near (scaled down it stays sharper); none when there is no other.
+    /// </summary>
+    public static Key? Stand_In(Key wanted, IEnumerable<Key> painted)
     {
-        if (!_textures.TryGetValue(placement.Key, out var entry)) return;
+        Key? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var key in painted)
+        {
+            if (key.Sprite != wanted.Sprite || key.Tint != wanted.Tint || key == wanted) continue;
+            var distance = MathF.Abs(key.Width / (float)key.Factor - wanted.Width / (float)wanted.Factor)
+                + MathF.Abs(key.Height / (float)key.Factor - wanted.Height / (float)wanted.Factor);
+            if (distance < bestDistance || (distance == bestDistance && best is { } b && key.Width * b.Factor > b.Width * key.Factor))
+                (best, bestDistance) = (key, distance);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Draws a prepared sprite, its opacity taken from the command's tint; says whether it was drawn from a stand-in,
+    /// whose place wants drawing again once the sprite's own texture is painted.
+    /// </summary>
+    public bool Draw(Placement placement, float rotation, Vector2 pivot, byte alpha)
+    {
+        if (!_textures.TryGetValue(placement.Key, out var entry))
+        {
+            if (rotation != 0 || Stand_In(placement.Key, _textures.Keys) is not { } stand) return false;
+            Draw_Stand_In(placement, stand, _textures[stand].Texture, alpha);
+            return true;
+        }
         entry.Used = _pass;
         var texture = entry.Texture;
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
@@ -106,6 +157,21 @@ internal sealed class VectorTextures : IDisposable
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, new RlColor(alpha, alpha, alpha, alpha));
+        Raylib.EndBlendMode();
+        return false;
+    }
+
+    /// <summary>The stand-in's texture scaled so that the sprite in it covers where the wanted sprite goes.</summary>
+    private static void Draw_Stand_In(Placement placement, Key stand, Texture2D texture, byte alpha)
+    {
+        var wanted = placement.Key;
+        var f = (float)wanted.Factor;
+        var at = placement.Corner + new Vector2(f + wanted.OffsetX, f + wanted.OffsetY) / f;
+        var scale = new Vector2(wanted.Width / f / stand.Width, wanted.Height / f / stand.Height);
+        var corner = at - new Vector2(stand.Factor + stand.OffsetX, stand.Factor + stand.OffsetY) * scale;
+        var dest = new Rectangle(corner.X, corner.Y, texture.Width * scale.X, texture.Height * scale.Y);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), dest, Vector2.Zero, 0, new RlColor(alpha, alpha, alpha, alpha));
         Raylib.EndBlendMode();
     }
 

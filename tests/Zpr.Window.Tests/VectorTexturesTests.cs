@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zpr.Engine.Layout;
 using Zpr.Engine.Rendering;
@@ -71,5 +72,49 @@ public sealed class VectorTexturesTests
 
         Assert.True(placement.Factor < 4);
         Assert.True(placement.Width * placement.Factor <= 4096, $"{placement.Width * placement.Factor} texels wide");
+    }
+
+    private static readonly Sprite Other = Sprite.Vector("other", p => p.Circle(0.5f, 0.5f, 0.25f));
+
+    private static VectorTextures.Key Key(Sprite sprite, float size, Color? tint = null, int offset = 0, int factor = 4) =>
+        new(sprite, tint ?? Color.White, (int)(size * factor), (int)(size * factor), offset, offset, factor);
+
+    [Theory]
+    // The nearest size of the same sprite and colour, whatever its quarter-pixel position.
+    [InlineData("24.5 26 40", "24.5")]
+    [InlineData("20 40", "20")]
+    // Two as near: the larger, which scaled down stays sharper.
+    [InlineData("22 26", "26")]
+    [InlineData("26 22", "26")]
+    // A smaller factor still counts by its size on screen.
+    [InlineData("30/2 18", "30/2")]
+    // Another sprite or colour is no stand-in, nor is there one among none.
+    [InlineData("other", "")]
+    [InlineData("red", "")]
+    [InlineData("", "")]
+    public void A_sprite_not_yet_painted_at_its_size_is_drawn_from_its_own_texture_at_the_nearest_size(string painted, string expected)
+    {
+        var wanted = Key(Dot, 24, offset: 1);
+        static VectorTextures.Key Parse(string p) => p switch
+        {
+            "other" => Key(Other, 24, offset: 1),
+            "red" => Key(Dot, 24, new Color(200, 0, 0), offset: 1),
+            _ when p.Contains('/') => Key(Dot, float.Parse(p.Split('/')[0], CultureInfo.InvariantCulture), factor: int.Parse(p.Split('/')[1], CultureInfo.InvariantCulture)),
+            _ => Key(Dot, float.Parse(p, CultureInfo.InvariantCulture), offset: p.Length % 4),
+        };
+        var keys = painted.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Parse);
+
+        Assert.Equal(expected == "" ? null : Parse(expected), VectorTextures.Stand_In(wanted, keys.Append(wanted)));
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(VectorTextures.Paints_Per_Pass - 1, false, true)]
+    [InlineData(VectorTextures.Paints_Per_Pass, false, false)]
+    [InlineData(40, false, false)]
+    [InlineData(VectorTextures.Paints_Per_Pass, true, true)]
+    public void A_pass_paints_a_few_textures_that_have_a_stand_in_and_every_turned_one(int painted, bool turned, bool paints)
+    {
+        Assert.Equal(paints, VectorTextures.Paints_Now(painted, turned));
     }
 }
