@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
+using qev.norvela.zpr.signin;
 using Zpr.Engine.Platform;
 using Zpr.Engine.Scene;
 using Zpr.Engine.Text;
@@ -80,6 +81,7 @@ public static class Program
             Task.Run(() => EmbeddedBackend.StartIfNeededAsync(settings.BaseAddressOf(settings.Enviroment), launch.ServerPin, dataDirectory, loggers)),
             loggers.CreateLogger("EmbeddedBackend"));
         Start_Timeline.Mark("backend_task");
+        Start_Up_Warm_Up.Start(loggers.CreateLogger(nameof(Start_Up_Warm_Up)));
         // Made on other threads while the window opens: the window's last place, read from the session's own
         // preferences (one instance writes the file), and the fonts' metrics, which the stage loads.
         var reading = Task.Run(() => new Preferences(dataDirectory, loggers.CreateLogger(nameof(Preferences))));

@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Globalization;
 using System.Reflection;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -95,6 +96,22 @@ public sealed class SettingsFileStore
             ClassRecord earlier => FromEarlierForm<T>(path, ruta, earlier),
             _ => SetAside<T>(path, $"holds a {root.RecordType} record instead of a text", null),
         };
+    }
+
+    /// <summary>
+    /// Reads a made-up record of <typeparamref name="T"/> through the same decoding as a file, on the calling thread,
+    /// so that the first real read finds it compiled: the first one of a run otherwise spends most of its time (about
+    /// 10 ms) building the record's JSON contract. Touches no file and no real key.
+    /// </summary>
+    public static void Prepare<T>() where T : class
+    {
+        var key = RandomNumberGenerator.GetHexString(SettingsKey.Length);
+        using var stream = new MemoryStream();
+        NrbfStringPayload.Write(stream, SettingsCipher.Encrypt("{}", key));
+        stream.Position = 0;
+        if (NrbfDecoder.Decode(stream) is not PrimitiveTypeRecord<string> text)
+            throw new InvalidOperationException("A settings payload did not read back as a text.");
+        JsonSerializer.Deserialize<T>(SettingsCipher.Decrypt(text.Value, key), s_strictJson);
     }
 
     private T? FromEncrypted<T>(string path, string payload) where T : class

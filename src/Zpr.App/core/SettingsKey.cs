@@ -13,7 +13,7 @@ namespace qev.norvela.zpr.core;
 public static class SettingsKey
 {
     public const string FileName = "settings.key";
-    private const int Length = 32;
+    public const int Length = 32;
 
     public static bool IsWellFormed(string key) => key.Length == Length && key.All(char.IsAsciiHexDigit);
 

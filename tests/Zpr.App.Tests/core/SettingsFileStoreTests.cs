@@ -162,6 +162,22 @@ public sealed class SettingsFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_prepared_record_reads_as_before_and_a_damaged_one_is_still_moved_aside()
+    {
+        SettingsFileStore.Prepare<Security_Config.Sec_Conf>();
+        Assert.Empty(Directory.GetFiles(_dir.Path));
+
+        _store.Object_To_File(new Security_Config.Sec_Conf("token", true), "configuration.gd");
+        var read = _store.File_To_Object<Security_Config.Sec_Conf>("configuration.gd");
+        File.WriteAllBytes(_dir.File("user.gd"), NrbfFixtures.StringRoot(SettingsCipher.Encrypt("{\"api_Token\":\"x\",\"extra\":1}", Key)));
+        var damaged = _store.File_To_Object<Security_Config.Sec_Conf>("user.gd");
+
+        Assert.Equal(("token", true), (read?.api_Token, read?.enabled));
+        Assert.Null(damaged);
+        Assert.True(File.Exists(_dir.File("user.gd.corrupt")));
+    }
+
+    [Fact]
     public void A_file_in_the_earlier_unencrypted_form_is_read_once_and_rewritten_encrypted()
     {
         var earlier = NrbfFixtures.EarlierSecurityRecord("legacy-token", true);
