@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text.Json;
 using qev.norvela.zpr;
 using qev.norvela.zpr.core;
 using qev.norvela.zpr.dao;
@@ -8,6 +7,7 @@ using qev.norvela.zpr.dao.outbox;
 using qev.norvela.zpr.db;
 using qev.norvela.zpr.model;
 using qev.norvela.zpr.net;
+using Zpr.App.Tests.dao.outbox;
 using Zpr.App.Tests.dao.workorders;
 using Zpr.LocalServer;
 
@@ -19,7 +19,7 @@ namespace Zpr.Faults.Tests.server;
 /// answer came, is refused with the server's reason when one came, or counts as sent when the server carried it out;
 /// the user's change stays shown until the server has it, and once the fault is gone the server holds it exactly once.
 /// </summary>
-public sealed class Outbox_Send_FaultTests : Dao_State
+public sealed class Outbox_Send_FaultTests : Outbox_Server_State
 {
     /// <summary>No server listens: the connection is refused before a byte is sent.</summary>
     private const string Unreachable = "unreachable";
@@ -28,35 +28,14 @@ public sealed class Outbox_Send_FaultTests : Dao_State
 
     private static readonly string[] s_actions = [Outbox_Action.Create, Outbox_Action.Update, Outbox_Action.Finish, Outbox_Action.Delete];
 
-    private readonly string _directory = Path.Combine(Path.GetTempPath(), "zpr-faults-outbox-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalServerHost _server;
-
-    public Outbox_Send_FaultTests()
+    public Outbox_Send_FaultTests() : base("outbox-fault-tests", server_On_Test_Clock: true)
     {
         Host.RealTimeLimit = s_realTimeGuard;
-        _server = LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = _directory, TimeProvider = Host.Time }).GetAwaiter().GetResult();
-        Session.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", _server.CertificateFingerprint) });
-        Use_Server(_server.BaseAddress.ToString());
-        var answer = ServerTransport.Post(ServerHttp.Client, Server_Config.servidor + Server_Config.register_Device, """{"device_id":"outbox-fault-tests"}""",
-            API_Security.Get_Headers(Shared.modules.COMMON, false), CancellationToken.None).GetAwaiter().GetResult();
-        Token = JsonDocument.Parse(answer.Text).RootElement.GetProperty("apitoken").GetString()!;
-        DB_Access.Create_Table_If_Not_Exists<DO_Work_Order>(Db);
         // As after a sign-in: the table and the list hold the server's work orders.
         var stored = Server_Work_Orders();
         DAO_Work_Order.Override_Table(stored);
         Shared.lst_Work_Orders = stored;
     }
-
-    public override void Dispose()
-    {
-        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        base.Dispose();
-        Directory.Delete(_directory, recursive: true);
-    }
-
-    private Work_Order_Outbox Outbox => Session.Outbox;
-
-    private Outbox_Sender Sender => Session.Outbox_Sender;
 
     public static TheoryData<string, string> Cases()
     {
@@ -79,7 +58,7 @@ public sealed class Outbox_Send_FaultTests : Dao_State
         var path = Arm(kind, action);
         // Past the time limit the clock runs in long frames, only while the held call is the one out: the lost-answer
         // check's download after it is answered in real time.
-        Send_All(() => path is not null && _server.Faults.Holding(path) > 0 ? TimeSpan.FromSeconds(5) : TimeSpan.Zero);
+        Send_All(() => path is not null && Server.Faults.Holding(path) > 0 ? TimeSpan.FromSeconds(5) : TimeSpan.Zero);
         Disarm();
 
         Assert.Empty(Host.Stage.Errors);
@@ -146,7 +125,7 @@ public sealed class Outbox_Send_FaultTests : Dao_State
     {
         if (kind == Unreachable)
         {
-            Use_Server(new UriBuilder(_server.BaseAddress) { Port = Closed_Port() }.Uri.ToString());
+            Use_Server(new UriBuilder(Server.BaseAddress) { Port = Closed_Port() }.Uri.ToString());
             return null;
         }
         var path = action switch
@@ -155,14 +134,14 @@ public sealed class Outbox_Send_FaultTests : Dao_State
             Outbox_Action.Delete => Server_Config.OT_Delete,
             _ => Server_Config.OT_Update,
         };
-        _server.Faults.Set(path, Server_Faults.Of(kind));
+        Server.Faults.Set(path, Server_Faults.Of(kind));
         return path;
     }
 
     private void Disarm()
     {
-        _server.Faults.ClearAll();
-        Use_Server(_server.BaseAddress.ToString());
+        Server.Faults.ClearAll();
+        Use_Server(Server.BaseAddress.ToString());
     }
 
     private static int Closed_Port()
@@ -213,48 +192,10 @@ public sealed class Outbox_Send_FaultTests : Dao_State
         }
     }
 
-    /// <summary>The record the form would send for <paramref name="action"/> of <paramref name="wo"/>.</summary>
-    private static DO_Work_Order Changed(DO_Work_Order wo, string action)
-    {
-        var record = Tools.DeepCopy(wo);
-        switch (action)
-        {
-            case Outbox_Action.Create:
-                (record.Identificador, record.OT, record.serial, record.EstadoSolicitud, record.Origen) = (null, null, null, "", Work_Order_Match.Origin_App);
-                record.Observaciones = "creada sin conexión " + Guid.NewGuid().ToString("N")[..8];
-                break;
-            case Outbox_Action.Update:
-                record.Observaciones = "actualizada sin conexión";
-                break;
-            case Outbox_Action.Finish:
-                record.Observaciones = "cerrada sin conexión";
-                record.FFin = record.FInicio.AddHours(2);
-                break;
-        }
-        return record;
-    }
-
     /// <summary>Lets the sender go on until it has nothing on its way, each frame moving the clock by <paramref name="step"/>.</summary>
     private void Send_All(Func<TimeSpan> step)
     {
         Sender.Kick();
         Host.RunUntil(() => !Sender.Busy && DAO.requests.Count == 0, "the outbox's attempt", step);
     }
-
-    private Outbox_Item Stored(Outbox_Item item) => Outbox.Store.Find(item.Id) ?? throw new InvalidOperationException($"Item {item.Id} is gone.");
-
-    private static List<DO_Work_Order> Local_Table() =>
-        DB_Access.Instance(App_Config.DB_ZPR).connection.Query<DO_Work_Order>("SELECT * FROM DO_Work_Order");
-
-    /// <summary>The server's work orders as they are, without the outbox laid over them.</summary>
-    private static List<DO_Work_Order> Server_Work_Orders()
-    {
-        var answer = ServerTransport.Post(ServerHttp.Client, Server_Config.servidor + Server_Config.Get_WorkOrders,
-            "{\"User\":\"" + User + "\",\"lng\":\"es_ES\"}", API_Security.Get_Headers(Shared.modules.MAIN, true), CancellationToken.None).GetAwaiter().GetResult();
-        Assert.False(answer.IsError, answer.Error);
-        return DAO_Work_Order.Parse_JSON_Array(answer.Text);
-    }
-
-    private static DO_Work_Order Open_Work_Order() => Server_Work_Orders().First(w =>
-        w.Is_Open() && w.ParqueCod != DO_WindFarm.Pseudo_Park && w.EstadoSolicitud is "" or "AP" or "AA" or "RP" or "RA");
 }

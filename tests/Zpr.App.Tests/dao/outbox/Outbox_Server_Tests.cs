@@ -17,36 +17,15 @@ namespace Zpr.App.Tests.dao.outbox;
 /// The outbox against the local back-end over HTTPS: requests queued without the server, then sent by the sender with
 /// no screen, and what the server and the local table hold after.
 /// </summary>
-public sealed class Outbox_Server_Tests : Dao_State
+public sealed class Outbox_Server_Tests : Outbox_Server_State
 {
-    private readonly string _directory = Path.Combine(Path.GetTempPath(), "zpr-outbox-server-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalServerHost _server;
-
-    public Outbox_Server_Tests()
+    public Outbox_Server_Tests() : base("outbox-tests")
     {
-        _server = LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = _directory }).GetAwaiter().GetResult();
-        Session.Use_Http(new ServerHttpClientOptions { PinnedCertificate = new PinnedCertificate("127.0.0.1", _server.CertificateFingerprint) });
-        Use_Server(_server.BaseAddress.ToString());
-        var answer = ServerTransport.Post(ServerHttp.Client, Server_Config.servidor + Server_Config.register_Device, """{"device_id":"outbox-tests"}""",
-            API_Security.Get_Headers(Shared.modules.COMMON, false), CancellationToken.None).GetAwaiter().GetResult();
-        Token = JsonDocument.Parse(answer.Text).RootElement.GetProperty("apitoken").GetString()!;
-        DB_Access.Create_Table_If_Not_Exists<DO_Work_Order>(Db);
         // As after a sign-in: the table and the list hold the server's work orders.
         var stored = Download();
         DAO_Work_Order.Override_Table(stored);
         Shared.lst_Work_Orders = stored;
     }
-
-    public override void Dispose()
-    {
-        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        base.Dispose();
-        Directory.Delete(_directory, recursive: true);
-    }
-
-    private Work_Order_Outbox Outbox => Session.Outbox;
-
-    private Outbox_Sender Sender => Session.Outbox_Sender;
 
     public static TheoryData<string> Actions => [Outbox_Action.Create, Outbox_Action.Update, Outbox_Action.Finish, Outbox_Action.Delete];
 
@@ -167,8 +146,8 @@ public sealed class Outbox_Server_Tests : Dao_State
         var record = Changed(Open_Work_Order(), Outbox_Action.Create);
         var item = Outbox.Queue_Create(record);
         var before = Server_Work_Orders().Count;
-        _server.Faults.Set(Server_Config.OT_Create, Fault.LostAnswer() with { Times = 1 });
-        if (check_Download_Fails) _server.Faults.Set(Server_Config.Get_WorkOrders, Fault.DropConnection() with { Times = 1 });
+        Server.Faults.Set(Server_Config.OT_Create, Fault.LostAnswer() with { Times = 1 });
+        if (check_Download_Fails) Server.Faults.Set(Server_Config.Get_WorkOrders, Fault.DropConnection() with { Times = 1 });
 
         Send_All();
         if (check_Download_Fails)
@@ -287,9 +266,9 @@ public sealed class Outbox_Server_Tests : Dao_State
 
         // Any other requester's download is what the lists and the table take.
         var requester = new Recording_Requester();
-        _server.Faults.Set(Server_Config.OT_Create, Fault.DropConnection());
-        _server.Faults.Set(Server_Config.OT_Update, Fault.DropConnection());
-        _server.Faults.Set(Server_Config.OT_Delete, Fault.DropConnection());
+        Server.Faults.Set(Server_Config.OT_Create, Fault.DropConnection());
+        Server.Faults.Set(Server_Config.OT_Update, Fault.DropConnection());
+        Server.Faults.Set(Server_Config.OT_Delete, Fault.DropConnection());
         DAO_Work_Order.request_Work_Orders(requester);
         Pump(() => requester.Calls.Count > 0, "the download");
         var shown = requester.Single().Records.Cast<DO_Work_Order>().ToList();
@@ -356,45 +335,10 @@ public sealed class Outbox_Server_Tests : Dao_State
         }
     }
 
-    /// <summary>The record the form would send for <paramref name="action"/> of <paramref name="wo"/>.</summary>
-    private static DO_Work_Order Changed(DO_Work_Order wo, string action)
-    {
-        var record = Tools.DeepCopy(wo);
-        switch (action)
-        {
-            case Outbox_Action.Create:
-                (record.Identificador, record.OT, record.serial, record.EstadoSolicitud, record.Origen) = (null, null, null, "", Work_Order_Match.Origin_App);
-                record.Observaciones = "creada sin conexión " + Guid.NewGuid().ToString("N")[..8];
-                break;
-            case Outbox_Action.Update:
-                record.Observaciones = "actualizada sin conexión";
-                break;
-            case Outbox_Action.Finish:
-                record.Observaciones = "cerrada sin conexión";
-                record.FFin = record.FInicio.AddHours(2);
-                break;
-        }
-        return record;
-    }
-
     private void Send_All()
     {
         Sender.Kick();
         Pump(() => !Sender.Busy && DAO.requests.Count == 0, "the outbox sent");
-    }
-
-    private Outbox_Item Stored(Outbox_Item item) => Outbox.Store.Find(item.Id) ?? throw new InvalidOperationException($"Item {item.Id} is gone.");
-
-    private static List<DO_Work_Order> Local_Table() =>
-        DB_Access.Instance(App_Config.DB_ZPR).connection.Query<DO_Work_Order>("SELECT * FROM DO_Work_Order");
-
-    /// <summary>The server's work orders, as a lost answer's check downloads them: without the outbox laid over them.</summary>
-    private List<DO_Work_Order> Server_Work_Orders()
-    {
-        var answer = ServerTransport.Post(ServerHttp.Client, Server_Config.servidor + Server_Config.Get_WorkOrders,
-            "{\"User\":\"" + User + "\",\"lng\":\"es_ES\"}", API_Security.Get_Headers(Shared.modules.MAIN, true), CancellationToken.None).GetAwaiter().GetResult();
-        Assert.False(answer.IsError, answer.Error);
-        return DAO_Work_Order.Parse_JSON_Array(answer.Text);
     }
 
     private List<DO_Work_Order> Download()
@@ -404,7 +348,4 @@ public sealed class Outbox_Server_Tests : Dao_State
         Pump_Answers();
         return requester.Single().Records.Cast<DO_Work_Order>().ToList();
     }
-
-    private DO_Work_Order Open_Work_Order(Func<DO_Work_Order, bool>? also = null) => Server_Work_Orders().First(w =>
-        w.Is_Open() && w.ParqueCod != DO_WindFarm.Pseudo_Park && w.EstadoSolicitud is "" or "AP" or "AA" or "RP" or "RA" && (also?.Invoke(w) ?? true));
 }
